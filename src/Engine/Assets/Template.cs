@@ -1,0 +1,113 @@
+using System.Numerics;
+
+namespace Engine.Assets;
+
+/// <summary>
+/// A named builder of an object tree: the engine's prefab. <see cref="Build"/> creates the tree inactive with
+/// its designer-set fields; <see cref="Instantiate"/> builds, places, parents and then activates it, so the
+/// copy's start-up sees its final placement. Pools and snapshots key on the template object itself.
+/// </summary>
+public sealed class Template : Asset
+{
+    private readonly Action<SceneObject> m_Builder;
+    private SceneObject? m_Prototype;
+
+    /// <param name="name">The name of the root object of every copy.</param>
+    /// <param name="builder">Adds components, fields and children to the (inactive) root.</param>
+    /// <param name="storedActive">Whether copies become active after placement, as the stored template is.</param>
+    public Template(string name, Action<SceneObject> builder, bool storedActive = true)
+    {
+        Name = name;
+        m_Builder = builder;
+        StoredActive = storedActive;
+    }
+
+    public bool StoredActive { get; }
+
+    /// <summary>
+    /// A copy that never wakes and lives outside every scene: designer values can be read from it, and a
+    /// component on it stands for the template (for typed pools and typed copies).
+    /// </summary>
+    public SceneObject Prototype
+    {
+        get
+        {
+            if (m_Prototype == null)
+            {
+                m_Prototype = Build();
+                m_Prototype.MoveToScene(null);
+            }
+            return m_Prototype!;
+        }
+    }
+
+    /// <summary>Builds a new inactive copy as a root of the active scene.</summary>
+    public SceneObject Build()
+    {
+        var root = new SceneObject(Name, active: false);
+        root.SourceTemplate = this;
+        m_Builder(root);
+        return root;
+    }
+
+    public SceneObject Instantiate(Transform? parent, Vector3? position, Quaternion? rotation, bool inLocalSpace)
+    {
+        SceneObject copy = Build();
+        Place(copy, parent, position, rotation, inLocalSpace);
+        if (StoredActive)
+            copy.SetActive(true);
+        return copy;
+    }
+
+    private static void Place(SceneObject copy, Transform? parent, Vector3? position, Quaternion? rotation, bool inLocalSpace)
+    {
+        if (parent is not null)
+            copy.Transform.SetParent(parent, keepWorld: false);
+        if (inLocalSpace || parent is null)
+        {
+            if (position.HasValue)
+                copy.Transform.LocalPosition = position.Value;
+            if (rotation.HasValue)
+                copy.Transform.LocalRotation = rotation.Value;
+        }
+        else
+        {
+            if (rotation.HasValue)
+                copy.Transform.Rotation = rotation.Value;
+            if (position.HasValue)
+                copy.Transform.Position = position.Value;
+        }
+    }
+
+    /// <summary>The template whose prototype holds <paramref name="component"/>, and the component's address in it.</summary>
+    internal static T InstantiateComponent<T>(T prototype, Transform? parent, Vector3? position, Quaternion? rotation, bool inLocalSpace)
+        where T : Component
+    {
+        SceneObject owner = prototype.SceneObject;
+        Template template = owner.Transform.Root.SceneObject.SourceTemplate
+            ?? throw new InvalidOperationException($"{typeof(T).Name} on '{owner.Name}' does not belong to a template, so it cannot be copied.");
+        int[] path = PathFromRoot(owner.Transform);
+        int index = owner.Components.Where(c => c.GetType() == prototype.GetType()).ToList().IndexOf(prototype);
+        SceneObject copy = template.Build();
+        Place(copy, parent, position, rotation, inLocalSpace);
+        Transform target = copy.Transform;
+        foreach (int i in path)
+            target = target.GetChild(i);
+        T result = (T)target.SceneObject.Components.Where(c => c.GetType() == prototype.GetType()).ElementAt(index);
+        if (template.StoredActive)
+            copy.SetActive(true);
+        return result;
+    }
+
+    /// <summary>Which template a component of a prototype or of a copy stands for, if any.</summary>
+    public static Template? Of(Component component) => component.SceneObject.Transform.Root.SceneObject.SourceTemplate;
+
+    private static int[] PathFromRoot(Transform t)
+    {
+        var path = new List<int>();
+        for (; t.Parent is not null; t = t.Parent)
+            path.Add(t.GetSiblingIndex());
+        path.Reverse();
+        return path.ToArray();
+    }
+}

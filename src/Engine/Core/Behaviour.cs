@@ -1,0 +1,78 @@
+using System.Collections;
+using Engine.Timing;
+
+namespace Engine;
+
+/// <summary>
+/// A component that can be enabled and takes part in the frame loop. Rules for subclasses:
+/// <list type="bullet">
+/// <item><see cref="OnEnable"/> runs when the behaviour is enabled and its object is active in the hierarchy;
+/// for a batch activated together every <see cref="Component.Awake"/> runs first.</item>
+/// <item><see cref="Start"/> runs once, before the first <see cref="Update"/>.</item>
+/// <item><see cref="Update"/> and <see cref="LateUpdate"/> run each frame in enable order.</item>
+/// <item>Routines stop when the behaviour is disabled or destroyed.</item>
+/// <item>A pooled behaviour keeps its fields between uses: reset what matters when it is spawned.</item>
+/// </list>
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool m_Enabled = true;
+
+    /// <summary>Slot in the world's update list while enabled; -1 otherwise.</summary>
+    internal int UpdateSlot { get; set; } = -1;
+
+    internal bool HasStarted { get; set; }
+
+    internal bool StartQueued { get; set; }
+
+    internal bool IsEnabledInWorld { get; set; }
+
+    internal List<Routine>? Routines { get; set; }
+
+    public bool Enabled
+    {
+        get => m_Enabled;
+        set
+        {
+            if (m_Enabled == value)
+                return;
+            m_Enabled = value;
+            World.OnEnabledChanged(this);
+        }
+    }
+
+    /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => IsEnabledInWorld && !IsDestroyed;
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void LateUpdate()
+    {
+    }
+
+    /// <summary>Runs once before the app quits, before teardown.</summary>
+    protected internal virtual void OnApplicationQuit()
+    {
+    }
+
+    /// <summary>Starts a routine; its first step runs at once. Fails on an inactive or disabled behaviour.</summary>
+    public Routine StartRoutine(IEnumerator routine) => RoutineRunner.Start(this, routine);
+
+    public void StopRoutine(Routine? routine) => RoutineRunner.Stop(routine);
+
+    public void StopAllRoutines() => RoutineRunner.StopAll(this);
+}

@@ -1,0 +1,374 @@
+using System.Reflection;
+using Engine.Timing;
+
+namespace Engine;
+
+/// <summary>
+/// The engine's object world: the scenes, the lifecycle of components, the update list in enable order
+/// and the queue of destroys that wait for the end of the frame. One world per process; hosts reset it.
+/// </summary>
+internal static class World
+{
+    private static readonly List<Behaviour?> s_Updatables = new();
+    private static readonly List<Behaviour> s_StartQueue = new();
+    private static readonly List<EngineObject> s_PendingDestroys = new();
+    private static readonly HashSet<EngineObject> s_PendingSet = new(ReferenceEqualityComparer.Instance);
+    private static readonly List<(EngineObject Target, float Remaining)> s_DelayedDestroys = new();
+    private static readonly List<Component> s_BatchComponents = new();
+    private static readonly Dictionary<Type, bool> s_TypeTicks = new();
+    private static int s_NullSlots;
+
+    internal static Scene ActiveScene { get; private set; } = new("Untitled", string.Empty, -1);
+
+    internal static Scene PersistentScene { get; private set; } = new("DontDestroyOnLoad", string.Empty, -1);
+
+    internal static void Reset()
+    {
+        ActiveScene = new Scene("Untitled", string.Empty, -1);
+        PersistentScene = new Scene("DontDestroyOnLoad", string.Empty, -1);
+        s_Updatables.Clear();
+        s_StartQueue.Clear();
+        s_PendingDestroys.Clear();
+        s_PendingSet.Clear();
+        s_DelayedDestroys.Clear();
+        s_NullSlots = 0;
+    }
+
+    internal static IEnumerable<Scene> LoadedScenes
+    {
+        get
+        {
+            yield return ActiveScene;
+            yield return PersistentScene;
+        }
+    }
+
+    internal static void SetActiveScene(Scene scene) => ActiveScene = scene;
+
+    /// <summary>Runs a lifecycle step; an exception is logged and ends only that step.</summary>
+    internal static void Invoke(Component component, Action step, string stepName)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"{stepName} of {component.GetType().Name} on '{component.Name}'");
+        }
+    }
+
+    // ---- Activation -------------------------------------------------------------------------------
+
+    internal static void OnComponentAdded(Component component)
+    {
+        if (!component.SceneObject.ActiveInHierarchy)
+            return;
+        Wake(component);
+        if (component is Behaviour b && b.Enabled && !b.IsDestroyed && b.SceneObject.ActiveInHierarchy)
+            EnableBehaviour(b);
+    }
+
+    internal static void OnActiveChanged(SceneObject root, bool wasActive)
+    {
+        bool now = root.ComputeActiveInHierarchy();
+        if (now == wasActive)
+        {
+            // Re-parenting between two active (or two inactive) parents changes nothing below.
+            root.ActiveInHierarchy = now;
+            return;
+        }
+        if (now)
+            ActivateTree(root);
+        else
+            DeactivateTree(root);
+    }
+
+    /// <summary>Every Awake of the batch runs, in hierarchy order, before any OnEnable.</summary>
+    private static void ActivateTree(SceneObject root) => ActivateBatch([root]);
+
+    /// <summary>Activates several trees as one batch (a scene load).</summary>
+    internal static void ActivateBatch(IReadOnlyList<SceneObject> roots)
+    {
+        int start = s_BatchComponents.Count;
+        foreach (SceneObject root in roots)
+            CollectActivated(root);
+        int end = s_BatchComponents.Count;
+        for (int i = start; i < end; i++)
+        {
+            Component c = s_BatchComponents[i];
+            if (!c.IsDestroyed && !c.HasAwoken && c.SceneObject.ActiveInHierarchy)
+                Wake(c);
+        }
+        for (int i = start; i < end; i++)
+        {
+            if (s_BatchComponents[i] is Behaviour b && b.Enabled && !b.IsDestroyed && !b.IsEnabledInWorld && b.SceneObject.ActiveInHierarchy)
+                EnableBehaviour(b);
+        }
+        s_BatchComponents.RemoveRange(start, end - start);
+    }
+
+    private static void CollectActivated(SceneObject obj)
+    {
+        if (!obj.ComputeActiveInHierarchy())
+            return;
+        obj.ActiveInHierarchy = true;
+        s_BatchComponents.AddRange(obj.Components);
+        foreach (Transform child in obj.Transform.Children)
+            CollectActivated(child.SceneObject);
+    }
+
+    private static void DeactivateTree(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy)
+            return;
+        obj.ActiveInHierarchy = false;
+        foreach (Component c in obj.Components.ToArray())
+        {
+            if (c is Behaviour b && b.IsEnabledInWorld)
+                DisableBehaviour(b);
+        }
+        foreach (Transform child in obj.Transform.Children.ToArray())
+            DeactivateTree(child.SceneObject);
+    }
+
+    private static void Wake(Component c)
+    {
+        if (c.HasAwoken)
+            return;
+        c.HasAwoken = true;
+        Invoke(c, c.Awake, "Awake");
+    }
+
+    internal static void OnEnabledChanged(Behaviour b)
+    {
+        if (b.IsDestroyed || !b.HasAwoken || !b.SceneObject.ActiveInHierarchy)
+            return;
+        if (b.Enabled && !b.IsEnabledInWorld)
+            EnableBehaviour(b);
+        else if (!b.Enabled && b.IsEnabledInWorld)
+            DisableBehaviour(b);
+    }
+
+    private static void EnableBehaviour(Behaviour b)
+    {
+        b.IsEnabledInWorld = true;
+        if (Ticks(b.GetType()))
+        {
+            b.UpdateSlot = s_Updatables.Count;
+            s_Updatables.Add(b);
+        }
+        if (!b.HasStarted && !b.StartQueued)
+        {
+            b.StartQueued = true;
+            s_StartQueue.Add(b);
+        }
+        Invoke(b, b.OnEnable, "OnEnable");
+    }
+
+    private static void DisableBehaviour(Behaviour b)
+    {
+        b.IsEnabledInWorld = false;
+        if (b.UpdateSlot >= 0)
+        {
+            s_Updatables[b.UpdateSlot] = null;
+            b.UpdateSlot = -1;
+            s_NullSlots++;
+        }
+        RoutineRunner.StopAll(b);
+        Invoke(b, b.OnDisable, "OnDisable");
+    }
+
+    /// <summary>Only behaviours that override Update or LateUpdate go into the per-frame list.</summary>
+    private static bool Ticks(Type type)
+    {
+        if (s_TypeTicks.TryGetValue(type, out bool ticks))
+            return ticks;
+        const BindingFlags kFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        ticks = type.GetMethod(nameof(Behaviour.Update), kFlags, Type.EmptyTypes)!.DeclaringType != typeof(Behaviour)
+            || type.GetMethod(nameof(Behaviour.LateUpdate), kFlags, Type.EmptyTypes)!.DeclaringType != typeof(Behaviour);
+        s_TypeTicks[type] = ticks;
+        return ticks;
+    }
+
+    // ---- Per-frame steps --------------------------------------------------------------------------
+
+    internal static void RunStarts()
+    {
+        if (s_StartQueue.Count == 0)
+            return;
+        Behaviour[] queue = s_StartQueue.ToArray();
+        s_StartQueue.Clear();
+        foreach (Behaviour b in queue)
+        {
+            b.StartQueued = false;
+            if (b.IsDestroyed || !b.IsEnabledInWorld || b.HasStarted)
+                continue;
+            b.HasStarted = true;
+            Invoke(b, b.Start, "Start");
+        }
+    }
+
+    internal static void RunUpdates()
+    {
+        int count = s_Updatables.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Behaviour? b = s_Updatables[i];
+            if (b is null || !b.HasStarted || b.IsDestroyed)
+                continue;
+            try
+            {
+                b.Update();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"Update of {b.GetType().Name} on '{b.Name}'");
+            }
+        }
+    }
+
+    internal static void RunLateUpdates()
+    {
+        int count = s_Updatables.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Behaviour? b = s_Updatables[i];
+            if (b is null || !b.HasStarted || b.IsDestroyed)
+                continue;
+            try
+            {
+                b.LateUpdate();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"LateUpdate of {b.GetType().Name} on '{b.Name}'");
+            }
+        }
+    }
+
+    /// <summary>Applies queued destroys (including ones queued while applying) and compacts the update list.</summary>
+    internal static void FlushDestroys(float deltaTime)
+    {
+        for (int i = s_DelayedDestroys.Count - 1; i >= 0; i--)
+        {
+            (EngineObject target, float remaining) = s_DelayedDestroys[i];
+            remaining -= deltaTime;
+            if (remaining <= 0f)
+            {
+                s_DelayedDestroys.RemoveAt(i);
+                DestroyAtEndOfFrame(target);
+            }
+            else
+            {
+                s_DelayedDestroys[i] = (target, remaining);
+            }
+        }
+        for (int i = 0; i < s_PendingDestroys.Count; i++)
+            DestroyNow(s_PendingDestroys[i]);
+        s_PendingDestroys.Clear();
+        s_PendingSet.Clear();
+        CompactUpdatables();
+    }
+
+    private static void CompactUpdatables()
+    {
+        if (s_NullSlots == 0)
+            return;
+        int write = 0;
+        for (int read = 0; read < s_Updatables.Count; read++)
+        {
+            Behaviour? b = s_Updatables[read];
+            if (b is null)
+                continue;
+            b.UpdateSlot = write;
+            s_Updatables[write++] = b;
+        }
+        s_Updatables.RemoveRange(write, s_Updatables.Count - write);
+        s_NullSlots = 0;
+    }
+
+    internal static void NotifyQuit()
+    {
+        foreach (Scene scene in LoadedScenes.ToArray())
+        {
+            foreach (SceneObject root in scene.Roots.ToArray())
+            {
+                foreach (Behaviour b in root.GetComponentsInChildren<Behaviour>(includeInactive: true))
+                {
+                    if (b.HasAwoken)
+                        Invoke(b, b.OnApplicationQuit, "OnApplicationQuit");
+                }
+            }
+        }
+    }
+
+    // ---- Destruction ------------------------------------------------------------------------------
+
+    internal static void DestroyAtEndOfFrame(EngineObject? obj)
+    {
+        if (!EngineObject.IsAlive(obj) || !s_PendingSet.Add(obj!))
+            return;
+        s_PendingDestroys.Add(obj!);
+    }
+
+    internal static void DestroyDelayed(EngineObject? obj, float delaySeconds)
+    {
+        if (!EngineObject.IsAlive(obj))
+            return;
+        if (delaySeconds <= 0f)
+            DestroyAtEndOfFrame(obj);
+        else
+            s_DelayedDestroys.Add((obj!, delaySeconds));
+    }
+
+    internal static void DestroyNow(EngineObject? obj)
+    {
+        if (!EngineObject.IsAlive(obj))
+            return;
+        obj!.DestroyInternal();
+    }
+
+    internal static void DestroySceneObject(SceneObject obj)
+    {
+        if (obj.ActiveInHierarchy)
+            DeactivateTree(obj);
+        Transform? parent = obj.Transform.Parent;
+        if (parent is null)
+            obj.Scene?.RemoveRoot(obj);
+        obj.Transform.DetachFromParentForDestroy();
+        TearDown(obj);
+    }
+
+    private static void TearDown(SceneObject obj)
+    {
+        obj.MarkDestroyed();
+        foreach (Transform child in obj.Transform.Children.ToArray())
+            TearDown(child.SceneObject);
+        foreach (Component c in obj.Components.ToArray())
+        {
+            c.MarkDestroyed();
+            if (c is Behaviour b)
+                RoutineRunner.StopAll(b);
+            if (c.HasAwoken)
+                Invoke(c, c.OnDestroy, "OnDestroy");
+        }
+    }
+
+    internal static void DestroyComponent(Component c)
+    {
+        if (c is Behaviour b && b.IsEnabledInWorld)
+            DisableBehaviour(b);
+        c.MarkDestroyed();
+        if (c.HasAwoken)
+            Invoke(c, c.OnDestroy, "OnDestroy");
+        c.SceneObject.RemoveComponent(c);
+    }
+
+    /// <summary>Destroys every object of <paramref name="scene"/> now (scene unload).</summary>
+    internal static void DestroyScene(Scene scene)
+    {
+        foreach (SceneObject root in scene.Roots.ToArray())
+            DestroyNow(root);
+    }
+}

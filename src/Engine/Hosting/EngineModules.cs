@@ -1,0 +1,19 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// Registers the per-frame steps and reset hooks of the engine's modules once, when the engine assembly
+/// loads, so that every host (desktop, headless, tests) runs the same frame.
+/// </summary>
+internal static class EngineModules
+{
+    [ModuleInitializer]
+    [SuppressMessage("Usage", "CA2255", Justification = "The engine registers its own modules once per process.")]
+    internal static void Register()
+    {
+        // Each module adds its steps with EngineLoop.AddSystem and its reset with EngineLoop.Resetting, e.g.
+        // Engine.Input.Input.RegisterModule();
+    }
+}

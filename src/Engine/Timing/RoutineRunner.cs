@@ -1,0 +1,72 @@
+using System.Collections;
+
+namespace Engine.Timing;
+
+/// <summary>Steps every running routine once per frame, after Update, and end-of-frame waits after drawing.</summary>
+internal static class RoutineRunner
+{
+    private static readonly List<Routine> s_Running = new();
+    private static readonly List<Routine> s_Snapshot = new();
+
+    internal static Routine Start(Behaviour owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (!owner.IsActiveAndEnabled)
+            throw new InvalidOperationException($"Routine cannot be started on {owner.GetType().Name} '{owner.Name}' because it is inactive or disabled.");
+        var routine = new Routine(owner, body);
+        owner.Routines ??= new List<Routine>();
+        owner.Routines.Add(routine);
+        s_Running.Add(routine);
+        // The first step runs at once; a frame passes before the first wait is polled.
+        routine.Step();
+        if (routine.IsDone)
+            Forget(routine);
+        return routine;
+    }
+
+    internal static void Stop(Routine? routine)
+    {
+        if (routine is null || routine.IsDone)
+            return;
+        routine.Stop();
+        Forget(routine);
+    }
+
+    internal static void StopAll(Behaviour owner)
+    {
+        if (owner.Routines is null || owner.Routines.Count == 0)
+            return;
+        foreach (Routine r in owner.Routines.ToArray())
+            Stop(r);
+    }
+
+    internal static void Reset() => s_Running.Clear();
+
+    /// <summary>Resumes routines whose wait ended; routines started during this pass wait for the next frame.</summary>
+    internal static void Tick(bool endOfFrame)
+    {
+        s_Snapshot.Clear();
+        s_Snapshot.AddRange(s_Running);
+        foreach (Routine r in s_Snapshot)
+        {
+            if (r.IsDone || r.EndOfFrame != endOfFrame || (!endOfFrame && r.LastStepFrame == Time.FrameCount))
+                continue;
+            if (r.Owner.IsDestroyed || !r.Owner.IsActiveAndEnabled)
+            {
+                Stop(r);
+                continue;
+            }
+            if (r.StillWaiting())
+                continue;
+            r.Step();
+            if (r.IsDone)
+                Forget(r);
+        }
+    }
+
+    private static void Forget(Routine routine)
+    {
+        s_Running.Remove(routine);
+        routine.Owner.Routines?.Remove(routine);
+    }
+}
