@@ -13,7 +13,7 @@ internal static class EngineModules
     [SuppressMessage("Usage", "CA2255", Justification = "The engine registers its own modules once per process.")]
     internal static void Register()
     {
-        // Each module adds its steps with EngineLoop.AddSystem and its reset with EngineLoop.Resetting, e.g.
-        // Engine.Input.Input.RegisterModule();
+        // Each module adds its steps with EngineLoop.AddSystem and its reset with EngineLoop.Resetting.
+        Engine.Input.Input.RegisterModule();
     }
 }
