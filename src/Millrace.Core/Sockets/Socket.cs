@@ -1,0 +1,73 @@
+using Engine;
+
+namespace Millrace;
+
+/// <summary>
+/// A connection point of a logistic component, on a child object of its owner (or on the owner's object).
+/// Rules for subclasses:
+/// <list type="bullet">
+/// <item>The owner is the designer's choice, else the nearest <see cref="Millrace.LogisticComponent"/> on this
+/// object or a parent, taken when the socket wakes (or on first use before that).</item>
+/// <item><see cref="Disconnect"/> clears only this side: whoever unlinks a pair disconnects both ends.</item>
+/// <item>The indicator object is shown exactly while the socket is open; subclasses refresh it each frame.</item>
+/// </list>
+/// </summary>
+public abstract class Socket : Behaviour
+{
+    private LogisticComponent? m_LogisticComponent;
+    private SceneObject? m_VisualIndicator;
+
+    /// <summary>The component this socket belongs to.</summary>
+    public LogisticComponent? LogisticComponent
+    {
+        get
+        {
+            if (m_LogisticComponent == null)
+                m_LogisticComponent = GetComponentInParent<LogisticComponent>();
+            return m_LogisticComponent;
+        }
+        set => m_LogisticComponent = value;
+    }
+
+    /// <summary>An optional object shown while the socket is open (unconnected).</summary>
+    public SceneObject? VisualIndicator
+    {
+        get => m_VisualIndicator;
+        set => m_VisualIndicator = value;
+    }
+
+    /// <summary>Links this socket with <paramref name="sock"/>; nothing in the base.</summary>
+    public virtual void Connect(Socket? sock)
+    {
+    }
+
+    /// <summary>Clears this socket's own link; nothing in the base.</summary>
+    public virtual void Disconnect()
+    {
+    }
+
+    /// <summary>Whether the socket has no partner; false in the base.</summary>
+    public virtual bool IsOpen() => false;
+
+    protected override void Awake()
+    {
+        LogisticComponent? owner = LogisticComponent;
+        if (owner == null)
+            throw new InvalidOperationException($"{GetType().Name} on '{Name}' has no LogisticComponent on its object or a parent.");
+        Validate(owner!);
+    }
+
+    /// <summary>Checks the owner against the socket's side; throws the designer-facing message when it does not fit.</summary>
+    protected abstract void Validate(LogisticComponent owner);
+
+    /// <summary>Shows the indicator object exactly while the socket is open.</summary>
+    protected void RefreshIndicator()
+    {
+        SceneObject? indicator = m_VisualIndicator;
+        if (indicator)
+            indicator!.SetActive(IsOpen());
+    }
+
+    /// <summary>Whether a logistic component takes part in the frame: live, enabled and on an active object.</summary>
+    internal static bool IsRunning(LogisticComponent? component) => component && component!.IsActiveAndEnabled;
+}
