@@ -183,12 +183,17 @@ public sealed class SceneObject : EngineObject
         return list.ToArray();
     }
 
-    /// <summary>Keeps this root object alive across scene loads.</summary>
+    /// <summary>
+    /// Keeps this root object alive across scene loads. Called while a scene is being built, the object leaves
+    /// that dormant scene for the live persistent one and wakes at once, since the scene's batch no longer holds it.
+    /// </summary>
     public void DontDestroyOnLoad()
     {
         if (Transform.Parent is not null)
             throw new InvalidOperationException($"DontDestroyOnLoad only works on root objects; '{Name}' has a parent.");
+        bool wasActive = ActiveInHierarchy;
         MoveToScene(World.PersistentScene);
+        OnHierarchyChanged(wasActive);
     }
 
     /// <summary>Creates a copy of <paramref name="template"/>: built inactive, placed, parented, then activated.</summary>
