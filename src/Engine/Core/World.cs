@@ -13,7 +13,7 @@ internal static class World
     private static readonly List<Behaviour> s_StartQueue = new();
     private static readonly List<EngineObject> s_PendingDestroys = new();
     private static readonly HashSet<EngineObject> s_PendingSet = new(ReferenceEqualityComparer.Instance);
-    private static readonly List<(EngineObject Target, float Remaining)> s_DelayedDestroys = new();
+    private static readonly List<(EngineObject Target, float Remaining, int Frame)> s_DelayedDestroys = new();
     private static readonly List<Component> s_BatchComponents = new();
     private static readonly Dictionary<Type, bool> s_TypeTicks = new();
     private static int s_NullSlots;
@@ -65,7 +65,8 @@ internal static class World
         if (!component.SceneObject.ActiveInHierarchy)
             return;
         Wake(component);
-        if (component is Behaviour b && b.Enabled && !b.IsDestroyed && b.SceneObject.ActiveInHierarchy)
+        // Awake may have switched the behaviour (or its object) off and on again, which enabled it already.
+        if (component is Behaviour b && b.Enabled && !b.IsDestroyed && !b.IsEnabledInWorld && b.SceneObject.ActiveInHierarchy)
             EnableBehaviour(b);
     }
 
@@ -252,7 +253,10 @@ internal static class World
     {
         for (int i = s_DelayedDestroys.Count - 1; i >= 0; i--)
         {
-            (EngineObject target, float remaining) = s_DelayedDestroys[i];
+            (EngineObject target, float remaining, int frame) = s_DelayedDestroys[i];
+            // A delay asked for during this frame starts counting with the next frame's time.
+            if (frame == Time.FrameCount)
+                continue;
             remaining -= deltaTime;
             if (remaining <= 0f)
             {
@@ -261,7 +265,7 @@ internal static class World
             }
             else
             {
-                s_DelayedDestroys[i] = (target, remaining);
+                s_DelayedDestroys[i] = (target, remaining, frame);
             }
         }
         for (int i = 0; i < s_PendingDestroys.Count; i++)
@@ -319,7 +323,7 @@ internal static class World
         if (delaySeconds <= 0f)
             DestroyAtEndOfFrame(obj);
         else
-            s_DelayedDestroys.Add((obj!, delaySeconds));
+            s_DelayedDestroys.Add((obj!, delaySeconds, Time.FrameCount));
     }
 
     internal static void DestroyNow(EngineObject? obj)
