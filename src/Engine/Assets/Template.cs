@@ -84,9 +84,10 @@ public sealed class Template : Asset
         where T : Component
     {
         SceneObject owner = prototype.SceneObject;
-        Template template = owner.Transform.Root.SceneObject.SourceTemplate
+        Transform? templateRoot = TemplateRoot(owner.Transform);
+        Template template = templateRoot?.SceneObject.SourceTemplate
             ?? throw new InvalidOperationException($"{typeof(T).Name} on '{owner.Name}' does not belong to a template, so it cannot be copied.");
-        int[] path = PathFromRoot(owner.Transform);
+        int[] path = PathFrom(templateRoot!, owner.Transform);
         int index = owner.Components.Where(c => c.GetType() == prototype.GetType()).ToList().IndexOf(prototype);
         SceneObject copy = template.Build();
         Place(copy, parent, position, rotation, inLocalSpace);
@@ -99,13 +100,24 @@ public sealed class Template : Asset
         return result;
     }
 
-    /// <summary>Which template a component of a prototype or of a copy stands for, if any.</summary>
-    public static Template? Of(Component component) => component.SceneObject.Transform.Root.SceneObject.SourceTemplate;
+    /// <summary>Which template a component of a prototype or of a copy stands for, if any (the nearest copy root above it).</summary>
+    public static Template? Of(Component component) => TemplateRoot(component.Transform)?.SceneObject.SourceTemplate;
 
-    private static int[] PathFromRoot(Transform t)
+    /// <summary>The nearest transform (itself included) that is the root of a template copy; copies may be parented anywhere.</summary>
+    private static Transform? TemplateRoot(Transform t)
+    {
+        for (Transform? p = t; p is not null; p = p.Parent)
+        {
+            if (p.SceneObject.SourceTemplate is not null)
+                return p;
+        }
+        return null;
+    }
+
+    private static int[] PathFrom(Transform root, Transform t)
     {
         var path = new List<int>();
-        for (; t.Parent is not null; t = t.Parent)
+        for (; !ReferenceEquals(t, root); t = t.Parent!)
             path.Add(t.GetSiblingIndex());
         path.Reverse();
         return path.ToArray();
