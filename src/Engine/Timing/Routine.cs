@@ -73,7 +73,7 @@ public sealed class Routine
             }
             if (yielded is Routine other && other.IsDone)
                 continue;
-            Waiting = yielded;
+            Waiting = yielded is RoutineWait wait ? wait.ForOneYield() : yielded;
             EndOfFrame = yielded is WaitForEndOfFrame;
             return;
         }

@@ -7,6 +7,7 @@ internal static class RoutineRunner
 {
     private static readonly List<Routine> s_Running = new();
     private static readonly List<Routine> s_Snapshot = new();
+    private static int s_Ended;
 
     internal static Routine Start(Behaviour owner, IEnumerator body)
     {
@@ -40,11 +41,16 @@ internal static class RoutineRunner
             Stop(r);
     }
 
-    internal static void Reset() => s_Running.Clear();
+    internal static void Reset()
+    {
+        s_Running.Clear();
+        s_Ended = 0;
+    }
 
     /// <summary>Resumes routines whose wait ended; routines started during this pass wait for the next frame.</summary>
     internal static void Tick(bool endOfFrame)
     {
+        int ended = s_Ended;
         s_Snapshot.Clear();
         s_Snapshot.AddRange(s_Running);
         foreach (Routine r in s_Snapshot)
@@ -62,10 +68,31 @@ internal static class RoutineRunner
             if (r.IsDone)
                 Forget(r);
         }
+        // A routine waiting on another goes on in the pass in which the other ended, not a frame later.
+        while (ended != s_Ended)
+        {
+            ended = s_Ended;
+            s_Snapshot.Clear();
+            s_Snapshot.AddRange(s_Running);
+            foreach (Routine r in s_Snapshot)
+            {
+                if (r.IsDone || r.Waiting is not Routine { IsDone: true })
+                    continue;
+                if (r.Owner.IsDestroyed || !r.Owner.IsActiveAndEnabled)
+                {
+                    Stop(r);
+                    continue;
+                }
+                r.Step();
+                if (r.IsDone)
+                    Forget(r);
+            }
+        }
     }
 
     private static void Forget(Routine routine)
     {
+        s_Ended++;
         s_Running.Remove(routine);
         routine.Owner.Routines?.Remove(routine);
     }

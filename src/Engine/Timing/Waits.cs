@@ -5,6 +5,12 @@ public abstract class RoutineWait
 {
     /// <summary>Called once per frame (after Update) while the routine waits; return false to resume.</summary>
     public abstract bool KeepWaiting();
+
+    /// <summary>
+    /// The wait to poll for one yield. Timed waits hand out a fresh counter, so that one wait object can be
+    /// yielded again, or by several routines at once, and each yield waits its full time.
+    /// </summary>
+    internal virtual RoutineWait ForOneYield() => this;
 }
 
 /// <summary>Waits this many seconds of scaled time (never resumes while the time scale is 0).</summary>
@@ -14,6 +20,8 @@ public sealed class WaitForSeconds : RoutineWait
     private float m_Elapsed;
 
     public WaitForSeconds(float seconds) => m_Seconds = seconds;
+
+    internal override RoutineWait ForOneYield() => new WaitForSeconds(m_Seconds);
 
     public override bool KeepWaiting()
     {
@@ -29,6 +37,8 @@ public sealed class WaitForSecondsRealtime : RoutineWait
     private float m_Elapsed;
 
     public WaitForSecondsRealtime(float seconds) => m_Seconds = seconds;
+
+    internal override RoutineWait ForOneYield() => new WaitForSecondsRealtime(m_Seconds);
 
     public override bool KeepWaiting()
     {
