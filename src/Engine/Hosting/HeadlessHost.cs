@@ -1,5 +1,6 @@
 using Engine.Assets;
 using Engine.Storage;
+using Engine.Timing;
 
 namespace Engine.Hosting;
 
@@ -13,9 +14,13 @@ public sealed class HeadlessHost : IDisposable
     public const float kDefaultDelta = 1f / 60f;
 
     private readonly string m_DataFolder;
+    private readonly SynchronizationContext? m_PreviousContext = SynchronizationContext.Current;
 
     public HeadlessHost(float fixedDelta = kDefaultDelta)
     {
+        // Awaits begun between frames (in set-up code, in an Awake run by a test) resume in a later frame on
+        // this thread, as they do under the desktop loop, instead of on the test runner's threads.
+        SynchronizationContext.SetSynchronizationContext(FrameSynchronizationContext.Instance);
         FixedDelta = fixedDelta;
         EngineLoop.ResetAll();
         Resources.Clear();
@@ -69,6 +74,7 @@ public sealed class HeadlessHost : IDisposable
         Preferences.Unload();
         Folders.RedirectPersistentData(null);
         Log.ConsoleEnabled = true;
+        SynchronizationContext.SetSynchronizationContext(m_PreviousContext);
         try
         {
             if (Directory.Exists(m_DataFolder))
