@@ -16,5 +16,6 @@ internal static class EngineModules
         // Each module adds its steps with EngineLoop.AddSystem and its reset with EngineLoop.Resetting.
         Engine.Input.Input.RegisterModule();
         Engine.Tweening.Tweens.RegisterModule();
+        Engine.Audio.AudioSystem.RegisterModule();
     }
 }

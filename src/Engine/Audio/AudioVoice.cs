@@ -1,0 +1,61 @@
+namespace Engine.Audio;
+
+/// <summary>
+/// One playing sound. A source's voices read the source's volume, pitch, loop flag and group every time
+/// they are mixed; a free one-shot keeps its own.
+/// </summary>
+internal sealed class AudioVoice
+{
+    public AudioVoice(AudioClip clip, AudioSource? source, bool isOneShot)
+    {
+        Clip = clip;
+        Source = source;
+        IsOneShot = isOneShot;
+    }
+
+    public AudioClip Clip { get; }
+
+    /// <summary>The owning source; null for a free one-shot.</summary>
+    public AudioSource? Source { get; }
+
+    /// <summary>True for one-shots: they never loop and ignore the source's position.</summary>
+    public bool IsOneShot { get; }
+
+    /// <summary>Position in clip frames (fractional while resampling).</summary>
+    public double Position;
+
+    public bool Playing = true;
+
+    /// <summary>The volume of a free one-shot, or the scale of a source's one-shot.</summary>
+    public float Volume = 1f;
+
+    /// <summary>The pitch of a free one-shot.</summary>
+    public float Pitch = 1f;
+
+    /// <summary>The group of a free one-shot.</summary>
+    public AudioMixerGroup? Group;
+
+    public float EffectiveGain()
+    {
+        if (Source is null)
+            return Volume * (Group?.Gain ?? 1f);
+        AudioMixerGroup? group = Source.ResolvedGroup;
+        return Source.Volume * Source.FadeGain * (IsOneShot ? Volume : 1f) * (group?.Gain ?? 1f);
+    }
+
+    public float EffectivePitch() => Source is null ? Pitch : Source.Pitch;
+
+    public bool Loops => !IsOneShot && Source is not null && Source.Loop;
+
+    /// <summary>Moves on by <paramref name="frames"/> clip frames, wrapping when looping and stopping at the end otherwise.</summary>
+    public void Advance(double frames)
+    {
+        Position += frames;
+        if (Position < Clip.Samples)
+            return;
+        if (Loops && Clip.Samples > 0)
+            Position %= Clip.Samples;
+        else
+            Playing = false;
+    }
+}

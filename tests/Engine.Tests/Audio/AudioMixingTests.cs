@@ -1,0 +1,95 @@
+using Engine.Audio;
+using Engine.Hosting;
+
+namespace Engine.Tests.Audio;
+
+public sealed class AudioMixingTests
+{
+    /// <summary>A device that asks for one block of frames per frame and keeps what it is given.</summary>
+    private sealed class RecordingDevice : IAudioBackend
+    {
+        public readonly List<float[]> Blocks = new();
+        public int BlockFrames = 8;
+        private int m_LastFrame = -1;
+
+        public string Name => "test device";
+
+        public bool HasDevice => true;
+
+        public int SampleRate => 1000;
+
+        public int FramesWanted => m_LastFrame == Engine.Timing.Time.FrameCount ? 0 : BlockFrames;
+
+        public void Submit(ReadOnlySpan<float> interleavedStereo)
+        {
+            Blocks.Add(interleavedStereo.ToArray());
+            m_LastFrame = Engine.Timing.Time.FrameCount;
+        }
+
+        public bool TryDecode(string path, out DecodedAudio audio)
+        {
+            audio = default;
+            return false;
+        }
+
+        public void OnPlay(in AudioPlayback playback)
+        {
+        }
+
+        public void Dispose()
+        {
+        }
+    }
+
+    [Fact]
+    public void VoicesAreMixedWithSourceVolumeGroupGainAndPitch()
+    {
+        using var host = new HeadlessHost();
+        var device = new RecordingDevice();
+        try
+        {
+            AudioSystem.Initialize(() => device);
+            var ramp = new float[100];
+            for (int i = 0; i < ramp.Length; i++)
+                ramp[i] = i / 100f;
+            AudioSource source = new SceneObject("speaker").AddComponent<AudioSource>();
+            source.Clip = AudioClip.Create("ramp", ramp, 1, 1000);
+            source.Volume = 0.5f;
+            source.Pitch = 2f;
+            AudioMixer.Default.SetFloat("SfxVolume", AudioMixer.VolumeToDecibels(0.5f));
+            source.Play();
+            host.Step();
+            float[] block = Assert.Single(device.Blocks);
+            // Frame i reads clip sample 2i (pitch 2) at 0.5 x 0.5 gain, on both channels.
+            for (int i = 0; i < 8; i++)
+            {
+                Assert.Equal(2 * i / 100f * 0.25f, block[i * 2], 4);
+                Assert.Equal(block[i * 2], block[i * 2 + 1]);
+            }
+            Assert.Equal(16f / 1000f, source.Time, 4);
+        }
+        finally
+        {
+            AudioSystem.Shutdown();
+        }
+    }
+
+    [Fact]
+    public void TheMixIsClampedAndStereoClipsKeepTheirChannels()
+    {
+        using var host = new HeadlessHost();
+        var device = new RecordingDevice { BlockFrames = 2 };
+        try
+        {
+            AudioSystem.Initialize(() => device);
+            SoundManager.PlayOneShot(AudioClip.Create("lr", [1f, -1f, 1f, -1f, 1f, -1f], 2, 1000));
+            SoundManager.PlayOneShot(AudioClip.Create("lr", [1f, -1f, 1f, -1f, 1f, -1f], 2, 1000));
+            host.Step();
+            Assert.Equal([1f, -1f, 1f, -1f], Assert.Single(device.Blocks));
+        }
+        finally
+        {
+            AudioSystem.Shutdown();
+        }
+    }
+}
