@@ -12,7 +12,8 @@ internal static class RoutineRunner
     internal static Routine Start(Behaviour owner, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
-        if (!owner.IsActiveAndEnabled)
+        // Enabled on an active object is enough: Awake may start routines before its OnEnable has run.
+        if (owner.IsDestroyed || !owner.Enabled || !owner.SceneObject.ActiveInHierarchy)
             throw new InvalidOperationException($"Routine cannot be started on {owner.GetType().Name} '{owner.Name}' because it is inactive or disabled.");
         var routine = new Routine(owner, body);
         owner.Routines ??= new List<Routine>();

@@ -75,6 +75,50 @@ public sealed class RoutineWaitTests : EngineTest
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARoutineMayStartInAwakeAndRunsOnOnceTheBehaviourIsEnabled(bool inABatch)
+    {
+        Routine? routine = null;
+        var holder = new SceneObject("holder", active: inABatch ? false : true);
+        var obj = new SceneObject("starter", active: false);
+        obj.Transform.SetParent(holder.Transform, keepWorld: false);
+        Probe probe = obj.AddComponent<Probe>();
+        probe.onAwake = p => routine = p.StartRoutine(Steps(null, new WaitForSeconds(0.5f)));
+        obj.SetActive(true);
+        holder.SetActive(true);
+
+        Host.Step(3);
+
+        Assert.Equal(["0@0", "1@1", "2@3"], m_Log);
+        Assert.True(routine!.IsDone);
+        Host.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData("disabled")]
+    [InlineData("on an inactive object")]
+    [InlineData("under an inactive parent")]
+    [InlineData("destroyed")]
+    public void ARoutineCannotStartOnABehaviourThatIsNotRunning(string state)
+    {
+        var parent = new SceneObject("parent");
+        Probe probe = new SceneObject("p").AddComponent<Probe>();
+        probe.Transform.SetParent(parent.Transform);
+        switch (state)
+        {
+            case "disabled": probe.Enabled = false; break;
+            case "on an inactive object": probe.SceneObject.SetActive(false); break;
+            case "under an inactive parent": parent.SetActive(false); break;
+            default: EngineObject.DestroyImmediate(probe); break;
+        }
+
+        Assert.Throws<InvalidOperationException>(() => probe.StartRoutine(Steps(WaitForEndOfFrame.Instance)));
+        Host.Step(2);
+        Assert.Empty(m_Log);
+    }
+
+    [Theory]
     [InlineData("scaled", 1f, 1f, 4)]
     [InlineData("scaled", 2f, 1f, 2)]
     [InlineData("scaled", 0.5f, 1f, 8)]
