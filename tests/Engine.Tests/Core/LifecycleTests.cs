@@ -306,5 +306,26 @@ public sealed class LifecycleTests : EngineTest
         });
     }
 
+    [Fact]
+    public void TheQuitNoticeReachesEveryBehaviourThatWokeOnceAndNoOther()
+    {
+        new SceneObject("live").AddComponent<Probe>();
+        Probe napper = new SceneObject("napper").AddComponent<Probe>();
+        napper.SceneObject.SetActive(false);
+        Probe disabled = new SceneObject("disabled").AddComponent<Probe>();
+        disabled.Enabled = false;
+        SceneObject kept = new SceneObject("kept");
+        kept.AddComponent<Probe>();
+        kept.DontDestroyOnLoad();
+        Dormant("sleeper");
+        Calls.Clear();
+
+        Hosting.EngineLoop.NotifyQuit();
+
+        Assert.Equal(
+            ["disabled.OnApplicationQuit", "kept.OnApplicationQuit", "live.OnApplicationQuit", "napper.OnApplicationQuit"],
+            Calls.Order());
+    }
+
     private static void ThrowFromUserCode() => throw new InvalidOperationException("broken component");
 }

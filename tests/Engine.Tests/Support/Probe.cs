@@ -18,6 +18,7 @@ public class Probe : Behaviour
     public Action<Probe>? onLateUpdate;
     public Action<Probe>? onDisable;
     public Action<Probe>? onDestroy;
+    public Action<Probe>? onApplicationQuit;
 
     public string Label => label ?? Name;
 
@@ -34,6 +35,8 @@ public class Probe : Behaviour
     protected internal override void OnDisable() => Record("OnDisable", onDisable);
 
     protected internal override void OnDestroy() => Record("OnDestroy", onDestroy);
+
+    protected internal override void OnApplicationQuit() => Record("OnApplicationQuit", onApplicationQuit);
 
     private void Record(string step, Action<Probe>? hook)
     {
