@@ -7,6 +7,8 @@ namespace Engine.Hosting;
 /// <summary>
 /// The engine without a window: a clean world, a fixed frame delta, a private persistent-data folder and a
 /// captured log. Simulation tests build a scene on it and step frames; disposing it restores everything.
+/// While a host is open, awaits on its thread resume only inside stepped frames, so a test drives awaited
+/// code by stepping and never awaits other work itself.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
