@@ -48,10 +48,10 @@ public static class AudioFiles
         foreach (string file in files)
         {
             AudioClip? clip = Load(file);
-            if (clip is null)
+            if (!clip)
                 continue;
             string relative = Path.ChangeExtension(Path.GetRelativePath(folder, file), null).Replace('\\', '/');
-            Resources.Register(resourceRoot.Length == 0 ? relative : $"{resourceRoot}/{relative}", clip);
+            Resources.Register(resourceRoot.Length == 0 ? relative : $"{resourceRoot}/{relative}", clip!);
             count++;
         }
         return count;

@@ -67,7 +67,7 @@ public sealed class AudioSource : Behaviour
         get => IsPlaying ? (float)(m_Main!.Position / m_Main.Clip.Frequency) : m_StartTime;
         set
         {
-            float clamped = m_Clip is null ? MathF.Max(0f, value) : Math.Clamp(value, 0f, MathF.Max(0f, m_Clip.Length));
+            float clamped = m_Clip ? Math.Clamp(value, 0f, MathF.Max(0f, m_Clip!.Length)) : MathF.Max(0f, value);
             if (IsPlaying)
                 m_Main!.Position = Math.Min(clamped * (double)m_Main.Clip.Frequency, Math.Max(0, m_Main.Clip.Samples - 1));
             else
@@ -83,10 +83,10 @@ public sealed class AudioSource : Behaviour
     /// <summary>(Re)starts the main sound from the position set through <see cref="Time"/> (else the start).</summary>
     public void Play()
     {
-        if (!CanPlay(nameof(Play)) || m_Clip is null)
+        if (!CanPlay(nameof(Play)) || !m_Clip)
             return;
         StopMain();
-        m_Main = AudioSystem.Start(m_Clip, this, isOneShot: false, m_StartTime * (double)m_Clip.Frequency);
+        m_Main = AudioSystem.Start(m_Clip!, this, isOneShot: false, m_StartTime * (double)m_Clip!.Frequency);
         m_StartTime = 0f;
         AudioSystem.Announce(m_Main);
     }

@@ -78,8 +78,8 @@ public static class AudioSystem
 
     internal static void Announce(AudioVoice voice)
     {
-        float volume = voice.Source is null ? voice.Volume : voice.Source.Volume * (voice.IsOneShot ? voice.Volume : 1f);
-        AudioMixerGroup? group = voice.Source is null ? voice.Group : voice.Source.ResolvedGroup;
+        float volume = voice.IsFree ? voice.Volume : voice.Source!.Volume * (voice.IsOneShot ? voice.Volume : 1f);
+        AudioMixerGroup? group = voice.IsFree ? voice.Group : voice.Source!.ResolvedGroup;
         var playback = new AudioPlayback(voice.Clip, volume, voice.EffectivePitch(), voice.Loops,
             (float)(voice.Position / voice.Clip.Frequency), group, voice.Source, Time.FrameCount);
         Backend.OnPlay(playback);

@@ -10,6 +10,7 @@ internal sealed class AudioVoice
     {
         Clip = clip;
         Source = source;
+        IsFree = ReferenceEquals(source, null);
         IsOneShot = isOneShot;
     }
 
@@ -17,6 +18,9 @@ internal sealed class AudioVoice
 
     /// <summary>The owning source; null for a free one-shot.</summary>
     public AudioSource? Source { get; }
+
+    /// <summary>True for a voice without a source (a free one-shot).</summary>
+    public bool IsFree { get; }
 
     /// <summary>True for one-shots: they never loop and ignore the source's position.</summary>
     public bool IsOneShot { get; }
@@ -37,15 +41,15 @@ internal sealed class AudioVoice
 
     public float EffectiveGain()
     {
-        if (Source is null)
+        if (IsFree)
             return Volume * (Group?.Gain ?? 1f);
-        AudioMixerGroup? group = Source.ResolvedGroup;
+        AudioMixerGroup? group = Source!.ResolvedGroup;
         return Source.Volume * Source.FadeGain * (IsOneShot ? Volume : 1f) * (group?.Gain ?? 1f);
     }
 
-    public float EffectivePitch() => Source is null ? Pitch : Source.Pitch;
+    public float EffectivePitch() => IsFree ? Pitch : Source!.Pitch;
 
-    public bool Loops => !IsOneShot && Source is not null && Source.Loop;
+    public bool Loops => !IsOneShot && !IsFree && Source!.Loop;
 
     /// <summary>Moves on by <paramref name="frames"/> clip frames, wrapping when looping and stopping at the end otherwise.</summary>
     public void Advance(double frames)

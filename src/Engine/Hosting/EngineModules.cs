@@ -17,5 +17,6 @@ internal static class EngineModules
         Engine.Input.Input.RegisterModule();
         Engine.Tweening.Tweens.RegisterModule();
         Engine.Audio.AudioSystem.RegisterModule();
+        Engine.Animation.AnimatorSystem.RegisterModule();
     }
 }
