@@ -1,0 +1,100 @@
+using Engine.Assets;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// An RGBA image with 8 bits per channel, built in code. Row 0 is the bottom row, so texture coordinate
+/// (0, 0) is the bottom-left texel. Pixel edits take effect on the GPU after <see cref="Apply"/>; destroying
+/// the texture releases its GPU copy.
+/// </summary>
+public sealed class Texture2D : Asset
+{
+    private readonly byte[] m_Pixels;
+
+    public Texture2D(int width, int height, string name = "Texture")
+    {
+        if (width <= 0 || height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(width), $"A texture needs a positive size, got {width} x {height}.");
+        Width = width;
+        Height = height;
+        Name = name;
+        m_Pixels = new byte[width * height * 4];
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
+
+    public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Repeat;
+
+    /// <summary>Raised by <see cref="Apply"/>; the back end re-uploads a texture whose version changed.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The texels, 4 bytes (r, g, b, a) each, rows from the bottom up.</summary>
+    public ReadOnlySpan<byte> RawData => m_Pixels;
+
+    internal static event Action<Texture2D>? Destroyed;
+
+    /// <summary>A texture of one colour.</summary>
+    public static Texture2D CreateSolid(int width, int height, Color color, string name = "Texture")
+    {
+        var texture = new Texture2D(width, height, name);
+        texture.Fill(color);
+        texture.Apply();
+        return texture;
+    }
+
+    public Color GetPixel(int x, int y)
+    {
+        int i = Index(x, y);
+        return Color.FromBytes(m_Pixels[i], m_Pixels[i + 1], m_Pixels[i + 2], m_Pixels[i + 3]);
+    }
+
+    /// <summary>Sets one texel; channels are clamped to [0, 1].</summary>
+    public void SetPixel(int x, int y, Color color)
+    {
+        int i = Index(x, y);
+        m_Pixels[i] = ToByte(color.R);
+        m_Pixels[i + 1] = ToByte(color.G);
+        m_Pixels[i + 2] = ToByte(color.B);
+        m_Pixels[i + 3] = ToByte(color.A);
+    }
+
+    /// <summary>Sets every texel from <paramref name="colors"/>, row by row from the bottom.</summary>
+    public void SetPixels(IReadOnlyList<Color> colors)
+    {
+        if (colors.Count != Width * Height)
+            throw new ArgumentException($"Texture '{Name}' has {Width * Height} texels, got {colors.Count} colours.", nameof(colors));
+        for (int i = 0; i < colors.Count; i++)
+            SetPixel(i % Width, i / Width, colors[i]);
+    }
+
+    public void Fill(Color color)
+    {
+        for (int y = 0; y < Height; y++)
+        {
+            for (int x = 0; x < Width; x++)
+                SetPixel(x, y, color);
+        }
+    }
+
+    /// <summary>Marks the pixels as changed so the GPU copy is refreshed before the next draw.</summary>
+    public void Apply() => Version++;
+
+    internal override void DestroyInternal()
+    {
+        base.DestroyInternal();
+        Destroyed?.Invoke(this);
+    }
+
+    private int Index(int x, int y)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
+            throw new ArgumentOutOfRangeException(nameof(x), $"Texel ({x}, {y}) lies outside texture '{Name}' of {Width} x {Height}.");
+        return (y * Width + x) * 4;
+    }
+
+    private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+}
