@@ -15,10 +15,11 @@ internal static class EngineModules
     {
         // Each module adds its steps with EngineLoop.AddSystem and its reset with EngineLoop.Resetting.
         Engine.Input.Input.RegisterModule();
-        Engine.Rendering.RenderingModule.Register();
-        Engine.Physics.PhysicsModule.Register();
         Engine.Tweening.Tweens.RegisterModule();
         Engine.Audio.AudioSystem.RegisterModule();
         Engine.Animation.AnimatorSystem.RegisterModule();
+        Engine.Feedback.ScreenFade.RegisterModule();
+        Engine.Rendering.RenderingModule.Register();
+        Engine.Physics.PhysicsModule.Register();
     }
 }
