@@ -39,7 +39,11 @@ public static class ScreenFade
     /// <summary>The target of every fade tween.</summary>
     public static object TweenTarget => s_Key;
 
-    internal static void RegisterModule() => EngineLoop.Resetting += Reset;
+    internal static void RegisterModule()
+    {
+        EngineLoop.AddSystem(FramePhase.BeforeRender, static () => Rendering.Overlays.Register(ScreenFadeOverlay.Instance));
+        EngineLoop.Resetting += Reset;
+    }
 
     private static void Reset()
     {
