@@ -1,8 +1,9 @@
 using Engine;
+using Engine.Physics;
 
 namespace Vellum;
 
-/// <summary>Layer masks as 32-bit integers: bit i stands for layer i.</summary>
+/// <summary>Layer masks, as 32-bit integers or <see cref="LayerMask"/>s: bit i stands for layer i.</summary>
 public static class LayerMaskExtensions
 {
     /// <summary>Whether the mask includes layer <paramref name="layer"/> (the index is taken modulo 32).</summary>
@@ -20,4 +21,10 @@ public static class LayerMaskExtensions
         uint highest = BitUtils.MostSignificantBit((uint)mask);
         return highest == 0 ? int.MinValue : System.Numerics.BitOperations.Log2(highest);
     }
+
+    /// <summary>Whether the mask includes the layer of <paramref name="sceneObject"/>.</summary>
+    public static bool Contains(this LayerMask mask, SceneObject sceneObject) => mask.Value.Contains(sceneObject.Layer);
+
+    /// <summary>The index of the highest layer in the mask; <see cref="int.MinValue"/> for an empty mask.</summary>
+    public static int ToSingleLayer(this LayerMask mask) => mask.Value.ToSingleLayer();
 }

@@ -191,7 +191,7 @@ public class BitUtilsTests
         { BitUtils.ToString(-2L), new string('1', 63) + "0" },
         { BitUtils.ToString(1ul), new string('0', 63) + "1" },
         { BitUtils.ToString(ulong.MaxValue), new string('1', 64) },
-        { BitUtils.ToString(5ul, BitUtils.Type.Byte), "00000101" },
+        { BitUtils.ToString(6ul, BitUtils.Type.Byte), "00000110" },
         { BitUtils.ToString(0x1FFul, BitUtils.Type.Byte), "111111111" }, // never shortened
         { BitUtils.ToString(1ul, BitUtils.Type.Short), new string('0', 15) + "1" },
     };

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Hosting;
+using Engine.Physics;
 
 namespace Vellum.Tests.Values;
 
@@ -86,6 +87,8 @@ public class ExtensionsTests
         var sceneObject = new SceneObject("layered") { Layer = 3 };
         Assert.True(0b1000.Contains(sceneObject));
         Assert.False(0b0100.Contains(sceneObject));
+        Assert.True(new LayerMask(0b1000).Contains(sceneObject));
+        Assert.Equal(3, new LayerMask(0b1100).ToSingleLayer());
     }
 
     [Theory]
