@@ -1,0 +1,84 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+
+namespace Vellum;
+
+public sealed partial class MaterialPropertySetter
+{
+    // Low-level setters: one named property through the renderer's block, whatever Type says.
+
+    public void SetInt(string name, int value) => Write(block => block.SetInt(name, value));
+
+    public void SetFloat(string name, float value) => Write(block => block.SetFloat(name, value));
+
+    public void SetFloatArray(string name, IReadOnlyList<float> value) => Write(block => block.SetFloatArray(name, value));
+
+    public void SetColor(string name, Color value) => Write(block => block.SetColor(name, value));
+
+    public void SetVector(string name, Vector4 value) => Write(block => block.SetVector(name, value));
+
+    public void SetVectorArray(string name, IReadOnlyList<Vector4> value) => Write(block => block.SetVectorArray(name, value));
+
+    public void SetMatrix(string name, Matrix4x4 value) => Write(block => block.SetMatrix(name, value));
+
+    public void SetMatrixArray(string name, IReadOnlyList<Matrix4x4> value) => Write(block => block.SetMatrixArray(name, value));
+
+    public void SetTexture(string name, Texture2D? value) => Write(block => block.SetTexture(name, value));
+
+    // Value setters: store the value, then apply whatever Type selects.
+
+    public void SetInt(int value)
+    {
+        m_IntValue = value;
+        UpdateProperty();
+    }
+
+    public void SetFloat(float value)
+    {
+        m_FloatValue = value;
+        UpdateProperty();
+    }
+
+    public void SetFloatArray(List<float> value)
+    {
+        m_FloatArrayValue = value;
+        UpdateProperty();
+    }
+
+    public void SetColor(Color value)
+    {
+        m_ColorValue = value;
+        UpdateProperty();
+    }
+
+    public void SetVector(Vector4 value)
+    {
+        m_VectorValue = value;
+        UpdateProperty();
+    }
+
+    public void SetVectorArray(List<Vector4> value)
+    {
+        m_VectorArrayValue = value;
+        UpdateProperty();
+    }
+
+    public void SetMatrix(Matrix4x4 value)
+    {
+        m_MatrixValue = value;
+        UpdateProperty();
+    }
+
+    public void SetMatrixArray(List<Matrix4x4> value)
+    {
+        m_MatrixArrayValue = value;
+        UpdateProperty();
+    }
+
+    public void SetTexture(Texture2D? value)
+    {
+        m_TextureValue = value;
+        UpdateProperty();
+    }
+}
