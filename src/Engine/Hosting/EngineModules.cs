@@ -21,5 +21,6 @@ internal static class EngineModules
         Engine.Feedback.ScreenFade.RegisterModule();
         Engine.Rendering.RenderingModule.Register();
         Engine.Physics.PhysicsModule.Register();
+        Engine.UI.UiModule.Register();
     }
 }

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Paints the interface over the 3D picture through the renderer's overlay canvas: every draw of
+/// <see cref="UiDrawList"/> in order, quads as their screen-aligned bounds (a rotated graphic is painted
+/// upright over its bounds), text lines from the top-left of their box, clip rectangles as clips.
+/// </summary>
+public sealed class UiOverlay : IOverlayRenderer
+{
+    /// <summary>The interface draws below debug overlays, which use higher orders.</summary>
+    public const int kOverlayOrder = 0;
+
+    public static readonly UiOverlay Instance = new();
+
+    private readonly List<UiDrawCommand> m_Commands = new();
+
+    private UiOverlay()
+    {
+    }
+
+    public int OverlayOrder => kOverlayOrder;
+
+    public void DrawOverlay(IOverlayCanvas canvas)
+    {
+        UiDrawList.Build(m_Commands);
+        Rect? clip = null;
+        foreach (UiDrawCommand command in m_Commands)
+        {
+            if (command.Clip != clip)
+            {
+                if (clip is not null)
+                    canvas.PopClip();
+                clip = command.Clip;
+                if (clip is Rect r)
+                    canvas.PushClip(r);
+            }
+            Draw(canvas, command);
+        }
+        if (clip is not null)
+            canvas.PopClip();
+        m_Commands.Clear();
+    }
+
+    private static void Draw(IOverlayCanvas canvas, UiDrawCommand command)
+    {
+        Rect bounds = command.Bounds;
+        switch (command.Kind)
+        {
+            case UiDrawKind.Quad:
+                if (command.Sprite == null)
+                    canvas.FillRect(bounds, command.Color);
+                else
+                    canvas.DrawTexture(command.Sprite!.Texture, bounds, command.Sprite.UvRect, command.Color);
+                break;
+            case UiDrawKind.Text:
+                canvas.DrawText(command.Text!, new Vector2(bounds.XMin, bounds.YMax), command.FontSize, command.Color);
+                break;
+        }
+    }
+}
