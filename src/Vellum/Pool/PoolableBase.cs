@@ -5,6 +5,8 @@ namespace Vellum;
 /// <summary>
 /// A pooled object's designer hooks: <see cref="Spawned"/> and <see cref="Despawned"/> on its typed spawns, and
 /// <see cref="Despawn"/> to give back <see cref="ObjectToDespawn"/> (this object when unset).
+/// <para>Rules for subclasses: call the base <see cref="OnSpawned"/> and <see cref="OnDespawned"/> so the events
+/// still fire, and reset in <see cref="OnSpawned"/> whatever the previous use left behind.</para>
 /// </summary>
 public class PoolableBase : Behaviour, IPoolable
 {
