@@ -30,7 +30,10 @@ public static partial class SceneObjectPool
         return container.Transform;
     }
 
-    /// <summary>Re-parents keeping the world pose; a null parent puts the node at the root of the active scene.</summary>
+    /// <summary>
+    /// Re-parents keeping the world pose (an interface rectangle keeps its local layout values instead); a null
+    /// parent puts the node at the root of the active scene.
+    /// </summary>
     public static void SetParent(Transform node, Transform? parent)
     {
         ArgumentNullException.ThrowIfNull(node);

@@ -3,6 +3,7 @@ using Engine;
 using Engine.App;
 using Engine.Assets;
 using Engine.Hosting;
+using Engine.UI;
 
 namespace Vellum;
 
@@ -110,18 +111,20 @@ public static class SceneObjectUtilities
     }
 
     /// <summary>
-    /// Re-parents keeping the world pose. A null parent puts the node at the root of the active scene, also when
-    /// it comes from a node that survives scene loads (such as a pool container), so that it goes with the scene.
+    /// Re-parents keeping the world pose, except that an interface rectangle keeps its local layout values. A null
+    /// parent puts the node at the root of the active scene, also when it comes from a node that survives scene
+    /// loads (such as a pool container), so that it goes with the scene.
     /// </summary>
     internal static void SetParentKeepingWorld(Transform node, Transform? parent)
     {
+        bool keepWorld = node.SceneObject.GetComponent<RectTransform>() == null;
         if (parent is null && !node.SceneObject.ActiveSelf && !ReferenceEquals(node.SceneObject.Scene, SceneManager.ActiveScene))
         {
             // The engine re-roots a node in the scene it is in; passing through a node of the active scene
             // moves it there. The node is inactive, so nothing under it wakes or sleeps on the way.
-            node.SetParent(InactiveContainer, keepWorld: true);
+            node.SetParent(InactiveContainer, keepWorld);
         }
-        node.SetParent(parent, keepWorld: true);
+        node.SetParent(parent, keepWorld);
     }
 
     /// <summary>The template of a component on a template's root object; anything else cannot be copied by type.</summary>

@@ -3,6 +3,7 @@ using Engine;
 using Engine.App;
 using Engine.Assets;
 using Engine.Hosting;
+using Engine.UI;
 
 namespace Vellum.Tests.Pool;
 
@@ -398,6 +399,29 @@ public sealed class SceneObjectPoolTests
         SceneObject fresh = SceneObjectPool.Spawn(template);
         Assert.True(fresh);
         Assert.True(Master());
+    }
+
+    [Fact]
+    public void ReParentingKeepsTheWorldPoseButAnInterfaceRectangleKeepsItsLayout()
+    {
+        using var host = new HeadlessHost();
+        var from = new SceneObject("from");
+        var to = new SceneObject("to");
+        to.Transform.Position = new Vector3(100, 0, 0);
+        SceneObject plain = from.CreateChild("plain");
+        plain.Transform.LocalPosition = new Vector3(1, 2, 0);
+        SceneObject row = from.CreateChild("row");
+        RectTransform rect = row.AddComponent<RectTransform>();
+        rect.AnchoredPosition = new Vector2(10, 20);
+        Vector3 rowLocal = row.Transform.LocalPosition;
+
+        SceneObjectPool.SetParent(plain.Transform, to.Transform);
+        SceneObjectPool.SetParent(row.Transform, to.Transform);
+
+        Assert.Equal(new Vector3(1, 2, 0), plain.Transform.Position);
+        Assert.Equal(rowLocal, row.Transform.LocalPosition);
+        Assert.Equal(new Vector2(10, 20), rect.AnchoredPosition);
+        Assert.Same(to.Transform, row.Transform.Parent);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
