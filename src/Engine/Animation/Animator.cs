@@ -137,21 +137,19 @@ public sealed class Animator : Behaviour
 
     private bool TakeTransition()
     {
-        AnimatorController controller = m_Controller!;
-        foreach (AnimatorTransition transition in controller.Transitions)
+        // Indexed loops: a frame's step allocates nothing.
+        IReadOnlyList<AnimatorTransition> transitions = m_Controller!.Transitions;
+        for (int pass = 0; pass < 2; pass++)
         {
-            if (transition.From is null && Holds(transition))
+            for (int i = 0; i < transitions.Count; i++)
             {
-                Take(transition);
-                return true;
-            }
-        }
-        foreach (AnimatorTransition transition in controller.Transitions)
-        {
-            if (transition.From == m_State!.Name && Holds(transition))
-            {
-                Take(transition);
-                return true;
+                AnimatorTransition transition = transitions[i];
+                bool applies = pass == 0 ? transition.From is null : transition.From == m_State!.Name;
+                if (applies && Holds(transition))
+                {
+                    Take(transition);
+                    return true;
+                }
             }
         }
         return false;
@@ -161,8 +159,10 @@ public sealed class Animator : Behaviour
     {
         if (transition.HasExitTime && NormalizedTime < 1f)
             return false;
-        foreach (AnimatorCondition condition in transition.Conditions)
+        IReadOnlyList<AnimatorCondition> conditions = transition.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
+            AnimatorCondition condition = conditions[i];
             bool holds = condition.Kind switch
             {
                 AnimatorConditionKind.If => GetBool(condition.Parameter),
@@ -240,13 +240,15 @@ public sealed class Animator : Behaviour
     /// <summary>Calls each event whose time (in any loop) lies in (from, to], or [from, to] just after entering.</summary>
     private void FireEvents(AnimationClip clip, double from, double to, bool inclusive)
     {
-        if (clip.Events.Count == 0 || to < from)
+        IReadOnlyList<AnimationEvent> events = clip.Events;
+        if (events.Count == 0 || to < from)
             return;
         double length = clip.Length;
         if (!clip.Loop || length <= 0)
         {
-            foreach (AnimationEvent e in clip.Events)
+            for (int i = 0; i < events.Count; i++)
             {
+                AnimationEvent e = events[i];
                 if ((e.Time > from || (inclusive && e.Time >= from)) && e.Time <= to && e.Time <= Math.Max(length, 0))
                     Fire(clip, e);
             }
@@ -256,8 +258,9 @@ public sealed class Animator : Behaviour
         long lastLoop = (long)Math.Floor(to / length);
         for (long loop = firstLoop; loop <= lastLoop; loop++)
         {
-            foreach (AnimationEvent e in clip.Events)
+            for (int i = 0; i < events.Count; i++)
             {
+                AnimationEvent e = events[i];
                 double at = loop * length + e.Time;
                 if ((at > from || (inclusive && at >= from)) && at <= to)
                     Fire(clip, e);

@@ -26,7 +26,7 @@ internal static class AnimatorSystem
             s_Animators[index] = null;
     }
 
-    private static void Step()
+    internal static void Step()
     {
         float delta = Time.DeltaTime;
         // Animators enabled by an event during this pass start next frame.

@@ -92,11 +92,14 @@ public static class Tweens
     /// <summary>An empty sequence; fill it in the same frame, before it first steps.</summary>
     public static Sequence CreateSequence() => Add(new Sequence());
 
-    /// <summary>Kills the top-level tweens whose target is <paramref name="target"/>; returns how many.</summary>
+    /// <summary>
+    /// Kills the top-level tweens whose target is <paramref name="target"/> (for a scene object, also those whose
+    /// target is its transform, as the transform shortcuts set); returns how many.
+    /// </summary>
     public static int Kill(object target, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(target);
-        return KillWhere(static (t, key) => ReferenceEquals(t.Target, key), target, complete);
+        return KillWhere(static (t, key) => HasTarget(t, key!), target, complete);
     }
 
     /// <summary>Kills the top-level tweens whose id equals <paramref name="id"/>; returns how many.</summary>
@@ -112,21 +115,25 @@ public static class Tweens
     /// <summary>Completes and kills the tweens of <paramref name="target"/>.</summary>
     public static int Complete(object target) => Kill(target, complete: true);
 
-    /// <summary>Whether an active top-level tween has this target.</summary>
+    /// <summary>Whether an active top-level tween has this target (a scene object also matches its transform).</summary>
     public static bool IsTweening(object target)
     {
         foreach (Tween t in s_Active)
         {
-            if (t.IsActive && ReferenceEquals(t.Target, target))
+            if (t.IsActive && HasTarget(t, target))
                 return true;
         }
         foreach (Tween t in s_New)
         {
-            if (t.IsActive && !t.IsNested && ReferenceEquals(t.Target, target))
+            if (t.IsActive && !t.IsNested && HasTarget(t, target))
                 return true;
         }
         return false;
     }
+
+    private static bool HasTarget(Tween tween, object target) =>
+        ReferenceEquals(tween.Target, target)
+        || (target is SceneObject owner && tween.Target is Transform transform && ReferenceEquals(transform.SceneObject, owner));
 
     internal static void RegisterModule()
     {

@@ -172,4 +172,17 @@ public sealed class AnimatorTests
         host.Step();
         Assert.NotEqual(angle, arm.LocalEulerAngles.Y);
     }
+
+    [Fact]
+    public void SteppingAnimatorsAllocatesNothingBetweenEvents()
+    {
+        using var host = new HeadlessHost(kDelta);
+        (Animator animator, _, _) = Machine();
+        animator.SetBool("Working", true);
+        host.Step(6);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3; i++)
+            AnimatorSystem.Step();
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
 }

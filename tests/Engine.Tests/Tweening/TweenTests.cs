@@ -106,7 +106,8 @@ public sealed class TweenTests
         host.Step();
         Assert.NotEqual(1f, node.Transform.LocalScale.X);
         // A second press stops the first feedback completed: the scale is back where it started.
-        Assert.Equal(1, node.Transform.KillTweens(complete: true));
+        // Killing by the scene object finds the tweens of its transform.
+        Assert.Equal(1, Tweens.Kill(node, complete: true));
         Assert.Equal(1f, node.Transform.LocalScale.X, 5);
     }
 
@@ -308,6 +309,12 @@ public sealed class TweenTests
             Box box = boxes[i];
             Tweens.To(() => box.Value, v => box.Value = v, 1f, 1f).SetLoops(-1, LoopType.Yoyo);
         }
+        var node = new SceneObject("node");
+        Tweens.CreateSequence()
+            .Append(node.Transform.TweenScale(2f, 0.1f))
+            .AppendCallback(() => { })
+            .Join(node.Transform.TweenLocalMove(Vector3.One, 0.2f))
+            .SetLoops(-1, LoopType.Yoyo);
         host.Step(3);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 10; i++)
