@@ -28,13 +28,16 @@ public static class ScreenFade
 
     /// <summary>
     /// Fades to <paramref name="alpha"/> over <paramref name="seconds"/>, by default on unscaled time so that a
-    /// paused game still fades; a later fade replaces a running one. Kill it with <c>Tweens.Kill(ScreenFade.TweenTarget)</c>.
+    /// paused game still fades; it stops a fade that is running, where it is. Kill it with <c>Tweens.Kill(ScreenFade.TweenTarget)</c>.
     /// </summary>
-    public static Tweener<float> FadeTo(float alpha, float seconds, bool unscaledTime = true) =>
-        Tweens.To(() => s_Alpha, v => Alpha = v, Math.Clamp(alpha, 0f, 1f), seconds)
+    public static Tweener<float> FadeTo(float alpha, float seconds, bool unscaledTime = true)
+    {
+        Tweens.Kill(s_Key);
+        return Tweens.To(() => s_Alpha, v => Alpha = v, Math.Clamp(alpha, 0f, 1f), seconds)
             .SetEase(Ease.Linear)
             .SetUnscaledTime(unscaledTime)
             .SetTarget(s_Key, "alpha");
+    }
 
     /// <summary>The target of every fade tween.</summary>
     public static object TweenTarget => s_Key;

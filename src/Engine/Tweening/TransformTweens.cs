@@ -5,7 +5,7 @@ namespace Engine.Tweening;
 /// <summary>
 /// Tween shortcuts on a <see cref="Transform"/>. Each tween's target is the transform (so
 /// <c>Tweens.Kill(transform)</c> or <see cref="KillTweens"/> stops them) and each names its property, so a
-/// later tween of the same property of the same transform replaces an earlier one.
+/// later tween of the same property of the same transform replaces an earlier one once it starts.
 /// </summary>
 public static class TransformTweens
 {

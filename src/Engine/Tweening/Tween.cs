@@ -21,6 +21,8 @@ public abstract class Tween
     /// <summary>Elapsed time within this much of the end counts as the end, so sums of frame deltas land on it.</summary>
     internal const double kTimeTolerance = 1e-6;
 
+    private static long s_NextSerial;
+
     private double m_Elapsed;
     private bool m_Busy;
     private bool m_PendingKill;
@@ -42,6 +44,9 @@ public abstract class Tween
     internal Action? m_OnComplete;
     internal Action? m_OnKill;
     internal Sequence? m_Parent;
+
+    /// <summary>Creation order: a larger serial is a later tween.</summary>
+    internal long Serial { get; } = Interlocked.Increment(ref s_NextSerial);
 
     /// <summary>False once the tween completed or was killed; such a tween ignores every call.</summary>
     public bool IsActive { get; private set; } = true;

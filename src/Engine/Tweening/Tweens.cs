@@ -9,10 +9,12 @@ namespace Engine.Tweening;
 /// (after routines, before LateUpdate) by the frame's scaled or unscaled delta, from the frame it was
 /// created in; steady-state stepping allocates nothing.
 /// <para>
-/// <b>A later tween on the same property wins</b>: a tween that names its property (the transform
+/// <b>A later tween on the same property wins</b>: tweens step in creation order, so where two write one
+/// value in a frame the later one's value stays; and a tween that names its property (the transform
 /// shortcuts do; others through <see cref="TweenSettings.SetTarget{T}(T, object, string)"/>) kills, without
-/// completing, every older top-level tween on the same owner and property when it is first stepped. Tweens
-/// inside sequences neither kill nor get killed this way, so a sequence may chain tweens of one property.
+/// completing, every older top-level tween on the same owner and property when it starts, that is once its
+/// delay has passed (so a delayed tween lets an earlier one finish first). Tweens inside sequences neither
+/// kill nor get killed this way, so a sequence may chain tweens of one property.
 /// </para>
 /// <para>
 /// <b>Shortcuts for other modules</b> follow the transform ones: a getter/setter tween, then
@@ -151,8 +153,12 @@ public static class Tweens
         for (int i = 0; i < count; i++)
         {
             Tween tween = s_Active[i];
-            if (tween.IsActive)
-                tween.Step(tween.m_Unscaled ? unscaled : scaled);
+            if (!tween.IsActive)
+                continue;
+            bool wasStarted = tween.HasStarted;
+            tween.Step(tween.m_Unscaled ? unscaled : scaled);
+            if (!wasStarted && tween.HasStarted && tween.m_PropertyName is not null)
+                KillOlderOnSameProperty(tween);
         }
         Compact();
     }
@@ -169,25 +175,24 @@ public static class Tweens
         return tween;
     }
 
-    /// <summary>Moves tweens created since the last step into the active list; later ones win their property.</summary>
+    /// <summary>Moves tweens created since the last step into the active list, in creation order.</summary>
     private static void Admit()
     {
-        for (int i = 0; i < s_New.Count; i++)
+        foreach (Tween tween in s_New)
         {
-            Tween tween = s_New[i];
-            if (!tween.IsActive || tween.IsNested)
-                continue;
-            if (tween.m_PropertyOwner is not null && tween.m_PropertyName is not null)
-            {
-                foreach (Tween older in s_Active)
-                {
-                    if (older.IsActive && older.HasPropertyKey(tween.m_PropertyOwner, tween.m_PropertyName))
-                        older.Kill();
-                }
-            }
-            s_Active.Add(tween);
+            if (tween.IsActive && !tween.IsNested)
+                s_Active.Add(tween);
         }
         s_New.Clear();
+    }
+
+    private static void KillOlderOnSameProperty(Tween newer)
+    {
+        foreach (Tween older in s_Active)
+        {
+            if (older.IsActive && older.Serial < newer.Serial && older.HasPropertyKey(newer.m_PropertyOwner!, newer.m_PropertyName!))
+                older.Kill();
+        }
     }
 
     private static void Compact()

@@ -171,6 +171,32 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void ADelayedLaterTweenLetsTheEarlierOneRunUntilItStarts()
+    {
+        using var host = new HeadlessHost(kDelta);
+        var node = new SceneObject("machine");
+        // A lift and a delayed drop of the same height, as a turn animation does.
+        Tweener<float> lift = node.Transform.TweenLocalMoveY(0.5f, 0.25f).SetEase(Ease.Linear);
+        node.Transform.TweenLocalMoveY(0f, 0.25f).SetDelay(0.5f).SetEase(Ease.Linear);
+        host.Step(5);
+        Assert.Equal(0.5f, node.Transform.LocalPosition.Y, 4);
+        Assert.True(lift.IsComplete);
+        host.Step(5);
+        Assert.Equal(0.5f, node.Transform.LocalPosition.Y, 4);
+        host.Step(5);
+        Assert.Equal(0f, node.Transform.LocalPosition.Y, 4);
+
+        Tweener<Vector3> slow = node.Transform.TweenLocalMove(new Vector3(10f, 0f, 0f), 1f).SetEase(Ease.Linear);
+        node.Transform.TweenLocalMove(Vector3.Zero, 0.5f).SetDelay(0.2f);
+        host.Step(3);
+        Assert.True(slow.IsActive);
+        Assert.Equal(1.5f, node.Transform.LocalPosition.X, 3);
+        host.Step(1);
+        Assert.False(slow.IsActive);
+        Assert.False(slow.IsComplete);
+    }
+
+    [Fact]
     public void TweensOfADestroyedTargetStopSilently()
     {
         using var host = new HeadlessHost(kDelta);
