@@ -101,6 +101,9 @@ public sealed class Canvas : Behaviour
         }
     }
 
+    /// <summary>Position of this root canvas in painting order at the last layout pass (later is on top).</summary>
+    internal int RenderOrder { get; set; }
+
     /// <summary>The enabled canvases, in the order they were enabled.</summary>
     internal static IReadOnlyList<Canvas> EnabledCanvases => s_Enabled;
 
@@ -117,6 +120,26 @@ public sealed class Canvas : Behaviour
             return Vector2.Zero;
         Vector3 p = camera!.WorldToScreenPoint(world);
         return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>
+    /// As <see cref="WorldToScreen"/>, but false for a world-space canvas without a camera or for a point on
+    /// or behind the camera's near plane, which has no sensible screen position.
+    /// </summary>
+    public bool TryWorldToScreen(Vector3 world, out Vector2 screen)
+    {
+        screen = Vector2.Zero;
+        if (RootCanvas.m_RenderMode == CanvasRenderMode.ScreenSpaceOverlay)
+        {
+            screen = new Vector2(world.X, world.Y);
+            return true;
+        }
+        Rendering.Camera? camera = EventCamera;
+        if (camera == null)
+            return false;
+        Vector3 p = camera!.WorldToScreenPoint(world);
+        screen = new Vector2(p.X, p.Y);
+        return p.Z >= camera.NearClipPlane;
     }
 
     protected internal override void Awake() => RectTransform.Of(SceneObject);

@@ -26,7 +26,7 @@ public sealed class GraphicRaycaster : BaseRaycaster
 
     public override int SortOrderPriority => IsOverlay ? Canvas!.SortingOrder : int.MinValue;
 
-    public override int RenderOrderPriority => IsOverlay ? UiDrawList.SortedRootCanvases().IndexOf(Canvas!) : int.MinValue;
+    public override int RenderOrderPriority => IsOverlay ? Canvas!.RenderOrder : int.MinValue;
 
     private bool IsOverlay
     {

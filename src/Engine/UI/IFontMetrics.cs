@@ -19,12 +19,15 @@ public static class FontMetrics
 {
     private static IFontMetrics s_Current = FixedAdvanceFontMetrics.Instance;
 
-    /// <summary>The installed metrics; setting none restores the fixed-advance fallback.</summary>
+    /// <summary>The installed metrics.</summary>
     public static IFontMetrics Current
     {
         get => s_Current;
-        set => s_Current = value ?? FixedAdvanceFontMetrics.Instance;
+        set => s_Current = value ?? throw new ArgumentNullException(nameof(value));
     }
+
+    /// <summary>Goes back to the fixed-advance fallback (the desktop back end does so before its font goes).</summary>
+    public static void UseFallback() => s_Current = FixedAdvanceFontMetrics.Instance;
 }
 
 /// <summary>

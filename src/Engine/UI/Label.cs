@@ -6,7 +6,8 @@ namespace Engine.UI;
 /// Text drawn in the node's rectangle: broken into lines at line feeds and, with <see cref="WrapText"/>,
 /// between words to fit the rectangle's width; the block of lines is placed by <see cref="Alignment"/>.
 /// Text that does not fit vertically overflows the rectangle. Sizes are in canvas units and are measured
-/// with <see cref="FontMetrics.Current"/>.
+/// with <see cref="FontMetrics.Current"/>. Unlike other graphics a label is not a raycast target unless set to be,
+/// so text laid over a control or over the 3D scene does not take its taps.
 /// </summary>
 public sealed class Label : Graphic
 {

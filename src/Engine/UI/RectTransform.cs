@@ -223,6 +223,9 @@ public sealed class RectTransform : Component
         WriteTransform();
     }
 
+    /// <summary>A node that wakes takes its place in its parent's rectangle at once.</summary>
+    protected internal override void Awake() => Refresh();
+
     /// <summary>Takes over external moves and rewrites the local pose of this node and every node below it.</summary>
     internal void Refresh()
     {

@@ -27,18 +27,18 @@ public sealed class UiDrawContext
     /// <summary>The screen point of a point in the graphic's local space.</summary>
     public Vector2 ToScreen(Vector2 local) => m_Canvas.WorldToScreen(m_Transform.TransformPoint(new Vector3(local, 0f)));
 
-    /// <summary>Adds a quad over a local rectangle.</summary>
+    /// <summary>Adds a quad over a local rectangle (nothing when a corner has no screen point).</summary>
     public void AddQuad(Rect local, Color color, Rendering.Sprite? sprite)
     {
-        if (color.A <= 0f)
+        if (color.A <= 0f || !TryCorners(local, out Vector2 bl, out Vector2 br, out Vector2 tr, out Vector2 tl))
             return;
         m_Output.Add(new UiDrawCommand
         {
             Kind = UiDrawKind.Quad,
-            BottomLeft = ToScreen(new Vector2(local.XMin, local.YMin)),
-            BottomRight = ToScreen(new Vector2(local.XMax, local.YMin)),
-            TopRight = ToScreen(new Vector2(local.XMax, local.YMax)),
-            TopLeft = ToScreen(new Vector2(local.XMin, local.YMax)),
+            BottomLeft = bl,
+            BottomRight = br,
+            TopRight = tr,
+            TopLeft = tl,
             Color = color,
             Sprite = sprite,
             Clip = m_Clip,
@@ -51,15 +51,15 @@ public sealed class UiDrawContext
     {
         if (color.A <= 0f || text.Length == 0 || localBox.Height <= 0f)
             return;
-        Vector2 bl = ToScreen(new Vector2(localBox.XMin, localBox.YMin));
-        Vector2 tl = ToScreen(new Vector2(localBox.XMin, localBox.YMax));
+        if (!TryCorners(localBox, out Vector2 bl, out Vector2 br, out Vector2 tr, out Vector2 tl))
+            return;
         float screenScale = Vector2.Distance(bl, tl) / localBox.Height;
         m_Output.Add(new UiDrawCommand
         {
             Kind = UiDrawKind.Text,
             BottomLeft = bl,
-            BottomRight = ToScreen(new Vector2(localBox.XMax, localBox.YMin)),
-            TopRight = ToScreen(new Vector2(localBox.XMax, localBox.YMax)),
+            BottomRight = br,
+            TopRight = tr,
             TopLeft = tl,
             Color = color,
             Text = text,
@@ -68,4 +68,16 @@ public sealed class UiDrawContext
             Source = m_Graphic,
         });
     }
+
+    private bool TryCorners(Rect local, out Vector2 bl, out Vector2 br, out Vector2 tr, out Vector2 tl)
+    {
+        br = tr = tl = Vector2.Zero;
+        return TryToScreen(new Vector2(local.XMin, local.YMin), out bl)
+            && TryToScreen(new Vector2(local.XMax, local.YMin), out br)
+            && TryToScreen(new Vector2(local.XMax, local.YMax), out tr)
+            && TryToScreen(new Vector2(local.XMin, local.YMax), out tl);
+    }
+
+    private bool TryToScreen(Vector2 local, out Vector2 screen) =>
+        m_Canvas.TryWorldToScreen(m_Transform.TransformPoint(new Vector3(local, 0f)), out screen);
 }

@@ -11,6 +11,9 @@ public static class UiLayout
     /// <summary>Lays out every enabled root canvas now.</summary>
     public static void UpdateAll()
     {
+        List<Canvas> painted = UiDrawList.SortedRootCanvases();
+        for (int i = 0; i < painted.Count; i++)
+            painted[i].RenderOrder = i;
         foreach (Canvas canvas in Canvas.EnabledCanvases.ToArray())
         {
             if (!canvas.IsDestroyed && canvas.IsActiveAndEnabled && canvas.IsRootCanvas)

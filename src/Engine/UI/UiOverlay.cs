@@ -6,7 +6,7 @@ namespace Engine.UI;
 /// <summary>
 /// Paints the interface over the 3D picture through the renderer's overlay canvas: every draw of
 /// <see cref="UiDrawList"/> in order, quads as their screen-aligned bounds (a rotated graphic is painted
-/// upright over its bounds), text lines from the top-left of their box, clip rectangles as clips.
+/// upright over its bounds), text lines vertically centred in their box, clip rectangles as clips.
 /// </summary>
 public sealed class UiOverlay : IOverlayRenderer
 {
@@ -56,7 +56,9 @@ public sealed class UiOverlay : IOverlayRenderer
                     canvas.DrawTexture(command.Sprite!.Texture, bounds, command.Sprite.UvRect, command.Color);
                 break;
             case UiDrawKind.Text:
-                canvas.DrawText(command.Text!, new Vector2(bounds.XMin, bounds.YMax), command.FontSize, command.Color);
+                // The glyphs are one font size high; the line box adds the gap between lines, split above and below.
+                float inset = MathF.Max(0f, bounds.Height - command.FontSize) * 0.5f;
+                canvas.DrawText(command.Text!, new Vector2(bounds.XMin, bounds.YMax - inset), command.FontSize, command.Color);
                 break;
         }
     }

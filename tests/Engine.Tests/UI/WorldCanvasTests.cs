@@ -67,6 +67,19 @@ public sealed class WorldCanvasTests : UiTest
     }
 
     [Fact]
+    public void TheSignIsDrawnWhileInFrontOfTheCameraOnly()
+    {
+        var draws = new List<UiDrawCommand>();
+        UiDrawList.Build(draws);
+        UiDrawCommand face = Assert.Single(draws);
+        Assert.Equal(249.4f, face.Bounds.Height, 0);
+
+        m_Canvas.Transform.Position = new Vector3(0f, 0f, -10f);
+        UiDrawList.Build(draws);
+        Assert.Empty(draws);
+    }
+
+    [Fact]
     public void TapsBesideTheSignMissIt()
     {
         Tap(new Vector2(640f + 200f, 360f));
