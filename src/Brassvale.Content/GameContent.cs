@@ -1,0 +1,65 @@
+using Engine;
+using Engine.Assets;
+using Millrace;
+
+namespace Brassvale.Content;
+
+/// <summary>
+/// Everything the game's scenes are made of: the designer data loaded from <c>data/</c> (items, recipes,
+/// settings) and the templates built in code (machines, item views, item models), registered in the resource
+/// store under "Templates/{name}". Loaded once per run; read-only afterwards.
+/// </summary>
+public sealed class GameContent
+{
+    public const string kTemplateFolder = "Templates";
+
+    private GameContent(LogisticsAssets logistics, Template itemView, MachineTemplates machines)
+    {
+        Logistics = logistics;
+        ItemView = itemView;
+        Machines = machines;
+    }
+
+    public LogisticsAssets Logistics { get; }
+
+    public IReadOnlyList<Item> Items => Logistics.Items;
+
+    public IReadOnlyList<Recipe> Recipes => Logistics.Recipes;
+
+    /// <summary>The pooled item view shared by every carrier and display.</summary>
+    public Template ItemView { get; }
+
+    public MachineTemplates Machines { get; }
+
+    /// <summary>The folder of designer data beside the executable.</summary>
+    public static string DefaultDataFolder => Engine.Storage.Folders.StreamingAssetsPath;
+
+    /// <summary>
+    /// Loads the data folder into the resource store and builds and registers the templates. Errors in the data
+    /// name the file and leave the store without the broken data.
+    /// </summary>
+    public static GameContent Load(string? dataFolder = null)
+    {
+        LogisticsAssets logistics = LogisticsAssetLoader.LoadFolder(dataFolder ?? DefaultDataFolder);
+        ItemTemplates.AssignModels(logistics.Items);
+        Template itemView = ItemTemplates.CreateItemView();
+        MachineTemplates machines = MachineTemplates.Create(itemView.Prototype.GetComponent<ItemInstance>()!, logistics.Recipes.ToArray());
+        var content = new GameContent(logistics, itemView, machines);
+        Register(itemView);
+        foreach (Template template in machines.All)
+            Register(template);
+        Log.Info($"Content loaded: {logistics.Items.Count} items, {logistics.Recipes.Count} recipes.");
+        return content;
+    }
+
+    /// <summary>The item with this resource path ("Items/Iron Ore"), or a clear error.</summary>
+    public Item Item(string resourcesPath)
+    {
+        Item? item = Logistics.Items.FirstOrDefault(i => string.Equals(i.resourcesPath, resourcesPath, StringComparison.OrdinalIgnoreCase));
+        if (item == null)
+            throw new KeyNotFoundException($"No item with the resource path '{resourcesPath}' was loaded.");
+        return item!;
+    }
+
+    private static void Register(Template template) => Resources.Register($"{kTemplateFolder}/{template.Name}", template);
+}

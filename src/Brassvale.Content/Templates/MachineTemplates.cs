@@ -1,0 +1,181 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Assets;
+using Millrace;
+
+namespace Brassvale.Content;
+
+/// <summary>
+/// The machine templates of the board, built in code from the shared shapes: provider, assembler, splitter,
+/// goal container and obstacle. Each carries its placeable with capabilities, its sockets and its machine.
+/// </summary>
+public sealed class MachineTemplates
+{
+    public const string kProvider = "Provider";
+    public const string kAssembler = "Assembler";
+    public const string kSplitter = "Splitter";
+    public const string kGoalContainer = "GoalContainer";
+    public const string kObstacle = "Obstacle";
+
+    /// <summary>Display spots on a goal container's lid.</summary>
+    public const int kGoalDisplaySpots = 4;
+
+    private MachineTemplates(ItemInstance itemView, Recipe[] recipes)
+    {
+        Provider = Make(kProvider, root => BuildProvider(root));
+        Assembler = Make(kAssembler, root => BuildAssembler(root, recipes));
+        Splitter = Make(kSplitter, root => BuildSplitter(root));
+        GoalContainer = Make(kGoalContainer, root => BuildGoalContainer(root, itemView));
+        Obstacle = Make(kObstacle, root => BuildObstacle(root));
+    }
+
+    public Template Provider { get; }
+
+    public Template Assembler { get; }
+
+    public Template Splitter { get; }
+
+    public Template GoalContainer { get; }
+
+    public Template Obstacle { get; }
+
+    public IEnumerable<Template> All => [Provider, Assembler, Splitter, GoalContainer, Obstacle];
+
+    /// <summary>Builds the templates; <paramref name="itemView"/> stands for the item view shown on goal containers.</summary>
+    public static MachineTemplates Create(ItemInstance itemView, Recipe[] assemblerRecipes) => new(itemView, assemblerRecipes);
+
+    /// <summary>A template whose placeable names it through an identity asset that points back at the template.</summary>
+    private static Template Make(string name, Action<SceneObject, PlaceableAsset> build)
+    {
+        PlaceableAsset id = MachineKit.Id(name);
+        var template = new Template(name, root => build(root, id));
+        id.Template = template.Prototype.GetComponent<Placeable>();
+        return template;
+    }
+
+    private static Template Make(string name, Action<SceneObject> build) => Make(name, (root, id) =>
+    {
+        build(root);
+        root.GetComponent<Placeable>()!.Id = id;
+    });
+
+    private static readonly PlaceableLook s_ProviderLook = new("Provider", "Produces {Item}.", Palette.Provider, Color.FromBytes(40, 92, 60));
+    private static readonly PlaceableLook s_AssemblerLook = new("Assembler", "Makes {Item} from its ingredients.", Palette.Assembler, Color.FromBytes(36, 66, 110));
+    private static readonly PlaceableLook s_SplitterLook = new("Splitter", "Shares items between its outputs in turn.", Palette.Splitter, Color.FromBytes(140, 96, 24));
+    private static readonly PlaceableLook s_GoalLook = new("Goal", "Fill it with {Item}.", Palette.Goal, Color.FromBytes(112, 44, 40));
+    private static readonly PlaceableLook s_ObstacleLook = new("Rock", "Nothing can be built here.", Palette.Stone, Palette.DarkSteel);
+
+    private static void BuildProvider(SceneObject root)
+    {
+        SceneObject model = Models.Group(root, "Model");
+        Models.Part(model, "Base", Shapes.RoundedBox, Palette.Provider, new Vector3(0f, 0.15f, 0f), new Vector3(0.82f, 0.3f, 0.82f));
+        Models.Part(model, "Hopper", Shapes.Cone, Palette.DarkSteel, new Vector3(0f, 0.5f, -0.05f), new Vector3(0.55f, 0.4f, 0.55f), new Vector3(180f, 0f, 0f));
+        Models.Part(model, "Chute", Shapes.Box, Palette.Steel, new Vector3(0f, 0.22f, 0.36f), new Vector3(0.34f, 0.12f, 0.2f));
+        MachineKit.AddPlaceable(root, null!, new PlacingRule(PlacementFilter.Empty, BeltReplacementRule.IgnoreBelt), s_ProviderLook, model,
+            movable: false, demolishable: false);
+        Provider provider = root.AddComponent<Provider>();
+        OutputSocket output = MachineKit.Output(root, MachineSide.Forward);
+        provider.outputSockets = [output];
+        MachineKit.AddConnectable(root, output, null, null, null);
+        root.AddComponent<ProviderData>().m_Provider = provider;
+    }
+
+    private static void BuildAssembler(SceneObject root, Recipe[] recipes)
+    {
+        SceneObject model = Models.Group(root, "Model");
+        Models.Part(model, "Body", Shapes.RoundedBox, Palette.Assembler, new Vector3(0f, 0.25f, 0f), new Vector3(0.84f, 0.5f, 0.84f));
+        Models.Part(model, "Roof", Shapes.Box, Palette.DarkSteel, new Vector3(0f, 0.52f, 0f), new Vector3(0.6f, 0.06f, 0.6f));
+        SceneObject gear = Models.Group(model, "Gear", new Vector3(0f, 0.6f, 0f));
+        Models.Part(gear, "Ring", Shapes.Torus, Palette.Brass, Vector3.Zero, new Vector3(0.6f, 0.9f, 0.6f));
+        Models.Part(gear, "Hub", Shapes.Cylinder, Palette.DarkBrass, Vector3.Zero, new Vector3(0.16f, 0.12f, 0.16f));
+        Models.Part(gear, "Spoke", Shapes.Box, Palette.DarkBrass, Vector3.Zero, new Vector3(0.44f, 0.05f, 0.06f));
+        MachineKit.AddPlaceable(root, null!, new PlacingRule(PlacementFilter.EmptyOrAnyBelt, BeltReplacementRule.AlignFrontToBeltEnd), s_AssemblerLook, model);
+
+        Assembler assembler = root.AddComponent<Assembler>();
+        assembler.validRecipes = recipes;
+        assembler.anim = AddWorkingAnimator(root, "Model/Gear", spin: true);
+        InputSocket back = MachineKit.Input(root, MachineSide.Backward);
+        InputSocket left = MachineKit.Input(root, MachineSide.Left);
+        InputSocket right = MachineKit.Input(root, MachineSide.Right);
+        OutputSocket front = MachineKit.Output(root, MachineSide.Forward);
+        assembler.inputSockets = [back, left, right];
+        assembler.outputSockets = [front];
+        MachineKit.AddConnectable(root, front, right, back, left);
+        root.AddComponent<Crafter>().m_Assembler = assembler;
+        root.AddComponent<AssemblerRecipeSelectable>().m_Assembler = assembler;
+    }
+
+    private static void BuildSplitter(SceneObject root)
+    {
+        SceneObject model = Models.Group(root, "Model");
+        Models.Part(model, "Base", Shapes.RoundedBox, Palette.Splitter, new Vector3(0f, 0.12f, 0f), new Vector3(0.78f, 0.24f, 0.78f));
+        SceneObject rotor = Models.Group(model, "Rotor", new Vector3(0f, 0.3f, 0f));
+        Models.Part(rotor, "Blade A", Shapes.Box, Palette.DarkSteel, Vector3.Zero, new Vector3(0.6f, 0.08f, 0.1f));
+        Models.Part(rotor, "Blade B", Shapes.Box, Palette.DarkSteel, Vector3.Zero, new Vector3(0.1f, 0.08f, 0.6f));
+        Models.Part(rotor, "Cap", Shapes.Cylinder, Palette.Brass, new Vector3(0f, 0.06f, 0f), new Vector3(0.18f, 0.06f, 0.18f));
+        MachineKit.AddPlaceable(root, null!, new PlacingRule(PlacementFilter.EmptyOrAnyBelt, BeltReplacementRule.AlignBackToBeltStart), s_SplitterLook, model);
+
+        Splitter splitter = root.AddComponent<Splitter>();
+        splitter.Anim = AddWorkingAnimator(root, "Model/Rotor", spin: true);
+        InputSocket back = MachineKit.Input(root, MachineSide.Backward);
+        OutputSocket front = MachineKit.Output(root, MachineSide.Forward);
+        OutputSocket left = MachineKit.Output(root, MachineSide.Left);
+        OutputSocket right = MachineKit.Output(root, MachineSide.Right);
+        splitter.inputSockets = [back];
+        splitter.outputSockets = [front, left, right];
+        MachineKit.AddConnectable(root, front, right, back, left);
+    }
+
+    private static void BuildGoalContainer(SceneObject root, ItemInstance itemView)
+    {
+        SceneObject model = Models.Group(root, "Model");
+        Models.Part(model, "Crate", Shapes.RoundedBox, Palette.Goal, new Vector3(0f, 0.2f, 0f), new Vector3(0.86f, 0.4f, 0.86f));
+        Models.Part(model, "Rim", Shapes.Box, Palette.DarkBrass, new Vector3(0f, 0.41f, 0f), new Vector3(0.9f, 0.04f, 0.9f));
+        SceneObject display = Models.Group(root, "Display", new Vector3(0f, 0.5f, 0f));
+        for (int i = 0; i < kGoalDisplaySpots; i++)
+        {
+            float x = i % 2 == 0 ? -0.2f : 0.2f;
+            float z = i < 2 ? -0.2f : 0.2f;
+            Models.Group(display, $"Spot {i}", new Vector3(x, 0f, z));
+        }
+        MachineKit.AddPlaceable(root, null!, new PlacingRule(PlacementFilter.Empty, BeltReplacementRule.IgnoreBelt), s_GoalLook, model,
+            movable: false, demolishable: false);
+
+        StorageContainer container = root.AddComponent<StorageContainer>();
+        container.m_ItemContainer = display.Transform;
+        container.m_ItemTemplate = itemView;
+        InputSocket back = MachineKit.Input(root, MachineSide.Backward);
+        InputSocket left = MachineKit.Input(root, MachineSide.Left);
+        InputSocket right = MachineKit.Input(root, MachineSide.Right);
+        InputSocket front = MachineKit.Input(root, MachineSide.Forward);
+        container.inputSockets = [back, left, right, front];
+        MachineKit.AddConnectable(root, front, right, back, left);
+        root.AddComponent<StorageContainerData>().m_Container = container;
+    }
+
+    private static void BuildObstacle(SceneObject root)
+    {
+        SceneObject model = Models.Group(root, "Model");
+        Models.Part(model, "Rock", Shapes.Sphere, Palette.Stone, new Vector3(-0.08f, 0.18f, 0f), new Vector3(0.7f, 0.42f, 0.62f));
+        Models.Part(model, "Pebble", Shapes.Sphere, Palette.DarkSteel, new Vector3(0.24f, 0.1f, 0.2f), new Vector3(0.3f, 0.22f, 0.28f));
+        MachineKit.AddPlaceable(root, null!, new PlacingRule(PlacementFilter.Empty, BeltReplacementRule.IgnoreBelt), s_ObstacleLook, model,
+            movable: false, demolishable: false);
+        root.GetComponent<Powerable>()!.Enabled = false;
+        MachineKit.AddConnectable(root, null, null, null, null, noInputError: false, noOutputError: false);
+    }
+
+    /// <summary>An animator whose bool "Working" spins the node at <paramref name="path"/> while it is set.</summary>
+    private static Animator AddWorkingAnimator(SceneObject root, string path, bool spin)
+    {
+        var clip = new AnimationClip("Working", loop: true);
+        if (spin)
+            clip.AddCurve(path, TransformProperty.Rotation, (0f, Vector3.Zero), (0.5f, new Vector3(0f, 180f, 0f)), (1f, new Vector3(0f, 360f, 0f)));
+        var controller = new AnimatorController($"{root.Name} animator");
+        controller.AddState("Idle", null);
+        controller.AddBoolState("Working", "Working", clip);
+        Animator animator = root.AddComponent<Animator>();
+        animator.Controller = controller;
+        return animator;
+    }
+}

@@ -1,0 +1,73 @@
+using Brassvale.Content;
+using Engine;
+using Engine.Assets;
+using Engine.Hosting;
+using Millrace;
+
+namespace Brassvale.Tests.Content;
+
+public sealed class GameContentTests
+{
+    [Fact]
+    public void TheShippedDataLoadsAndEveryReferenceResolves()
+    {
+        using var host = new HeadlessHost();
+        GameContent content = GameContent.Load();
+
+        Assert.NotEmpty(content.Items);
+        Assert.NotEmpty(content.Recipes);
+        Assert.All(content.Items, item =>
+        {
+            Assert.NotNull(item.template);
+            Assert.Same(item, Resources.Load<Item>(item.resourcesPath));
+        });
+        Assert.All(content.Recipes, recipe =>
+        {
+            Assert.All(recipe.inputs.Concat(recipe.outputs), stack => Assert.Contains(stack.item!, content.Items));
+            Assert.Same(recipe, Resources.Load<Recipe>(recipe.resourcesPath));
+        });
+        Assert.NotNull(Resources.Load<GlobalLogisticsSettings>(GlobalLogisticsSettings.kResourcePath));
+        host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void EveryMachineTemplateWakesCleanlyAndNamesItselfThroughItsIdentity()
+    {
+        using var host = new HeadlessHost();
+        GameContent content = GameContent.Load();
+        var board = new SceneObject("Board").AddComponent<Brassvale.Board>();
+        board.SetSizeForTests(5, 5);
+
+        foreach (Template template in content.Machines.All)
+        {
+            SceneObject copy = SceneObject.Instantiate(template);
+            Placeable placeable = copy.GetComponent<Placeable>()!;
+            Assert.NotNull(placeable.Id);
+            Assert.Same(template, Template.Of(placeable.Id!.Template!));
+            Assert.Same(template, Resources.Load<Template>($"{GameContent.kTemplateFolder}/{template.Name}"));
+            Assert.NotNull(copy.GetComponent<Connectable>());
+        }
+        host.Step(3);
+        host.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData(MachineTemplates.kAssembler, "Backward,Left,Right", "Forward")]
+    [InlineData(MachineTemplates.kSplitter, "Backward", "Forward,Left,Right")]
+    [InlineData(MachineTemplates.kProvider, "", "Forward")]
+    [InlineData(MachineTemplates.kGoalContainer, "Backward,Left,Right,Forward", "")]
+    [InlineData(MachineTemplates.kObstacle, "", "")]
+    public void MachineSocketsSitOnTheirSidesInTheOrderThatMakesTheFirstInputAndOutput(string name, string inputs, string outputs)
+    {
+        using var host = new HeadlessHost();
+        GameContent content = GameContent.Load();
+        Template template = content.Machines.All.Single(t => t.Name == name);
+        Connections connections = template.Prototype.GetComponent<Connectable>()!.LocalConnections;
+
+        string Sides<T>(IReadOnlyList<MachineSide> order) where T : Socket =>
+            string.Join(",", order.Where(side => connections[side] is T).Select(side => side.ToString()));
+
+        Assert.Equal(inputs, Sides<InputSocket>(Connections.GetSidesSortedForInputs()));
+        Assert.Equal(outputs, Sides<OutputSocket>(Connections.GetSidesSortedForOutputs()));
+    }
+}
