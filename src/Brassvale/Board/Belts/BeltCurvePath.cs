@@ -1,0 +1,78 @@
+using System.Numerics;
+using Engine;
+
+namespace Brassvale;
+
+/// <summary>
+/// A quarter-circle (or any arc) belt path around a centre in the horizontal plane. The angle runs from the
+/// start angle to the end angle, measured as atan2(z, x) around the centre; a falling angle turns clockwise
+/// seen from above, which is a right turn.
+/// </summary>
+public readonly struct BeltCurvePath : IBeltPath
+{
+    private const float kDegToRad = 0.017453292f;
+
+    private readonly Vector3 m_Center;
+    private readonly float m_Radius;
+    private readonly float m_FromAngle;
+    private readonly float m_ToAngle;
+    private readonly float m_Length;
+
+    /// <param name="fromAngle">Start angle in degrees.</param>
+    /// <param name="toAngle">End angle in degrees.</param>
+    public BeltCurvePath(Vector3 center, float radius, float fromAngle, float toAngle)
+    {
+        m_Center = center;
+        m_Radius = radius;
+        m_FromAngle = fromAngle * kDegToRad;
+        m_ToAngle = toAngle * kDegToRad;
+        m_Length = MathF.Abs(m_ToAngle - m_FromAngle) * radius;
+    }
+
+    public float Length => m_Length;
+
+    public bool IsValid => true;
+
+    public Vector3 GetPosition(float percent)
+    {
+        float theta = Angle(percent);
+        return m_Center + m_Radius * new Vector3(MathF.Cos(theta), 0f, MathF.Sin(theta));
+    }
+
+    public Quaternion GetOrientation(float percent)
+    {
+        float theta = Angle(percent);
+        Vector3 travel = m_ToAngle >= m_FromAngle
+            ? new Vector3(-MathF.Sin(theta), 0f, MathF.Cos(theta))
+            : new Vector3(MathF.Sin(theta), 0f, -MathF.Cos(theta));
+        return Mathx.LookRotation(travel, Vector3.UnitY);
+    }
+
+    public float GetTotalLength() => m_Length;
+
+    /// <summary>Not supported by board belt paths.</summary>
+    public (Vector3 Point, float PathPercent) GetClosestPoint(Vector3 worldPoint) => throw new NotImplementedException();
+
+    public Vector3 GetWorldPointFromPathSpace(float pathPercent) => GetPosition(pathPercent);
+
+    public Vector3 GetStart() => GetPosition(0f);
+
+    public Vector3 GetEnd() => GetPosition(1f);
+
+    public Vector3 GetDirectionAtPoint(float pathPercent) => GetOrientation(pathPercent).Rotate(Vector3.UnitZ);
+
+    public Vector3 GetRightAtPoint(float pathPercent) => GetOrientation(pathPercent).Rotate(Vector3.UnitX);
+
+    public Vector3 GetUpAtPoint(float pathPercent) => GetOrientation(pathPercent).Rotate(Vector3.UnitY);
+
+    public (Vector3 Direction, Vector3 Right, Vector3 Up) GetPathVectors(float pathPercent) =>
+        (GetDirectionAtPoint(pathPercent), GetRightAtPoint(pathPercent), GetUpAtPoint(pathPercent));
+
+    public Quaternion GetRotationAtPoint(float pathPercent) => GetOrientation(pathPercent);
+
+    public void CleanUp()
+    {
+    }
+
+    private float Angle(float percent) => m_FromAngle + Math.Clamp(percent, 0f, 1f) * (m_ToAngle - m_FromAngle);
+}
