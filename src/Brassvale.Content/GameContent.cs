@@ -13,11 +13,12 @@ public sealed class GameContent
 {
     public const string kTemplateFolder = "Templates";
 
-    private GameContent(LogisticsAssets logistics, Template itemView, MachineTemplates machines)
+    private GameContent(LogisticsAssets logistics, Template itemView, MachineTemplates machines, BeltTemplates belts)
     {
         Logistics = logistics;
         ItemView = itemView;
         Machines = machines;
+        Belts = belts;
     }
 
     public LogisticsAssets Logistics { get; }
@@ -30,6 +31,9 @@ public sealed class GameContent
     public Template ItemView { get; }
 
     public MachineTemplates Machines { get; }
+
+    /// <summary>The belt template, its three baked models and the belt materials.</summary>
+    public BeltTemplates Belts { get; }
 
     /// <summary>The folder of designer data beside the executable.</summary>
     public static string DefaultDataFolder => Engine.Storage.Folders.StreamingAssetsPath;
@@ -44,9 +48,12 @@ public sealed class GameContent
         ItemTemplates.AssignModels(logistics.Items);
         Template itemView = ItemTemplates.CreateItemView();
         MachineTemplates machines = MachineTemplates.Create(itemView.Prototype.GetComponent<ItemInstance>()!, logistics.Recipes.ToArray());
-        var content = new GameContent(logistics, itemView, machines);
+        BeltTemplates belts = BeltTemplates.Create(itemView.Prototype.GetComponent<ItemInstance>()!);
+        var content = new GameContent(logistics, itemView, machines, belts);
         Register(itemView);
         foreach (Template template in machines.All)
+            Register(template);
+        foreach (Template template in belts.All)
             Register(template);
         Log.Info($"Content loaded: {logistics.Items.Count} items, {logistics.Recipes.Count} recipes.");
         return content;
