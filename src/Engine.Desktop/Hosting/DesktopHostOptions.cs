@@ -1,0 +1,32 @@
+namespace Engine.Desktop.Hosting;
+
+/// <summary>How <see cref="DesktopHost"/> opens its window.</summary>
+public sealed record DesktopHostOptions
+{
+    public string Title { get; init; } = "Brassvale";
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Resizable { get; init; } = true;
+
+    /// <summary>
+    /// Keeps the window hidden and draws into an off-screen picture of <see cref="Width"/> x
+    /// <see cref="Height"/> instead (tests, benchmarks, screenshots).
+    /// </summary>
+    public bool Hidden { get; init; }
+
+    /// <summary>Waits for the display's refresh between frames.</summary>
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Smooths edges with 4x multisampling (on-screen only).</summary>
+    public bool Antialiasing { get; init; } = true;
+
+    /// <summary>The longest frame time handed to the engine; a stall does not become one huge step.</summary>
+    public float MaxFrameTime { get; init; } = 0.1f;
+
+    /// <summary>Options for tests and benchmarks: a hidden window drawing off-screen, no waiting for the display.</summary>
+    public static DesktopHostOptions Offscreen(int width, int height) =>
+        new() { Width = width, Height = height, Hidden = true, VSync = false, Antialiasing = false, Resizable = false };
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.Desktop.Rendering;
+
+/// <summary>
+/// The one shader every material is drawn with (GLSL 330): a directional sun with a soft hemispheric
+/// ambient, the material's colour ("_BaseColor") times its texture ("_BaseMap", tiled by "_BaseMap_ST") times
+/// the vertex colour. "_Unlit" = 1 skips lighting. "_IsOn" and "_Time" are declared for the belt scroll that
+/// the game's belt materials will use. Other uniforms are found by name and cached.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private const string kVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        uniform vec4 _BaseMap_ST;
+
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+
+        void main()
+        {
+            fragTexCoord = vertexTexCoord * _BaseMap_ST.xy + _BaseMap_ST.zw;
+            fragNormal = mat3(matNormal) * vertexNormal;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string kFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+
+        uniform sampler2D _BaseMap;
+        uniform vec4 _BaseColor;
+        uniform vec3 _SunDirection;
+        uniform vec3 _SunColor;
+        uniform vec3 _AmbientColor;
+        uniform float _Unlit;
+        // Belt materials switch their scrolling with the factory's power; the scroll reads these two.
+        uniform float _IsOn;
+        uniform float _Time;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 albedo = texture(_BaseMap, fragTexCoord) * _BaseColor * fragColor;
+            vec3 n = normalize(fragNormal);
+            // Faces turned towards the sky catch a little more of the ambient light than those facing down.
+            vec3 ambient = _AmbientColor * (0.8 + 0.2 * n.y);
+            vec3 light = ambient + _SunColor * max(dot(n, -_SunDirection), 0.0);
+            finalColor = vec4(mix(albedo.rgb * light, albedo.rgb, _Unlit), albedo.a);
+        }
+        """;
+
+    private readonly Dictionary<string, int> m_Locations = new(StringComparer.Ordinal);
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(kVertex, kFragment);
+        if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException("The lit shader did not compile; see the log above for the GPU driver's message.");
+        Mvp = Location("mvp");
+        NormalMatrix = Location("matNormal");
+        BaseColor = Location("_BaseColor");
+        BaseMap = Location("_BaseMap");
+        BaseMapTiling = Location("_BaseMap_ST");
+        SunDirection = Location("_SunDirection");
+        SunColor = Location("_SunColor");
+        AmbientColor = Location("_AmbientColor");
+        Unlit = Location("_Unlit");
+        Time = Location("_Time");
+    }
+
+    public Shader Shader { get; }
+
+    public int Mvp { get; }
+
+    public int NormalMatrix { get; }
+
+    public int BaseColor { get; }
+
+    public int BaseMap { get; }
+
+    public int BaseMapTiling { get; }
+
+    public int SunDirection { get; }
+
+    public int SunColor { get; }
+
+    public int AmbientColor { get; }
+
+    public int Unlit { get; }
+
+    public int Time { get; }
+
+    /// <summary>The uniform's location, or -1 when the shader has none of that name (looked up once per name).</summary>
+    public int Location(string name)
+    {
+        if (!m_Locations.TryGetValue(name, out int location))
+        {
+            location = Raylib.GetShaderLocation(Shader, name);
+            m_Locations[name] = location;
+        }
+        return location;
+    }
+
+    public static void SetFloat(int location, float value)
+    {
+        if (location >= 0)
+            Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Float, 1);
+    }
+
+    public static void SetInt(int location, int value)
+    {
+        if (location >= 0)
+            Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Int, 1);
+    }
+
+    public static void SetVector3(int location, Vector3 value)
+    {
+        if (location >= 0)
+            Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
+    }
+
+    public static void SetVector4(int location, Vector4 value)
+    {
+        if (location >= 0)
+            Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec4, 1);
+    }
+
+    /// <summary>Uploads a row-vector matrix so that GLSL's <c>m * v</c> applies it.</summary>
+    public static void SetMatrix(int location, Matrix4x4 rowVector)
+    {
+        if (location >= 0)
+            Rlgl.SetUniformMatrix(location, Matrix4x4.Transpose(rowVector));
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Rendering;
+using Raylib_cs;
+using Mesh = Engine.Rendering.Mesh;
+
+namespace Engine.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's rendering model through Raylib, once per frame (<see cref="EngineLoop.Renderer"/>):
+/// every enabled camera in increasing depth, each clearing its viewport and drawing, in its culling mask,
+/// the opaque meshes, then floor decals, then blended meshes far to near, then line ribbons; after all
+/// cameras the registered overlays. Targets the window, or an off-screen picture of a fixed size.
+/// In steady state (no new meshes, textures or names) a frame allocates nothing.
+/// </summary>
+public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
+{
+    private readonly LitShader m_Shader;
+    private readonly MeshCache m_Meshes = new();
+    private readonly TextureCache m_Textures = new();
+    private readonly BundledFont m_Font;
+    private readonly RaylibOverlayCanvas m_Canvas;
+    private readonly Mesh m_DecalQuad = Primitives.Quad();
+    private readonly List<Camera> m_Cameras = new();
+    private RenderTexture2D m_Target;
+    private bool m_Offscreen;
+    private bool m_CaptureRequested;
+    private bool m_Disposed;
+
+    /// <summary>Needs an open Raylib window (the GPU context).</summary>
+    public RaylibRenderer()
+    {
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("The renderer needs an open window; create it through DesktopHost.");
+        m_Shader = new LitShader();
+        m_Font = new BundledFont();
+        m_Canvas = new RaylibOverlayCanvas(m_Font, m_Textures);
+    }
+
+    /// <summary>Width in pixels of what is drawn into: the off-screen picture, else the window.</summary>
+    public int TargetWidth => m_Offscreen ? m_Target.Texture.Width : Raylib.GetRenderWidth();
+
+    public int TargetHeight => m_Offscreen ? m_Target.Texture.Height : Raylib.GetRenderHeight();
+
+    public bool IsOffscreen => m_Offscreen;
+
+    public int FramesRendered { get; private set; }
+
+    /// <summary>Mesh draws of the last frame (one per sub-mesh range).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>GPU meshes held now.</summary>
+    public int CachedMeshCount => m_Meshes.Count;
+
+    /// <summary>The frame captured after <see cref="RequestCapture"/>, until the next capture.</summary>
+    public FrameCapture? LastCapture { get; private set; }
+
+    internal MeshCache Meshes => m_Meshes;
+
+    /// <summary>Draws into an off-screen picture of this size from now on (the window shows nothing new).</summary>
+    public void SetOffscreen(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(width), $"An off-screen target needs a positive size, got {width} x {height}.");
+        if (m_Offscreen)
+            Raylib.UnloadRenderTexture(m_Target);
+        m_Target = Raylib.LoadRenderTexture(width, height);
+        m_Offscreen = true;
+    }
+
+    /// <summary>Draws into the window again.</summary>
+    public void SetOnscreen()
+    {
+        if (!m_Offscreen)
+            return;
+        Raylib.UnloadRenderTexture(m_Target);
+        m_Target = default;
+        m_Offscreen = false;
+    }
+
+    /// <summary>Reads the next frame back into <see cref="LastCapture"/> once it is drawn.</summary>
+    public void RequestCapture() => m_CaptureRequested = true;
+
+    public void Render()
+    {
+        if (m_Disposed)
+            return;
+        int width = TargetWidth, height = TargetHeight;
+        Raylib.BeginDrawing();
+        if (m_Offscreen)
+            Raylib.BeginTextureMode(m_Target);
+
+        DrawCalls = 0;
+        DrawCameras(width, height);
+        m_Canvas.Begin(width, height);
+        Overlays.DrawAll(m_Canvas);
+        m_Canvas.End();
+
+        bool capture = m_CaptureRequested;
+        m_CaptureRequested = false;
+        if (capture && !m_Offscreen)
+            Capture(Raylib.LoadImageFromScreen(), rowsBottomUp: false);
+        if (m_Offscreen)
+        {
+            Raylib.EndTextureMode();
+            if (capture)
+                Capture(Raylib.LoadImageFromTexture(m_Target.Texture), rowsBottomUp: true);
+        }
+        Raylib.EndDrawing();
+        FramesRendered++;
+    }
+
+    private void Capture(Image image, bool rowsBottomUp)
+    {
+        try
+        {
+            LastCapture = FrameCapture.FromImage(image, rowsBottomUp);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (m_Disposed)
+            return;
+        m_Disposed = true;
+        SetOnscreen();
+        m_Meshes.Dispose();
+        m_Textures.Dispose();
+        m_Font.Dispose();
+        m_Shader.Dispose();
+    }
+}

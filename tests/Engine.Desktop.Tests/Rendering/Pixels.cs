@@ -1,0 +1,39 @@
+using System.Numerics;
+using Engine.Desktop.Rendering;
+
+namespace Engine.Desktop.Tests.Rendering;
+
+/// <summary>Colour checks on captured frames.</summary>
+internal static class Pixels
+{
+    public static bool IsRed(Color c) => c.R > 0.75f && c.G < 0.25f && c.B < 0.25f;
+
+    public static bool IsGreen(Color c) => c.G > 0.75f && c.R < 0.25f && c.B < 0.25f;
+
+    public static bool IsBlue(Color c) => c.B > 0.75f && c.R < 0.25f && c.G < 0.25f;
+
+    public static bool IsWhite(Color c) => c.R > 0.95f && c.G > 0.95f && c.B > 0.95f;
+
+    public static Color At(FrameCapture frame, Vector3 screen) => frame.GetPixel((int)screen.X, (int)screen.Y);
+
+    /// <summary>The mean position (origin bottom-left) of the pixels that match, and how many there are.</summary>
+    public static (Vector2 Centre, int Count) Centroid(FrameCapture frame, Func<Color, bool> match)
+    {
+        Vector2 sum = Vector2.Zero;
+        int count = 0;
+        for (int y = 0; y < frame.Height; y++)
+        {
+            for (int x = 0; x < frame.Width; x++)
+            {
+                if (match(frame.GetPixel(x, y)))
+                {
+                    sum += new Vector2(x, y);
+                    count++;
+                }
+            }
+        }
+        return (count > 0 ? sum / count : Vector2.Zero, count);
+    }
+
+    public static string Describe(Color c) => $"({c.R:0.00}, {c.G:0.00}, {c.B:0.00})";
+}
