@@ -28,42 +28,43 @@ public sealed class CanvasGroup : Behaviour
     public static float EffectiveAlpha(Transform node)
     {
         float alpha = 1f;
-        Walk(node, g =>
+        for (Transform? t = node; t is not null; t = t.Parent)
         {
-            alpha *= g.m_Alpha;
-            return true;
-        });
+            IReadOnlyList<Component> components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not CanvasGroup group || group.IsDestroyed || !group.Enabled)
+                    continue;
+                alpha *= group.m_Alpha;
+                if (group.IgnoreParentGroups)
+                    return alpha;
+            }
+        }
         return alpha;
     }
 
     /// <summary>Whether pointer rays may hit graphics on <paramref name="node"/> (no group above forbids it).</summary>
-    public static bool AllowsRaycasts(Transform node)
-    {
-        bool allowed = true;
-        Walk(node, g => allowed = g.BlocksRaycasts);
-        return allowed;
-    }
+    public static bool AllowsRaycasts(Transform node) => Allows(node, interaction: false);
 
     /// <summary>Whether controls on <paramref name="node"/> may be used (no group above forbids it).</summary>
-    public static bool AllowsInteraction(Transform node)
-    {
-        bool allowed = true;
-        Walk(node, g => allowed = g.Interactable);
-        return allowed;
-    }
+    public static bool AllowsInteraction(Transform node) => Allows(node, interaction: true);
 
-    /// <summary>Visits the enabled groups from <paramref name="node"/> upwards while <paramref name="visit"/> returns true.</summary>
-    private static void Walk(Transform node, Func<CanvasGroup, bool> visit)
+    /// <summary>False as soon as an enabled group from <paramref name="node"/> upwards forbids; a group that ignores its parents ends the search.</summary>
+    private static bool Allows(Transform node, bool interaction)
     {
         for (Transform? t = node; t is not null; t = t.Parent)
         {
-            foreach (Component c in t.SceneObject.Components)
+            IReadOnlyList<Component> components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (c is not CanvasGroup group || group.IsDestroyed || !group.Enabled)
+                if (components[i] is not CanvasGroup group || group.IsDestroyed || !group.Enabled)
                     continue;
-                if (!visit(group) || group.IgnoreParentGroups)
-                    return;
+                if (!(interaction ? group.Interactable : group.BlocksRaycasts))
+                    return false;
+                if (group.IgnoreParentGroups)
+                    return true;
             }
         }
+        return true;
     }
 }

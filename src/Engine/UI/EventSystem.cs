@@ -12,7 +12,9 @@ namespace Engine.UI;
 public sealed class EventSystem : Behaviour
 {
     private static readonly List<EventSystem> s_Enabled = new();
+    private static readonly Comparison<RaycastResult> s_Compare = Compare;
 
+    private readonly List<BaseRaycaster> m_Raycasters = new();
     private int m_PixelDragThreshold = 10;
 
     /// <summary>The event system that dispatches, none when no enabled one exists.</summary>
@@ -43,14 +45,18 @@ public sealed class EventSystem : Behaviour
     public void RaycastAll(PointerEventData eventData, List<RaycastResult> results)
     {
         results.Clear();
-        foreach (BaseRaycaster raycaster in BaseRaycaster.EnabledRaycasters.ToArray())
+        // A raycaster may not switch raycasters on or off while casting, but guard the list all the same.
+        m_Raycasters.Clear();
+        m_Raycasters.AddRange(BaseRaycaster.EnabledRaycasters);
+        foreach (BaseRaycaster raycaster in m_Raycasters)
         {
             if (raycaster.IsActiveAndEnabled)
                 raycaster.Raycast(eventData, results);
         }
+        m_Raycasters.Clear();
         for (int i = 0; i < results.Count; i++)
             results[i] = results[i] with { Index = i };
-        results.Sort(Compare);
+        results.Sort(s_Compare);
         for (int i = 0; i < results.Count; i++)
             results[i] = results[i] with { Index = i };
     }

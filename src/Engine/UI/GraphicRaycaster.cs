@@ -11,7 +11,7 @@ namespace Engine.UI;
 /// </summary>
 public sealed class GraphicRaycaster : BaseRaycaster
 {
-    private readonly List<RaycastResult> m_Hits = new();
+    private readonly HitCollector m_Collector = new();
 
     public Canvas? Canvas => GetComponent<Canvas>();
 
@@ -42,49 +42,68 @@ public sealed class GraphicRaycaster : BaseRaycaster
         Canvas? found = Canvas;
         if (found == null || !found!.IsActiveAndEnabled || !found.IsRootCanvas)
             return;
-        Canvas canvas = found;
-        Camera? camera = canvas.EventCamera;
-        if (canvas.RenderMode == CanvasRenderMode.WorldSpace && camera == null)
+        Camera? camera = found.EventCamera;
+        if (found.RenderMode == CanvasRenderMode.WorldSpace && camera == null)
             return;
-        Vector2 point = eventData.Position;
-        Ray ray = camera == null ? default : camera!.ScreenPointToRay(point);
-        int depth = 0;
-        m_Hits.Clear();
-        UiTraversal.Visit(canvas, (graphic, state) =>
+        m_Collector.Begin(this, found, camera, eventData.Position);
+        UiTraversal.Visit(found, m_Collector);
+        m_Collector.Hits.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+        results.AddRange(m_Collector.Hits);
+        m_Collector.Hits.Clear();
+    }
+
+    /// <summary>Tests each graphic of the walk against the pointer, counting drawing depth as it goes.</summary>
+    private sealed class HitCollector : UiTraversal.IVisitor
+    {
+        private GraphicRaycaster m_Raycaster = null!;
+        private Canvas m_Canvas = null!;
+        private Camera? m_Camera;
+        private Vector2 m_Point;
+        private Ray m_Ray;
+        private int m_Depth;
+
+        public List<RaycastResult> Hits { get; } = new();
+
+        public void Begin(GraphicRaycaster raycaster, Canvas canvas, Camera? camera, Vector2 point)
         {
-            depth++;
+            m_Raycaster = raycaster;
+            m_Canvas = canvas;
+            m_Camera = camera;
+            m_Point = point;
+            m_Ray = camera == null ? default : camera!.ScreenPointToRay(point);
+            m_Depth = 0;
+            Hits.Clear();
+        }
+
+        public void Visit(Graphic graphic, UiTraversal.State state)
+        {
+            m_Depth++;
             if (!graphic.RaycastTarget || !state.BlocksRaycasts)
                 return;
-            if (state.Clip is Rect clip && !clip.Contains(point))
+            if (state.Clip is Rect clip && !clip.Contains(m_Point))
                 return;
             RectTransform rect = graphic.RectTransform;
             float distance = 0f;
             Vector3 world;
-            if (camera == null)
-            {
-                world = new Vector3(point, graphic.Transform.Position.Z);
-            }
-            else if (!RectTransformUtility.RayToPlane(ray, graphic.Transform, out world, out distance))
-            {
+            if (m_Camera == null)
+                world = new Vector3(m_Point, graphic.Transform.Position.Z);
+            else if (!RectTransformUtility.RayToPlane(m_Ray, graphic.Transform, out world, out distance))
                 return;
-            }
-            if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(rect, point, camera, out Vector2 local))
+            if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(rect, m_Point, m_Camera, out Vector2 local))
                 return;
             if (!rect.Rect.Contains(local) || !graphic.IsRaycastLocationValid(local))
                 return;
-            m_Hits.Add(new RaycastResult
+            Hits.Add(new RaycastResult
             {
                 SceneObject = graphic.SceneObject,
-                Module = this,
+                Module = m_Raycaster,
                 Distance = distance,
-                Depth = depth,
-                SortingOrder = canvas.SortingOrder,
-                ScreenPosition = point,
+                Depth = m_Depth,
+                SortingOrder = m_Canvas.SortingOrder,
+                ScreenPosition = m_Point,
                 WorldPosition = world,
                 WorldNormal = -graphic.Transform.Forward,
             });
-        });
-        m_Hits.Sort((a, b) => b.Depth.CompareTo(a.Depth));
-        results.AddRange(m_Hits);
+        }
     }
 }

@@ -12,6 +12,8 @@ namespace Engine.UI;
 /// </summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
+    private Vector2[] m_Sizes = [];
+
     public float Spacing { get; set; }
 
     public bool ChildControlWidth { get; set; }
@@ -53,7 +55,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         bool expandMain = main == 0 ? ChildForceExpandWidth : ChildForceExpandHeight;
         bool expandCross = main == 0 ? ChildForceExpandHeight : ChildForceExpandWidth;
 
-        var sizes = new Vector2[children.Count];
+        if (m_Sizes.Length < children.Count)
+            m_Sizes = new Vector2[children.Count];
+        Vector2[] sizes = m_Sizes;
         float used = Spacing * (children.Count - 1);
         float flexTotal = 0f;
         for (int i = 0; i < children.Count; i++)

@@ -6,13 +6,22 @@ namespace Engine.UI;
 /// Text drawn in the node's rectangle: broken into lines at line feeds and, with <see cref="WrapText"/>,
 /// between words to fit the rectangle's width; the block of lines is placed by <see cref="Alignment"/>.
 /// Text that does not fit vertically overflows the rectangle. Sizes are in canvas units and are measured
-/// with <see cref="FontMetrics.Current"/>. Unlike other graphics a label is not a raycast target unless set to be,
-/// so text laid over a control or over the 3D scene does not take its taps.
+/// with <see cref="FontMetrics.Current"/>. Unlike other graphics a label is not a raycast target unless set to
+/// be, so text laid over a control or over the 3D scene does not take its taps.
 /// </summary>
 public sealed class Label : Graphic
 {
+    private readonly List<string> m_Lines = new();
+    private readonly List<float> m_LineWidths = new();
     private string m_Text = string.Empty;
     private float m_FontSize = 14f;
+    private bool m_WrapText = true;
+    // What the cached lines were broken for; any difference breaks them again.
+    private string? m_LinesText;
+    private float m_LinesWidth = float.NaN;
+    private float m_LinesFontSize;
+    private bool m_LinesWrap;
+    private IFontMetrics? m_LinesMetrics;
 
     public Label() => RaycastTarget = false;
 
@@ -36,7 +45,11 @@ public sealed class Label : Graphic
 
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
 
-    public bool WrapText { get; set; } = true;
+    public bool WrapText
+    {
+        get => m_WrapText;
+        set => m_WrapText = value;
+    }
 
     /// <summary>Multiplies the distance between lines.</summary>
     public float LineSpacing { get; set; } = 1f;
@@ -44,9 +57,12 @@ public sealed class Label : Graphic
     /// <summary>The distance between the tops of two lines, in canvas units.</summary>
     public float LineAdvance => FontMetrics.Current.LineHeight(m_FontSize) * LineSpacing;
 
-    /// <summary>The lines as drawn for the current rectangle width.</summary>
-    public List<string> GetLines() =>
-        TextWrapper.Wrap(m_Text, RectTransform.Size.X, WrapText, m_FontSize, FontMetrics.Current);
+    /// <summary>The lines as drawn for the current rectangle width (kept until the text, size, width or wrapping change).</summary>
+    public IReadOnlyList<string> GetLines()
+    {
+        UpdateLines();
+        return m_Lines;
+    }
 
     /// <summary>The width of the widest line without wrapping.</summary>
     public float PreferredWidth
@@ -67,21 +83,41 @@ public sealed class Label : Graphic
     {
         if (m_Text.Length == 0)
             return;
-        List<string> lines = GetLines();
+        UpdateLines();
         Rect r = RectTransform.Rect;
-        IFontMetrics metrics = FontMetrics.Current;
-        float lineHeight = metrics.LineHeight(m_FontSize);
+        float lineHeight = FontMetrics.Current.LineHeight(m_FontSize);
         float advance = LineAdvance;
-        float block = BlockHeight(lines.Count);
+        float block = BlockHeight(m_Lines.Count);
         float top = r.YMin + block + (r.Height - block) * Alignment.VerticalFraction() + localOffset.Y;
         float hFraction = Alignment.HorizontalFraction();
-        for (int i = 0; i < lines.Count; i++)
+        for (int i = 0; i < m_Lines.Count; i++)
         {
-            float width = metrics.MeasureWidth(lines[i], m_FontSize);
+            float width = m_LineWidths[i];
             float x = r.XMin + (r.Width - width) * hFraction + localOffset.X;
             float lineTop = top - i * advance;
-            context.AddText(new Rect(x, lineTop - lineHeight, width, lineHeight), lines[i], m_FontSize, color);
+            context.AddText(new Rect(x, lineTop - lineHeight, width, lineHeight), m_Lines[i], m_FontSize, color);
         }
+    }
+
+    private void UpdateLines()
+    {
+        float width = RectTransform.Size.X;
+        IFontMetrics metrics = FontMetrics.Current;
+        if (ReferenceEquals(m_LinesText, m_Text) && m_LinesWidth == width && m_LinesFontSize == m_FontSize
+            && m_LinesWrap == m_WrapText && ReferenceEquals(m_LinesMetrics, metrics))
+        {
+            return;
+        }
+        m_Lines.Clear();
+        m_Lines.AddRange(TextWrapper.Wrap(m_Text, width, m_WrapText, m_FontSize, metrics));
+        m_LineWidths.Clear();
+        foreach (string line in m_Lines)
+            m_LineWidths.Add(metrics.MeasureWidth(line, m_FontSize));
+        m_LinesText = m_Text;
+        m_LinesWidth = width;
+        m_LinesFontSize = m_FontSize;
+        m_LinesWrap = m_WrapText;
+        m_LinesMetrics = metrics;
     }
 
     private float BlockHeight(int lineCount) =>

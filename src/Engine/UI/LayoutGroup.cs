@@ -12,6 +12,8 @@ public abstract class LayoutGroup : Behaviour
 {
     private static readonly Vector2 s_TopLeft = new(0f, 1f);
 
+    private readonly List<RectTransform> m_LayoutChildren = new();
+
     public RectOffset Padding { get; set; } = RectOffset.Zero;
 
     /// <summary>Where the block of children sits when it does not fill the group.</summary>
@@ -25,17 +27,18 @@ public abstract class LayoutGroup : Behaviour
     /// <summary>Places the children for the current rectangle.</summary>
     protected internal abstract void Arrange();
 
-    /// <summary>The children that take part, in sibling order.</summary>
+    /// <summary>The children that take part, in sibling order (a list of the group's, refilled by each call).</summary>
     protected List<RectTransform> LayoutChildren()
     {
-        var list = new List<RectTransform>();
-        foreach (Transform child in Transform.Children)
+        m_LayoutChildren.Clear();
+        Transform t = Transform;
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            RectTransform? rt = child.SceneObject.GetComponent<RectTransform>();
+            RectTransform? rt = t.GetChild(i).SceneObject.GetComponent<RectTransform>();
             if (rt != null && LayoutUtility.IsIncluded(rt!))
-                list.Add(rt!);
+                m_LayoutChildren.Add(rt!);
         }
-        return list;
+        return m_LayoutChildren;
     }
 
     /// <summary>

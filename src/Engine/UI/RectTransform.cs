@@ -178,11 +178,15 @@ public sealed class RectTransform : Component
     {
         get
         {
-            Vector3[] corners = GetWorldCorners();
+            SyncTransforms();
+            Rect r = Rect;
+            Transform t = Transform;
             Canvas? canvas = Canvas;
             Vector2 min = new(float.MaxValue), max = new(float.MinValue);
-            foreach (Vector3 c in corners)
+            for (int i = 0; i < 4; i++)
             {
+                var local = new Vector3(i < 2 ? r.XMin : r.XMax, i is 1 or 2 ? r.YMax : r.YMin, 0f);
+                Vector3 c = t.TransformPoint(local);
                 Vector2 p = canvas == null ? new Vector2(c.X, c.Y) : canvas!.WorldToScreen(c);
                 min = Vector2.Min(min, p);
                 max = Vector2.Max(max, p);
@@ -235,9 +239,9 @@ public sealed class RectTransform : Component
 
     private static void RefreshChildren(Transform t)
     {
-        foreach (Transform child in t.Children)
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            RectTransform? rt = child.SceneObject.GetComponent<RectTransform>();
+            RectTransform? rt = t.GetChild(i).SceneObject.GetComponent<RectTransform>();
             if (rt != null)
             {
                 rt!.AbsorbExternalMove();

@@ -15,9 +15,8 @@ public class Shadow : Behaviour
 
     public bool UseGraphicAlpha { get; set; } = true;
 
-    /// <summary>The offsets of the copies, drawn in this order before the graphic.</summary>
-    public virtual IEnumerable<Vector2> Offsets()
-    {
-        yield return EffectDistance;
-    }
+    /// <summary>How many copies are drawn; copy i is moved by <see cref="GetCopyOffset"/>(i), in order, before the graphic.</summary>
+    public virtual int CopyCount => 1;
+
+    public virtual Vector2 GetCopyOffset(int index) => EffectDistance;
 }

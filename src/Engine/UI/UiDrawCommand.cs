@@ -34,6 +34,9 @@ public readonly record struct UiDrawCommand
 
     public Sprite? Sprite { get; init; }
 
+    /// <summary>The part of the sprite's texture shown, in texture coordinates with the origin at the bottom-left.</summary>
+    public Rect Uv { get; init; }
+
     public string? Text { get; init; }
 
     public float FontSize { get; init; }

@@ -8,13 +8,21 @@ namespace Engine.UI;
 /// </summary>
 public sealed class UiDrawContext
 {
-    private readonly List<UiDrawCommand> m_Output;
+    private List<UiDrawCommand> m_Output = null!;
     private Canvas m_Canvas = null!;
     private Transform m_Transform = null!;
     private Graphic m_Graphic = null!;
     private Rect? m_Clip;
 
-    internal UiDrawContext(List<UiDrawCommand> output) => m_Output = output;
+    internal UiDrawContext()
+    {
+    }
+
+    /// <summary>The list that draws are added to.</summary>
+    internal List<UiDrawCommand> Output
+    {
+        set => m_Output = value;
+    }
 
     internal void Begin(Canvas canvas, Graphic graphic, Rect? clip)
     {
@@ -27,8 +35,11 @@ public sealed class UiDrawContext
     /// <summary>The screen point of a point in the graphic's local space.</summary>
     public Vector2 ToScreen(Vector2 local) => m_Canvas.WorldToScreen(m_Transform.TransformPoint(new Vector3(local, 0f)));
 
-    /// <summary>Adds a quad over a local rectangle (nothing when a corner has no screen point).</summary>
-    public void AddQuad(Rect local, Color color, Rendering.Sprite? sprite)
+    /// <summary>
+    /// Adds a quad over a local rectangle showing the <paramref name="uv"/> part of the sprite's texture (texture
+    /// coordinates, origin bottom-left); nothing when a corner has no screen point.
+    /// </summary>
+    public void AddQuad(Rect local, Color color, Rendering.Sprite? sprite, Rect? uv = null)
     {
         if (color.A <= 0f || !TryCorners(local, out Vector2 bl, out Vector2 br, out Vector2 tr, out Vector2 tl))
             return;
@@ -41,6 +52,7 @@ public sealed class UiDrawContext
             TopLeft = tl,
             Color = color,
             Sprite = sprite,
+            Uv = uv ?? (sprite == null ? new Rect(0f, 0f, 1f, 1f) : sprite!.UvRect),
             Clip = m_Clip,
             Source = m_Graphic,
         });

@@ -1,42 +1,50 @@
+using System.Numerics;
+
 namespace Engine.UI;
 
 /// <summary>
 /// The interface's draws for one frame, in the order they must be painted: world-space canvases first,
 /// then screen overlays, each group by <see cref="Canvas.SortingOrder"/> and creation order; inside a canvas
 /// in hierarchy order, each graphic after its <see cref="Shadow"/> and <see cref="Outline"/> copies.
-/// The desktop back end paints the list after the 3D scene; tests read it headless.
+/// The desktop back end paints the list after the 3D scene; tests read it headless. Building the list of
+/// an unchanged interface allocates nothing.
 /// </summary>
 public static class UiDrawList
 {
     private static readonly List<Canvas> s_Roots = new();
-    private static readonly List<Shadow> s_Effects = new();
+    private static readonly Builder s_Builder = new();
 
-    /// <summary>Lays out every canvas, then fills <paramref name="output"/> (cleared first) with its draws.</summary>
-    public static void Build(List<UiDrawCommand> output)
+    /// <summary>
+    /// Fills <paramref name="output"/> (cleared first) with the draws of every enabled root canvas; with
+    /// <paramref name="layout"/>, lays every canvas out first (the frame loop has done so before drawing).
+    /// </summary>
+    public static void Build(List<UiDrawCommand> output, bool layout = true)
     {
         output.Clear();
-        UiLayout.UpdateAll();
-        var context = new UiDrawContext(output);
-        foreach (Canvas canvas in SortedRootCanvases())
+        if (layout)
+            UiLayout.UpdateAll();
+        List<Canvas> roots = SortedRootCanvases();
+        s_Builder.Begin(output);
+        for (int i = 0; i < roots.Count; i++)
         {
-            UiTraversal.Visit(canvas, (graphic, state) =>
-            {
-                context.Begin(canvas, graphic, state.Clip);
-                AddGraphic(context, graphic, state.Alpha);
-            });
+            s_Builder.Canvas = roots[i];
+            UiTraversal.Visit(roots[i], s_Builder);
         }
+        s_Builder.End();
     }
 
-    /// <summary>The enabled root canvases in painting order.</summary>
+    /// <summary>The enabled root canvases in painting order (a shared list, refilled by each call).</summary>
     internal static List<Canvas> SortedRootCanvases()
     {
         s_Roots.Clear();
-        foreach (Canvas c in Canvas.EnabledCanvases)
+        IReadOnlyList<Canvas> enabled = Canvas.EnabledCanvases;
+        for (int i = 0; i < enabled.Count; i++)
         {
+            Canvas c = enabled[i];
             if (!c.IsDestroyed && c.IsActiveAndEnabled && c.IsRootCanvas)
                 s_Roots.Add(c);
         }
-        s_Roots.Sort((a, b) =>
+        s_Roots.Sort(static (a, b) =>
         {
             int mode = b.RenderMode.CompareTo(a.RenderMode);
             if (mode != 0)
@@ -47,20 +55,34 @@ public static class UiDrawList
         return s_Roots;
     }
 
-    private static void AddGraphic(UiDrawContext context, Graphic graphic, float groupAlpha)
+    private sealed class Builder : UiTraversal.IVisitor
     {
-        Color color = graphic.Color * graphic.StateTint;
-        s_Effects.Clear();
-        graphic.SceneObject.GetComponents(s_Effects);
-        foreach (Shadow effect in s_Effects)
+        private readonly List<Shadow> m_Effects = new();
+        private readonly UiDrawContext m_Context = new();
+
+        public Canvas Canvas { get; set; } = null!;
+
+        public void Begin(List<UiDrawCommand> output) => m_Context.Output = output;
+
+        public void End() => m_Context.Output = null!;
+
+        public void Visit(Graphic graphic, UiTraversal.State state)
         {
-            if (!effect.Enabled)
-                continue;
-            float alpha = effect.EffectColor.A * groupAlpha * (effect.UseGraphicAlpha ? color.A : 1f);
-            Color effectColor = effect.EffectColor.WithAlpha(alpha);
-            foreach (System.Numerics.Vector2 offset in effect.Offsets())
-                graphic.AddDrawCommands(context, effectColor, offset);
+            UiDrawContext context = m_Context;
+            context.Begin(Canvas, graphic, state.Clip);
+            Color color = graphic.Color * graphic.StateTint;
+            m_Effects.Clear();
+            graphic.SceneObject.GetComponents(m_Effects);
+            foreach (Shadow effect in m_Effects)
+            {
+                if (!effect.Enabled)
+                    continue;
+                float alpha = effect.EffectColor.A * state.Alpha * (effect.UseGraphicAlpha ? color.A : 1f);
+                Color effectColor = effect.EffectColor.WithAlpha(alpha);
+                for (int i = 0; i < effect.CopyCount; i++)
+                    graphic.AddDrawCommands(context, effectColor, effect.GetCopyOffset(i));
+            }
+            graphic.AddDrawCommands(context, color.WithAlpha(color.A * state.Alpha), Vector2.Zero);
         }
-        graphic.AddDrawCommands(context, color.WithAlpha(color.A * groupAlpha), System.Numerics.Vector2.Zero);
     }
 }

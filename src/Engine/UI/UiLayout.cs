@@ -14,11 +14,9 @@ public static class UiLayout
         List<Canvas> painted = UiDrawList.SortedRootCanvases();
         for (int i = 0; i < painted.Count; i++)
             painted[i].RenderOrder = i;
-        foreach (Canvas canvas in Canvas.EnabledCanvases.ToArray())
-        {
-            if (!canvas.IsDestroyed && canvas.IsActiveAndEnabled && canvas.IsRootCanvas)
-                Update(canvas);
-        }
+        // Laying out never enables or disables a canvas, so the painting order list stays valid throughout.
+        for (int i = 0; i < painted.Count; i++)
+            Update(painted[i]);
     }
 
     /// <summary>Lays out one canvas and everything below it.</summary>
@@ -34,8 +32,10 @@ public static class UiLayout
         if (!obj.ActiveInHierarchy)
             return;
         ScrollRect? scroll = null;
-        foreach (Component c in obj.Components.ToArray())
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            Component c = components[i];
             if (c.IsDestroyed)
                 continue;
             switch (c)
@@ -51,8 +51,8 @@ public static class UiLayout
                     break;
             }
         }
-        foreach (Transform child in node.Children.ToArray())
-            Visit(child);
+        for (int i = 0; i < node.ChildCount; i++)
+            Visit(node.GetChild(i));
         if (scroll != null)
             scroll!.KeepInBounds();
     }

@@ -25,7 +25,10 @@ public sealed class UiOverlay : IOverlayRenderer
 
     public void DrawOverlay(IOverlayCanvas canvas)
     {
-        UiDrawList.Build(m_Commands);
+        // The frame loop laid the interface out just before drawing.
+        UiDrawList.Build(m_Commands, layout: false);
+        if (m_Commands.Count == 0)
+            return;
         Rect? clip = null;
         foreach (UiDrawCommand command in m_Commands)
         {
@@ -53,7 +56,7 @@ public sealed class UiOverlay : IOverlayRenderer
                 if (command.Sprite == null)
                     canvas.FillRect(bounds, command.Color);
                 else
-                    canvas.DrawTexture(command.Sprite!.Texture, bounds, command.Sprite.UvRect, command.Color);
+                    canvas.DrawTexture(command.Sprite!.Texture, bounds, command.Uv, command.Color);
                 break;
             case UiDrawKind.Text:
                 // The glyphs are one font size high; the line box adds the gap between lines, split above and below.

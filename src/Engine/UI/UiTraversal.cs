@@ -4,23 +4,31 @@ namespace Engine.UI;
 /// Walks a canvas in drawing order (depth first, a node before its children, siblings in order) and hands
 /// each enabled graphic on an active node to a visitor together with what the nodes above it decide:
 /// the combined canvas-group alpha, whether rays may hit it, and the clip rectangle of the masks above.
-/// A nested canvas that is disabled hides its subtree.
+/// A nested canvas that is disabled hides its subtree. The walk allocates nothing.
 /// </summary>
 internal static class UiTraversal
 {
     internal readonly record struct State(float Alpha, bool BlocksRaycasts, Rect? Clip);
 
-    internal static void Visit(Canvas root, Action<Graphic, State> visitor) =>
+    /// <summary>Receives the graphics of a walk in drawing order.</summary>
+    internal interface IVisitor
+    {
+        void Visit(Graphic graphic, State state);
+    }
+
+    internal static void Visit<TVisitor>(Canvas root, TVisitor visitor) where TVisitor : IVisitor =>
         Visit(root.Transform, new State(1f, true, null), visitor, isRoot: true);
 
-    private static void Visit(Transform node, State state, Action<Graphic, State> visitor, bool isRoot)
+    private static void Visit<TVisitor>(Transform node, State state, TVisitor visitor, bool isRoot) where TVisitor : IVisitor
     {
         SceneObject obj = node.SceneObject;
         if (!obj.ActiveInHierarchy)
             return;
         Rect? childClip = state.Clip;
-        foreach (Component c in obj.Components)
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            Component c = components[i];
             if (c.IsDestroyed)
                 continue;
             switch (c)
@@ -37,14 +45,14 @@ internal static class UiTraversal
                     break;
             }
         }
-        foreach (Component c in obj.Components)
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is Graphic graphic && !graphic.IsDestroyed && graphic.Enabled)
-                visitor(graphic, state);
+            if (components[i] is Graphic graphic && !graphic.IsDestroyed && graphic.Enabled)
+                visitor.Visit(graphic, state);
         }
         var childState = state with { Clip = childClip };
-        foreach (Transform child in node.Children)
-            Visit(child, childState, visitor, isRoot: false);
+        for (int i = 0; i < node.ChildCount; i++)
+            Visit(node.GetChild(i), childState, visitor, isRoot: false);
     }
 
     private static Rect Intersect(Rect? a, Rect b)

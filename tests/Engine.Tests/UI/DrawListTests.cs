@@ -123,6 +123,56 @@ public sealed class DrawListTests : UiTest
     }
 
     [Fact]
+    public void ASlicedImageKeepsItsCornersAndStretchesItsMiddle()
+    {
+        Canvas canvas = Overlay();
+        var texture = new Engine.Rendering.Texture2D(30, 30, "Round");
+        Image panel = Box(canvas.RectTransform, "Panel", 100f, 100f, 200f, 50f);
+        panel.Sprite = Engine.Rendering.Sprite.Create(texture);
+        panel.Type = ImageType.Sliced;
+        panel.Border = RectOffset.All(10f);
+
+        List<UiDrawCommand> slices = Draws();
+
+        Assert.Equal(9, slices.Count);
+        RectTransformLayoutTests.AssertRect(new Rect(100f, 100f, 10f, 10f), slices[0].Bounds);
+        RectTransformLayoutTests.AssertRect(new Rect(0f, 0f, 1f / 3f, 1f / 3f), slices[0].Uv, 1e-4f);
+        RectTransformLayoutTests.AssertRect(new Rect(110f, 110f, 180f, 30f), slices[4].Bounds);
+        RectTransformLayoutTests.AssertRect(new Rect(1f / 3f, 1f / 3f, 1f / 3f, 1f / 3f), slices[4].Uv, 1e-4f);
+        RectTransformLayoutTests.AssertRect(new Rect(290f, 140f, 10f, 10f), slices[8].Bounds);
+
+        // Too low for two 10-high borders: they share the 12 units.
+        panel.RectTransform.SizeDelta = new Vector2(200f, 12f);
+        slices = Draws();
+        Assert.Equal(6, slices.Count);
+        Assert.Equal(6f, slices[0].Bounds.Height, 4);
+    }
+
+    [Fact]
+    public void BuildingTheDrawsOfAnUnchangedInterfaceAllocatesNothing()
+    {
+        Canvas canvas = UiFactory.CreateCanvas("Canvas", new Vector2(640f, 360f));
+        Image panel = Box(canvas.RectTransform, "Panel", 10f, 10f, 300f, 200f);
+        panel.Sprite = Engine.Rendering.Sprite.Create(new Engine.Rendering.Texture2D(30, 30));
+        panel.Type = ImageType.Sliced;
+        panel.Border = RectOffset.All(10f);
+        panel.SceneObject.AddComponent<Shadow>();
+        panel.SceneObject.AddComponent<RectMask>();
+        UiFactory.CreateLabel(panel.RectTransform, "Title", "A title that wraps over two lines", 20f).SceneObject.AddComponent<Outline>();
+        UiFactory.CreateButton(panel.RectTransform, "Button", "Go", Color.Green);
+        var list = new List<UiDrawCommand>();
+        Host.Step(2);
+        UiDrawList.Build(list, layout: false);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+            UiDrawList.Build(list, layout: false);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(list.Count > 10);
+    }
+
+    [Fact]
     public void ALabelPlacesItsLinesByItsAlignment()
     {
         Canvas canvas = Overlay();
