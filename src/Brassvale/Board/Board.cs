@@ -1,25 +1,43 @@
 using System.Numerics;
 using Engine;
 using Engine.Hosting;
+using Engine.Rendering;
+using Vellum;
 
 namespace Brassvale;
 
 /// <summary>
-/// The level's grid of cells and the owner of everything placed on it. This file holds the size, the
-/// cell-to-placeable map and the queries that placeables and their properties rely on (the scene's board,
-/// cell validity, occupants, cell positions); the edit operations, their events, sizing with its cell views
-/// and the rewiring of sockets are added beside it as further parts of this class.
+/// The level's grid of cells and the single owner of everything placed on it: a map from cell to placeable
+/// (one per cell; a two-part machine takes two cells) whose pieces it creates under its child node
+/// "Placeables". Every edit exists as a public operation, which rewires the sockets of the touched cells with
+/// their neighbours, re-checks the touched machines and raises its event followed by <see cref="Changed"/>,
+/// and as an internal form with a raise-events flag for the command buffer and snapshot restore.
+/// <para>This file holds the state and the queries; the edits, sizing, rewiring, placement rules and
+/// commands are further parts of this class. The board never checks that a cell lies inside it when it
+/// places or moves: callers check <see cref="IsValid"/> and the placement rules first.</para>
 /// </summary>
 public sealed partial class Board : Behaviour
 {
-    private static Board? s_Instance;
+    private const string kPlaceableContainerName = "Placeables";
 
+    private static Board? s_Instance;
+    private static int s_PlaceableNumber;
+
+    private Bendable? m_BeltTemplate;
     private int m_Width;
     private int m_Height;
-    private Dictionary<Vector2Int, Placeable>? m_CoordinateToPlaceable;
+    private PlaceableMap? m_CoordinateToPlaceable;
+    private Transform? m_PlaceableContainer;
+    private ChildSpawner? m_CellSpawner;
+    private PlacementProvider? m_PlacementProvider;
+    private FloorDecal? m_Decals;
 
     // A new run starts without a board; the old run's objects are gone with their scenes.
-    static Board() => EngineLoop.Resetting += () => s_Instance = null;
+    static Board() => EngineLoop.Resetting += () =>
+    {
+        s_Instance = null;
+        s_PlaceableNumber = 0;
+    };
 
     /// <summary>Distance between the centres of neighbouring cells, in world units.</summary>
     public static float CellSize => 1f;
@@ -38,17 +56,84 @@ public sealed partial class Board : Behaviour
         }
     }
 
+    /// <summary>
+    /// The naming counter of placed pieces: 0 when a board wakes and after <see cref="SetSize"/>, raised by
+    /// every placement and every placed belt (silent ones too); snapshot restore lowers it by the number of
+    /// pieces it removes.
+    /// </summary>
+    internal static int PlaceableNumber
+    {
+        get => s_PlaceableNumber;
+        set => s_PlaceableNumber = value;
+    }
+
+    /// <summary>The straight belt a moved machine leaves in the cell it vacates; set in the scene.</summary>
+    public Bendable? BeltTemplate
+    {
+        get => m_BeltTemplate;
+        set => m_BeltTemplate = value;
+    }
+
+    /// <summary>The node placeables are created under; when not set, the board's child named "Placeables".</summary>
+    public Transform? PlaceableContainer
+    {
+        get => m_PlaceableContainer;
+        set => m_PlaceableContainer = value;
+    }
+
+    /// <summary>Makes the cell views; optional (without it the board shows no cells).</summary>
+    public ChildSpawner? CellSpawner
+    {
+        get => m_CellSpawner;
+        set => m_CellSpawner = value;
+    }
+
+    /// <summary>Lays the cell views out; optional, like the spawner it feeds.</summary>
+    public PlacementProvider? PlacementProvider
+    {
+        get => m_PlacementProvider;
+        set => m_PlacementProvider = value;
+    }
+
+    /// <summary>An optional floor decal sized to the board.</summary>
+    public FloorDecal? Decals
+    {
+        get => m_Decals;
+        set => m_Decals = value;
+    }
+
     public int Width => m_Width;
 
     public int Height => m_Height;
 
-    private Dictionary<Vector2Int, Placeable> CoordinateToPlaceable => m_CoordinateToPlaceable ??= new Dictionary<Vector2Int, Placeable>();
+    /// <summary>Every placed placeable in map order; a live view that must not be walked while the board is edited.</summary>
+    public IEnumerable<Placeable> PlacedObjects => CoordinateToPlaceable.Values;
+
+    /// <summary>How many cells are taken.</summary>
+    public int PlacedCount => CoordinateToPlaceable.Count;
+
+    private PlaceableMap CoordinateToPlaceable => m_CoordinateToPlaceable ??= new PlaceableMap();
 
     /// <summary>True when 0 &lt;= x &lt; <see cref="Width"/> and 0 &lt;= y &lt; <see cref="Height"/>.</summary>
     public bool IsValid(Vector2Int cell) => cell.X >= 0 && cell.X < m_Width && cell.Y >= 0 && cell.Y < m_Height;
 
     /// <summary>The placeable in the cell, or none (a plain map look-up: cells outside the board give none).</summary>
-    public Placeable? GetPlaceable(Vector2Int cell) => CoordinateToPlaceable.GetValueOrDefault(cell);
+    public Placeable? GetPlaceable(Vector2Int cell) =>
+        CoordinateToPlaceable.TryGetValue(cell, out Placeable? placeable) ? placeable : null;
+
+    /// <summary>
+    /// The <typeparamref name="T"/> component of every placed placeable that has one, in map order, found
+    /// while the sequence is walked. Editing the board during the walk fails.
+    /// </summary>
+    public IEnumerable<T> GetAll<T>() where T : class
+    {
+        foreach (Placeable placeable in CoordinateToPlaceable.Values)
+        {
+            T? component = placeable.As<T>();
+            if (component is not null)
+                yield return component;
+        }
+    }
 
     /// <summary>
     /// The world position of the cell's centre: the board is centred on the world origin, cells are
@@ -59,7 +144,11 @@ public sealed partial class Board : Behaviour
     public Vector3 GetWorldPosition(int x, int y) =>
         new((x - (m_Width - 1) / 2f) * CellSize, 0f, (y - (m_Height - 1) / 2f) * CellSize);
 
-    protected override void Awake() => s_Instance = this;
+    protected override void Awake()
+    {
+        s_Instance = this;
+        s_PlaceableNumber = 0;
+    }
 
     /// <summary>Sets the size without touching the map or any view; for tests of the pieces that stand on a board.</summary>
     internal void SetSizeForTests(int width, int height)
@@ -74,6 +163,16 @@ public sealed partial class Board : Behaviour
         if (placeable == null)
             CoordinateToPlaceable.Remove(cell);
         else
-            CoordinateToPlaceable[cell] = placeable!;
+            CoordinateToPlaceable.Set(cell, placeable!);
+    }
+
+    /// <summary>The container of placed pieces, looked up by name on first use when the scene did not set it.</summary>
+    private Transform RequirePlaceableContainer()
+    {
+        if (m_PlaceableContainer is null || !m_PlaceableContainer.SceneObject)
+            m_PlaceableContainer = Transform.Find(kPlaceableContainerName);
+        if (m_PlaceableContainer is null)
+            throw new InvalidOperationException($"Board '{Name}' has no child named \"{kPlaceableContainerName}\" to place pieces under.");
+        return m_PlaceableContainer;
     }
 }
