@@ -9,7 +9,8 @@ namespace Engine.UI;
 /// through the pointer, between its near and far planes, against the layers of <see cref="EventMask"/> that
 /// the camera also renders. Every collider hit is a result, nearest first, so pointer events reach 3D
 /// objects (or their nearest parent with a handler) wherever no interface graphic lies over them.
-/// Pointers outside the camera's viewport hit nothing.
+/// Pointers outside the camera's viewport hit nothing. Like every raycaster it needs an <see cref="EventSystem"/>
+/// in the scene (<see cref="UiFactory.EnsureEventSystem"/>).
 /// </summary>
 public sealed class PhysicsRaycaster : BaseRaycaster
 {

@@ -29,7 +29,11 @@ public sealed class RectTransform : Component
     private bool m_HasWritten;
 
     /// <summary>The rectangle of <paramref name="obj"/>, added when it has none.</summary>
-    public static RectTransform Of(SceneObject obj) => obj.GetComponent<RectTransform>() ?? obj.AddComponent<RectTransform>();
+    public static RectTransform Of(SceneObject obj)
+    {
+        RectTransform? rect = obj.GetComponent<RectTransform>();
+        return rect != null ? rect! : obj.AddComponent<RectTransform>();
+    }
 
     public Vector2 AnchorMin
     {
