@@ -1,0 +1,9 @@
+using Engine;
+
+namespace Brassvale;
+
+public sealed partial class Board
+{
+    /// <summary>What one command did: the piece it created (or none) and the cells it changed.</summary>
+    public readonly record struct CommandResult(Placeable? PlaceableAdded, IReadOnlyList<Vector2Int> AffectedCells);
+}

@@ -1,0 +1,74 @@
+using System.Globalization;
+using Engine;
+
+namespace Brassvale;
+
+public sealed partial class Board
+{
+    private const string kUnknownCommandMessage = "Unkown {0} implementation {1}";
+
+    /// <summary>A new command buffer bound to this board, for one gesture step; dispose it after its one run.</summary>
+    public CommandBuffer GetCommandBuffer() => new(this);
+
+    /// <summary>
+    /// Runs one command through the board's internal edits with events off: nothing is rewired and nothing
+    /// raised. A demolition plays no effect; an occupant replaced by a placement still plays its own. The
+    /// result names the piece the command created and the cells it affected, read right after it ran.
+    /// </summary>
+    /// <exception cref="NotSupportedException">A kind of command the board does not know.</exception>
+    public CommandResult ExecuteCommand(IBoardCommand command)
+    {
+        ArgumentNullException.ThrowIfNull(command);
+        Placeable? added = command switch
+        {
+            SetSizeCommand setSize => Run(() => ExecuteCommand(setSize)),
+            PlaceCommand place => ExecuteCommand(place),
+            PlaceSecondaryCommand placeSecondary => ExecuteCommand(placeSecondary),
+            PlaceBendableCommand placeBendable => ExecuteCommand(placeBendable).Placeable,
+            BendCommand bend => Run(() => ExecuteCommand(bend)),
+            RotateCommand rotate => Run(() => ExecuteCommand(rotate)),
+            MoveCommand move => Run(() => ExecuteCommand(move)),
+            SetRecipeCommand setRecipe => Run(() => ExecuteCommand(setRecipe)),
+            DemolishCommand demolish => Run(() => ExecuteCommand(demolish)),
+            _ => throw new NotSupportedException(string.Format(CultureInfo.InvariantCulture,
+                kUnknownCommandMessage, nameof(IBoardCommand), command.GetType())),
+        };
+        return new CommandResult(added, command.GetAffectedCells().ToArray());
+    }
+
+    public void ExecuteCommand(SetSizeCommand command) => SetSize(command.Width, command.Height);
+
+    public Placeable ExecuteCommand(PlaceCommand command) =>
+        Place_Internal(command.Template, command.Coordinates, command.OrientationHint, false);
+
+    public Placeable ExecuteCommand(PlaceSecondaryCommand command) =>
+        PlaceSecondaryFor_Internal(command.Primary, command.SecondaryCoordinates, command.OrientationHint, false);
+
+    /// <summary>Places the belt with the sides the neighbours give for the record's hints.</summary>
+    public Bendable ExecuteCommand(PlaceBendableCommand command)
+    {
+        (CellSide start, CellSide end) = GetOrientationHintBasedOnAdjacency(command.Template, command.Coordinates, command.StartHint, command.EndHint);
+        return PlaceBendable_Internal(command.Template, command.Coordinates, start, end, false);
+    }
+
+    public void ExecuteCommand(BendCommand command) => command.Bendable.Bend(command.StartSide, command.EndSide);
+
+    public void ExecuteCommand(RotateCommand command) => Rotate_Internal(command.Rotatable, command.Direction, false);
+
+    /// <summary>Moves without a hint (a replaced belt may still give one); the record notes the cell the piece left.</summary>
+    public bool ExecuteCommand(MoveCommand command)
+    {
+        command.RecordOrigin(command.Movable.Placeable.Coordinates);
+        return Move_Internal(command.Movable, command.Coordinates, null, false);
+    }
+
+    public void ExecuteCommand(SetRecipeCommand command) => command.RecipeSelectable.Recipe = command.Recipe;
+
+    public void ExecuteCommand(DemolishCommand command) => Demolish_Internal(command.Demolishable, false, false);
+
+    private static Placeable? Run(Action action)
+    {
+        action();
+        return null;
+    }
+}
