@@ -261,7 +261,8 @@ public sealed class Belt : LogisticComponent, IInput, IOutput
     /// <summary>
     /// Advances every item by speed x frame time, front first. The front item may go at most to the end, or,
     /// when the receiver is a belt with items, to where it keeps a full spacing to that belt's newest item;
-    /// each further item stops a spacing behind the one ahead. Views follow their items.
+    /// each further item stops a spacing behind the one ahead. Each view follows its item: at the path point
+    /// raised by <see cref="HeightFromGround"/> along world up, facing the way of travel. Allocates nothing.
     /// </summary>
     private void MoveItems()
     {
@@ -281,9 +282,8 @@ public sealed class Belt : LogisticComponent, IInput, IOutput
 
         float step = m_Data.Speed * Time.DeltaTime;
         IBeltPath? path = m_Path;
-        Matrix4x4 localToWorld = Transform.LocalToWorldMatrix;
-        Quaternion rotation = Transform.Rotation;
-        Vector3 lift = Vector3.UnitY * m_HeightFromGround;
+        // Views are children of the belt: world up x height, expressed in the belt's space once per step.
+        Vector3 lift = Vector3.TransformNormal(Vector3.UnitY * m_HeightFromGround, Transform.WorldToLocalMatrix);
         for (int i = 0; i < count; i++)
         {
             ItemOnBelt entry = items[i];
@@ -297,8 +297,7 @@ public sealed class Belt : LogisticComponent, IInput, IOutput
             if (path is not null && entry.Instance)
             {
                 float percent = position / path.Length;
-                Vector3 point = Vector3.Transform(path.GetPosition(percent), localToWorld) + lift;
-                entry.Instance!.Transform.SetPositionAndRotation(point, Quaternion.Multiply(rotation, path.GetOrientation(percent)));
+                entry.Instance!.Transform.SetLocalPositionAndRotation(path.GetPosition(percent) + lift, path.GetOrientation(percent));
             }
             cap -= spacing;
         }
@@ -310,11 +309,15 @@ public sealed class Belt : LogisticComponent, IInput, IOutput
             ClearItems();
     }
 
+    /// <summary>
+    /// A view from the pool under this belt. Children of the belt rather than scene roots: every hand-over gives
+    /// one view back and takes one, and re-rooting is a search through all of the scene's root objects.
+    /// </summary>
     private ItemInstance? SpawnView(Item? item)
     {
         if (m_ItemInstanceTemplate == null)
             return null;
-        ItemInstance view = SceneObjectPool.Spawn(m_ItemInstanceTemplate!, SpawnData.Root(Transform.Position, Transform.Rotation, true));
+        ItemInstance view = SceneObjectPool.Spawn(m_ItemInstanceTemplate!, SpawnData.World(Transform, Transform.Position, Transform.Rotation, true));
         view.ItemDefinition = item;
         return view;
     }

@@ -103,19 +103,25 @@ public sealed class BeltHandOverTests : IDisposable
         m_Rig.Host.AssertNoErrors();
     }
 
-    [Fact]
-    public void ViewsRideAboveThePathPointFacingTheWayOfTravel()
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(90f, 2f)]
+    public void ViewsRideAboveThePathPointFacingTheWayOfTravel(float turn, float scale)
     {
         Belt belt = m_Rig.Belt(new Vector2Int(2, 3), CellSide.Right, CellSide.Top, views: true);
+        belt.Transform.Rotation = Mathx.Euler(0f, turn, 0f);
+        belt.Transform.LocalScale = new Vector3(scale);
         BeltRig.Chain(m_Rig.Source(m_Ore), [belt], null);
         m_Rig.Host.Step(6);
 
         ItemOnBelt entry = belt.items[0];
         float percent = entry.position / belt.Length;
-        Vector3 expected = belt.Transform.Position + belt.Path!.GetPosition(percent) + new Vector3(0f, belt.HeightFromGround, 0f);
+        Vector3 expected = belt.Transform.TransformPoint(belt.Path!.GetPosition(percent)) + new Vector3(0f, belt.HeightFromGround, 0f);
         Transform view = entry.Instance!.Transform;
+        Assert.True(view.Parent == belt.Transform);
         Assert.True(Vector3.Distance(expected, view.Position) < 1e-5f, $"view at {view.Position}, expected {expected}");
-        Assert.True(Vector3.Distance(belt.Path.GetDirectionAtPoint(percent), view.Forward) < 1e-5f);
+        Vector3 travel = belt.Transform.TransformDirection(belt.Path.GetDirectionAtPoint(percent));
+        Assert.True(Vector3.Distance(travel, view.Forward) < 1e-5f);
     }
 
     [Fact]
