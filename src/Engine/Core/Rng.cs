@@ -14,8 +14,8 @@ public static class Rng
     public static int Range(int minInclusive, int maxExclusive) =>
         maxExclusive <= minInclusive ? minInclusive : s_Random.Next(minInclusive, maxExclusive);
 
-    /// <summary>A float in [<paramref name="min"/>, <paramref name="max"/>].</summary>
-    public static float Range(float min, float max) => min + (float)s_Random.NextDouble() * (max - min);
+    /// <summary>A float in [<paramref name="min"/>, <paramref name="max"/>], both ends included.</summary>
+    public static float Range(float min, float max) => min + (float)(s_Random.Next() / (double)(int.MaxValue - 1)) * (max - min);
 
     /// <summary>A colour drawn uniformly from ranges of hue, saturation, value and alpha (each in [0, 1]).</summary>
     public static Color ColorHsv(float hueMin = 0f, float hueMax = 1f, float saturationMin = 0f, float saturationMax = 1f,

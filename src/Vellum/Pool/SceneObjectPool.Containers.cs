@@ -81,7 +81,7 @@ public static partial class SceneObjectPool
         if (s_Free.Remove(instance) && s_ComponentToTemplate.TryGetValue(instance, out Template? template)
             && s_TemplateToAvailableComponents.TryGetValue(template, out List<Component>? stack))
         {
-            stack.Remove(instance);
+            RemoveReference(stack, instance);
         }
         s_ComponentToTemplate.Remove(instance);
         // The component's object reference survives its destruction, so the reverse record can be found.
@@ -113,4 +113,15 @@ public static partial class SceneObjectPool
 
     private static void WarnAlreadyFree(SceneObject instance) =>
         Log.Warning($"'{instance.Name}' is already back in its pool; this second despawn is ignored.");
+
+    /// <summary>
+    /// Removes this very entry: list removal compares with the engine's equality, under which any two destroyed
+    /// objects are equal, so it could take another dead entry instead.
+    /// </summary>
+    private static void RemoveReference<T>(List<T> list, T item) where T : class
+    {
+        int index = list.FindIndex(e => ReferenceEquals(e, item));
+        if (index >= 0)
+            list.RemoveAt(index);
+    }
 }

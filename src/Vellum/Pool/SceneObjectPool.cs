@@ -209,7 +209,7 @@ public static partial class SceneObjectPool
         if (s_SceneObjectToTemplate.Remove(instance, out Template? template))
         {
             if (s_Free.Remove(instance) && s_TemplateToAvailableSceneObjects.TryGetValue(template, out List<SceneObject>? stack))
-                stack.Remove(instance);
+                RemoveReference(stack, instance);
         }
     }
 

@@ -117,6 +117,9 @@ public static class SceneObjectUtilities
     /// </summary>
     internal static void SetParentKeepingWorld(Transform node, Transform? parent)
     {
+        // A transform is not an engine object: a destroyed parent shows only through its scene object.
+        if (parent is not null && !parent.SceneObject)
+            parent = null;
         bool keepWorld = node.SceneObject.GetComponent<RectTransform>() == null;
         if (parent is null && !node.SceneObject.ActiveSelf && !ReferenceEquals(node.SceneObject.Scene, SceneManager.ActiveScene))
         {

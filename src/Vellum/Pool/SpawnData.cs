@@ -55,11 +55,11 @@ public record struct SpawnData
 
     /// <summary>
     /// The unrotated-offset rule shared by local spawns, local copies and local placements; without a parent the
-    /// values are world values.
+    /// values are world values. A destroyed parent counts as none.
     /// </summary>
     internal static (Vector3 Position, Quaternion Rotation) LocalToWorld(Transform? parent, Vector3 offset, Quaternion orientation)
     {
-        if (parent is null)
+        if (parent is null || !parent.SceneObject)
             return (offset, orientation);
         return (parent.Position + offset, Quaternion.Multiply(parent.Rotation, orientation));
     }

@@ -73,6 +73,22 @@ public sealed class SceneObjectUtilitiesTests
     }
 
     [Fact]
+    public void ADestroyedParentCountsAsNoneSoTheCopyIsAWakingRootAtWorldValues()
+    {
+        using var host = new HeadlessHost();
+        var parent = new SceneObject("Parent");
+        parent.Transform.Position = new Vector3(5f, 0f, 0f);
+        EngineObject.DestroyImmediate(parent);
+
+        SceneObject copy = SceneObjectUtilities.InstantiateInLocalSpace(s_Template, parent.Transform, new Vector3(1f, 0f, 0f), Quaternion.Identity, active: true);
+
+        Assert.Null(copy.Transform.Parent);
+        Assert.True(copy.ActiveInHierarchy);
+        Assert.Equal(1, copy.GetComponent<PoseAtAwake>()!.m_Awakes);
+        Assert.Equal(new Vector3(1f, 0f, 0f), copy.Transform.Position);
+    }
+
+    [Fact]
     public void TypedCopiesNeedAComponentOnATemplatesRoot()
     {
         using var host = new HeadlessHost();
