@@ -35,8 +35,6 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         m_Shader = new LitShader();
         m_Font = new BundledFont();
         m_Canvas = new RaylibOverlayCanvas(m_Font, m_Textures);
-        // Labels lay out with the font the overlay draws them in.
-        Ui.RaylibFontMetrics.Install(m_Font.Font);
     }
 
     /// <summary>Width in pixels of what is drawn into: the off-screen picture, else the window.</summary>
@@ -58,6 +56,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
     public FrameCapture? LastCapture { get; private set; }
 
     internal MeshCache Meshes => m_Meshes;
+
+    /// <summary>Whether the registered overlays are drawn (the benchmark turns them off to time the 3D pass alone).</summary>
+    internal bool DrawOverlays { get; set; } = true;
 
     /// <summary>Draws into an off-screen picture of this size from now on (the window shows nothing new).</summary>
     public void SetOffscreen(int width, int height)
@@ -94,9 +95,12 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
 
         DrawCalls = 0;
         DrawCameras(width, height);
-        m_Canvas.Begin(width, height);
-        Overlays.DrawAll(m_Canvas);
-        m_Canvas.End();
+        if (DrawOverlays)
+        {
+            m_Canvas.Begin(width, height);
+            Overlays.DrawAll(m_Canvas);
+            m_Canvas.End();
+        }
 
         bool capture = m_CaptureRequested;
         m_CaptureRequested = false;
@@ -132,7 +136,6 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         SetOnscreen();
         m_Meshes.Dispose();
         m_Textures.Dispose();
-        Ui.RaylibFontMetrics.Uninstall();
         m_Font.Dispose();
         m_Shader.Dispose();
     }

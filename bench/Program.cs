@@ -1,0 +1,28 @@
+namespace Bench;
+
+/// <summary>
+/// Benchmarks, run on demand (never in CI timing): <c>dotnet run -c Release --project bench -- [name] [options]</c>.
+/// The first argument names the benchmark; "draw" is the default.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        string name = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "draw";
+        switch (name)
+        {
+            case "draw":
+                return DrawBench.Run(args);
+            default:
+                Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: draw.");
+                return 2;
+        }
+    }
+
+    /// <summary>The integer after <paramref name="option"/>, or <paramref name="fallback"/>.</summary>
+    public static int Option(string[] args, string option, int fallback)
+    {
+        int i = Array.IndexOf(args, option);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out int value) ? value : fallback;
+    }
+}
