@@ -6,10 +6,8 @@ namespace Brassvale;
 
 public sealed partial class Board
 {
+    // The order of every walk over a cell's neighbours.
     private static readonly CellSide[] s_BoardSides = [CellSide.Right, CellSide.Top, CellSide.Left, CellSide.Bottom];
-
-    /// <summary>The four board sides in the order every walk over neighbours uses: Right, Top, Left, Bottom.</summary>
-    public static IReadOnlyList<CellSide> BoardSides => s_BoardSides;
 
     public void UpdateConnections(Vector2Int cell)
     {

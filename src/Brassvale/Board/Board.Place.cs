@@ -69,7 +69,7 @@ public sealed partial class Board
 
     /// <exception cref="InvalidOperationException">
     /// The entrance's rule refuses the cell ("Secondary machine cannot be placed at {0} when the primary is at
-    /// {1} standing to the {2}"), or the entrance lacks its rule or exit template; nothing changes.
+    /// {1} standing to the {2}"), or the entrance lacks its rule, exit template or machine; nothing changes.
     /// </exception>
     public Placeable PlaceSecondaryFor_Internal(PrimaryComposite primary, Vector2Int cell, CellSide? orientationHint, bool raiseEvents)
     {
@@ -86,6 +86,10 @@ public sealed partial class Board
         SecondaryComposite? exitTemplate = primary.OtherTemplate;
         if (exitTemplate == null)
             throw new InvalidOperationException($"{nameof(PrimaryComposite)} on '{primary.Name}' has no exit template.");
+
+        // Checked here as linking would check it, but before the exit part exists.
+        if (primary.MachineWithProxy == null)
+            throw new InvalidOperationException($"{nameof(PrimaryComposite)} on '{primary.Name}' has no {nameof(MachineWithProxy)} set.");
 
         CellSide? hint = AsHint(orientationHint);
         Placeable exit = Place_Internal(exitTemplate!.Placeable, cell, hint, false);

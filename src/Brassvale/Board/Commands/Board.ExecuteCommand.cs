@@ -19,20 +19,40 @@ public sealed partial class Board
     public CommandResult ExecuteCommand(IBoardCommand command)
     {
         ArgumentNullException.ThrowIfNull(command);
-        Placeable? added = command switch
+        Placeable? added = null;
+        switch (command)
         {
-            SetSizeCommand setSize => Run(() => ExecuteCommand(setSize)),
-            PlaceCommand place => ExecuteCommand(place),
-            PlaceSecondaryCommand placeSecondary => ExecuteCommand(placeSecondary),
-            PlaceBendableCommand placeBendable => ExecuteCommand(placeBendable).Placeable,
-            BendCommand bend => Run(() => ExecuteCommand(bend)),
-            RotateCommand rotate => Run(() => ExecuteCommand(rotate)),
-            MoveCommand move => Run(() => ExecuteCommand(move)),
-            SetRecipeCommand setRecipe => Run(() => ExecuteCommand(setRecipe)),
-            DemolishCommand demolish => Run(() => ExecuteCommand(demolish)),
-            _ => throw new NotSupportedException(string.Format(CultureInfo.InvariantCulture,
-                kUnknownCommandMessage, nameof(IBoardCommand), command.GetType())),
-        };
+            case SetSizeCommand setSize:
+                ExecuteCommand(setSize);
+                break;
+            case PlaceCommand place:
+                added = ExecuteCommand(place);
+                break;
+            case PlaceSecondaryCommand placeSecondary:
+                added = ExecuteCommand(placeSecondary);
+                break;
+            case PlaceBendableCommand placeBendable:
+                added = ExecuteCommand(placeBendable).Placeable;
+                break;
+            case BendCommand bend:
+                ExecuteCommand(bend);
+                break;
+            case RotateCommand rotate:
+                ExecuteCommand(rotate);
+                break;
+            case MoveCommand move:
+                ExecuteCommand(move);
+                break;
+            case SetRecipeCommand setRecipe:
+                ExecuteCommand(setRecipe);
+                break;
+            case DemolishCommand demolish:
+                ExecuteCommand(demolish);
+                break;
+            default:
+                throw new NotSupportedException(string.Format(CultureInfo.InvariantCulture,
+                    kUnknownCommandMessage, nameof(IBoardCommand), command.GetType()));
+        }
         return new CommandResult(added, command.GetAffectedCells().ToArray());
     }
 
@@ -65,10 +85,4 @@ public sealed partial class Board
     public void ExecuteCommand(SetRecipeCommand command) => command.RecipeSelectable.Recipe = command.Recipe;
 
     public void ExecuteCommand(DemolishCommand command) => Demolish_Internal(command.Demolishable, false, false);
-
-    private static Placeable? Run(Action action)
-    {
-        action();
-        return null;
-    }
 }
