@@ -39,13 +39,16 @@ public readonly struct BeltCurvePath : IBeltPath
         return m_Center + m_Radius * new Vector3(MathF.Cos(theta), 0f, MathF.Sin(theta));
     }
 
+    /// <summary>
+    /// Looks along the direction of travel with world up: (-sin t, 0, cos t) while the angle rises, else
+    /// (sin t, 0, -cos t). Both are horizontal, so the rotation is a turn about world up by the heading
+    /// atan2(x, z) of that direction: -t, or pi - t.
+    /// </summary>
     public Quaternion GetOrientation(float percent)
     {
         float theta = Angle(percent);
-        Vector3 travel = m_ToAngle >= m_FromAngle
-            ? new Vector3(-MathF.Sin(theta), 0f, MathF.Cos(theta))
-            : new Vector3(MathF.Sin(theta), 0f, -MathF.Cos(theta));
-        return Mathx.LookRotation(travel, Vector3.UnitY);
+        float heading = m_ToAngle >= m_FromAngle ? -theta : MathF.PI - theta;
+        return Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading);
     }
 
     public float GetTotalLength() => m_Length;

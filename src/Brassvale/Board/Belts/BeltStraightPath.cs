@@ -10,6 +10,7 @@ public readonly struct BeltStraightPath : IBeltPath
     private readonly Vector3 m_From;
     private readonly Vector3 m_To;
     private readonly Vector3 m_Direction;
+    private readonly Quaternion m_Orientation;
 
     public BeltStraightPath(Vector3 from, Vector3 to)
     {
@@ -17,6 +18,8 @@ public readonly struct BeltStraightPath : IBeltPath
         m_To = to;
         m_Length = Vector3.Distance(from, to);
         m_Direction = (to - from) / m_Length;
+        // The same at every point; belts ask for it for every item on every frame.
+        m_Orientation = Mathx.LookRotation(m_Direction, Vector3.UnitY);
     }
 
     public float Length => m_Length;
@@ -25,7 +28,8 @@ public readonly struct BeltStraightPath : IBeltPath
 
     public Vector3 GetPosition(float percent) => m_From + (m_To - m_From) * Math.Clamp(percent, 0f, 1f);
 
-    public Quaternion GetOrientation(float percent) => Mathx.LookRotation(m_Direction, Vector3.UnitY);
+    /// <summary>The rotation looking along the direction, with world up, at every point.</summary>
+    public Quaternion GetOrientation(float percent) => m_Orientation;
 
     public float GetTotalLength() => m_Length;
 
