@@ -65,6 +65,48 @@ public sealed class RendererTests
     }
 
     [Fact]
+    public void ALineInLocalSpaceMovesTurnsAndScalesWithItsObject()
+    {
+        using var host = new HeadlessHost();
+        var obj = new SceneObject("Arrow");
+        obj.Transform.Position = new Vector3(10f, 0f, 0f);
+        obj.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+        obj.Transform.LocalScale = new Vector3(2f);
+        LineRenderer line = obj.AddComponent<LineRenderer>();
+        line.SetPositions([Vector3.Zero, Vector3.UnitZ]);
+        line.StartWidth = 0.2f;
+        line.EndWidth = 0.6f;
+        line.WidthMultiplier = 0.5f;
+
+        Assert.Equal(Vector3.UnitZ, line.GetWorldPosition(1));
+        line.UseWorldSpace = false;
+        Assert.True(Vector3.Distance(new Vector3(12f, 0f, 0f), line.GetWorldPosition(1)) < 1e-4f);
+        Assert.Equal(0.2f, line.WidthAt(0.5f), 5);
+        Bounds bounds = line.Bounds;
+        Assert.True(Vector3.Distance(new Vector3(11f, 0f, 0f), bounds.Center) < 1e-4f);
+        Assert.Equal(2f + 0.3f, bounds.Size.X, 4);
+
+        line.PositionCount = 3;
+        Assert.Equal(Vector3.Zero, line.GetPosition(2));
+        line.PositionCount = 1;
+        Assert.Equal(1, line.GetPositions(new Vector3[4]));
+    }
+
+    [Fact]
+    public void ASpriteCoversPartOfItsTextureAndMustFitInside()
+    {
+        using var host = new HeadlessHost();
+        var texture = new Texture2D(64, 32);
+
+        Sprite sprite = Sprite.Create(texture, new Rect(16f, 8f, 32f, 16f), new Vector2(0.5f, 0f), pixelsPerUnit: 16f);
+
+        Assert.Equal(new Rect(0.25f, 0.25f, 0.5f, 0.5f), sprite.UvRect);
+        Assert.Equal(new Vector2(2f, 1f), sprite.Size);
+        Assert.Throws<ArgumentException>(() => Sprite.Create(texture, new Rect(40f, 0f, 32f, 16f), Vector2.Zero));
+        Assert.Throws<ArgumentOutOfRangeException>(() => texture.SetPixel(64, 0, Color.Red));
+    }
+
+    [Fact]
     public void OverlaysDrawInOrderAndOneThatThrowsDoesNotStopTheOthers()
     {
         using var host = new HeadlessHost();
