@@ -44,8 +44,12 @@ public sealed partial class Board
         Composite? linked = GetLinkedComposite(placeable);
         Placeable? occupant = GetPlaceable(newCell);
         Demolishable? replaced = occupant != null ? RequireReplaceable(occupant!, newCell) : null;
-        if (linked == null && m_BeltTemplate == null)
-            throw new InvalidOperationException($"Board '{Name}' has no belt template to leave behind when '{placeable.Name}' moves.");
+        if (linked == null)
+        {
+            if (m_BeltTemplate == null)
+                throw new InvalidOperationException($"Board '{Name}' has no belt template to leave behind when '{placeable.Name}' moves.");
+            RequirePlaceableContainer();
+        }
 
         CellSide? hint = AsHint(orientationHint);
         CoordinateToPlaceable.Remove(oldCell);

@@ -32,6 +32,7 @@ public sealed partial class Board
     public Placeable Place_Internal(Placeable template, Vector2Int cell, CellSide? orientationHint, bool raiseEvents)
     {
         RequireLive(template, nameof(template));
+        Transform container = RequirePlaceableContainer();
         CellSide? hint = AsHint(orientationHint);
         Placeable? occupant = GetPlaceable(cell);
         if (occupant != null)
@@ -45,7 +46,7 @@ public sealed partial class Board
         // Checked before the copy exists, so a refused placement leaves nothing behind in the scene.
         CoordinateToPlaceable.ThrowIfTaken(cell);
         Placeable placeable = SceneObjectUtilities.InstantiateInWorldSpace(
-            template, RequirePlaceableContainer(), Vector3.Zero, Quaternion.Identity, false);
+            template, container, Vector3.Zero, Quaternion.Identity, false);
         placeable.Coordinates = cell;
         placeable.Orientation = hint ?? CellSide.Right;
         placeable.SceneObject.Name = TakeName(template.SceneObject.Name);
