@@ -35,6 +35,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         m_Shader = new LitShader();
         m_Font = new BundledFont();
         m_Canvas = new RaylibOverlayCanvas(m_Font, m_Textures);
+        // Labels lay out with the font the overlay draws them in.
+        Ui.RaylibFontMetrics.Install(m_Font.Font);
     }
 
     /// <summary>Width in pixels of what is drawn into: the off-screen picture, else the window.</summary>
@@ -136,6 +138,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         SetOnscreen();
         m_Meshes.Dispose();
         m_Textures.Dispose();
+        Ui.RaylibFontMetrics.Uninstall();
         m_Font.Dispose();
         m_Shader.Dispose();
     }
