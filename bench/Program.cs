@@ -13,8 +13,10 @@ public static class Program
         {
             case "draw":
                 return DrawBench.Run(args);
+            case "belts":
+                return BeltBench.Run(args);
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: draw.");
+                Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: draw, belts.");
                 return 2;
         }
     }

@@ -6,8 +6,9 @@ namespace Engine.Desktop.Rendering;
 /// <summary>
 /// The one shader every material is drawn with (GLSL 330): a directional sun with a soft hemispheric
 /// ambient, the material's colour ("_BaseColor") times its texture ("_BaseMap", tiled by "_BaseMap_ST") times
-/// the vertex colour. "_Unlit" = 1 skips lighting. "_IsOn" and "_Time" are declared for the belt scroll that
-/// the game's belt materials will use. Other uniforms are found by name and cached.
+/// the vertex colour. "_Unlit" = 1 skips lighting. While "_IsOn" is 1 the texture scrolls along its u axis at
+/// "_Speed" mesh texture units per second of "_Time" (belt bands, whose u runs along the belt in world units).
+/// Other uniforms are found by name and cached.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -21,6 +22,10 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matNormal;
         uniform vec4 _BaseMap_ST;
+        // Belt materials switch their scrolling with the factory's power.
+        uniform float _IsOn;
+        uniform float _Time;
+        uniform float _Speed;
 
         out vec2 fragTexCoord;
         out vec3 fragNormal;
@@ -28,7 +33,8 @@ internal sealed unsafe class LitShader : IDisposable
 
         void main()
         {
-            fragTexCoord = vertexTexCoord * _BaseMap_ST.xy + _BaseMap_ST.zw;
+            vec2 scrolled = vertexTexCoord - vec2(_Time * _Speed * _IsOn, 0.0);
+            fragTexCoord = scrolled * _BaseMap_ST.xy + _BaseMap_ST.zw;
             fragNormal = mat3(matNormal) * vertexNormal;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -47,9 +53,6 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 _SunColor;
         uniform vec3 _AmbientColor;
         uniform float _Unlit;
-        // Belt materials switch their scrolling with the factory's power; the scroll reads these two.
-        uniform float _IsOn;
-        uniform float _Time;
 
         out vec4 finalColor;
 
