@@ -26,20 +26,18 @@ public sealed class DesktopHost : IDisposable
         if (s_Open is not null)
             throw new InvalidOperationException("A desktop window is already open in this process; dispose it before opening another.");
         m_Options = options ?? new DesktopHostOptions();
-        if (!DisplayProbe.TryFind(out string problem))
+        if (!DisplayProbe.TryConnect(out DisplayProbe? probe, out string problem))
             throw new InvalidOperationException(NoWindowMessage(problem));
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        ConfigFlags flags = 0;
-        if (m_Options.Resizable)
-            flags |= ConfigFlags.ResizableWindow;
-        if (m_Options.VSync)
-            flags |= ConfigFlags.VSyncHint;
-        if (m_Options.Antialiasing && !m_Options.Hidden)
-            flags |= ConfigFlags.Msaa4xHint;
-        if (m_Options.Hidden)
-            flags |= ConfigFlags.HiddenWindow;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(m_Options.Width, m_Options.Height, m_Options.Title);
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(Flags(m_Options));
+            Raylib.InitWindow(m_Options.Width, m_Options.Height, m_Options.Title);
+        }
+        finally
+        {
+            probe?.Dispose();
+        }
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException(NoWindowMessage("Raylib could not create it"));
         s_Open = this;
@@ -133,6 +131,20 @@ public sealed class DesktopHost : IDisposable
         Renderer.Dispose();
         Raylib.CloseWindow();
         s_Open = null;
+    }
+
+    private static ConfigFlags Flags(DesktopHostOptions options)
+    {
+        ConfigFlags flags = 0;
+        if (options.Resizable)
+            flags |= ConfigFlags.ResizableWindow;
+        if (options.VSync)
+            flags |= ConfigFlags.VSyncHint;
+        if (options.Antialiasing && !options.Hidden)
+            flags |= ConfigFlags.Msaa4xHint;
+        if (options.Hidden)
+            flags |= ConfigFlags.HiddenWindow;
+        return flags;
     }
 
     private string NoWindowMessage(string problem) =>
