@@ -79,7 +79,7 @@ public static class SceneManager
             Log.Exception(e, $"Building scene '{entry.Name}'");
         }
         scene.IsLive = true;
-        World.ActivateBatch(scene.Roots.ToArray());
+        World.ActivateBatch(scene.Roots.ToArray().AsSpan());
         SceneLoaded?.Invoke(scene);
     }
 

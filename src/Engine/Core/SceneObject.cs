@@ -51,6 +51,9 @@ public sealed class SceneObject : EngineObject
 
     public IReadOnlyList<Component> Components => m_Components;
 
+    /// <summary>The components without an interface in between, for loops that must not allocate.</summary>
+    internal List<Component> ComponentList => m_Components;
+
     public void SetActive(bool value)
     {
         if (m_ActiveSelf == value || IsDestroyed)

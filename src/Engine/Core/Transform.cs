@@ -42,6 +42,9 @@ public sealed class Transform
 
     public IReadOnlyList<Transform> Children => m_Children;
 
+    /// <summary>The children without an interface in between, for loops that must not allocate.</summary>
+    internal List<Transform> ChildList => m_Children;
+
     public Vector3 LocalPosition
     {
         get => m_LocalPosition;

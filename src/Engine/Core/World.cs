@@ -45,16 +45,47 @@ internal static class World
 
     internal static void SetActiveScene(Scene scene) => ActiveScene = scene;
 
+    /// <summary>The lifecycle steps the world calls; a step is named rather than passed as a delegate so calls allocate nothing.</summary>
+    internal enum Step
+    {
+        Awake,
+        OnEnable,
+        OnDisable,
+        Start,
+        OnApplicationQuit,
+        OnDestroy,
+    }
+
     /// <summary>Runs a lifecycle step; an exception is logged and ends only that step.</summary>
-    internal static void Invoke(Component component, Action step, string stepName)
+    internal static void Invoke(Component component, Step step)
     {
         try
         {
-            step();
+            switch (step)
+            {
+                case Step.Awake:
+                    component.Awake();
+                    break;
+                case Step.OnDestroy:
+                    component.OnDestroy();
+                    break;
+                case Step.OnEnable:
+                    ((Behaviour)component).OnEnable();
+                    break;
+                case Step.OnDisable:
+                    ((Behaviour)component).OnDisable();
+                    break;
+                case Step.Start:
+                    ((Behaviour)component).Start();
+                    break;
+                case Step.OnApplicationQuit:
+                    ((Behaviour)component).OnApplicationQuit();
+                    break;
+            }
         }
         catch (Exception e)
         {
-            Log.Exception(e, $"{stepName} of {component.GetType().Name} on '{component.Name}'");
+            Log.Exception(e, $"{step} of {component.GetType().Name} on '{component.Name}'");
         }
     }
 
@@ -86,10 +117,13 @@ internal static class World
     }
 
     /// <summary>Every Awake of the batch runs, in hierarchy order, before any OnEnable.</summary>
-    private static void ActivateTree(SceneObject root) => ActivateBatch([root]);
+    private static void ActivateTree(SceneObject root) => ActivateBatch(new ReadOnlySpan<SceneObject>(in root));
 
-    /// <summary>Activates several trees as one batch (a scene load).</summary>
-    internal static void ActivateBatch(IReadOnlyList<SceneObject> roots)
+    /// <summary>
+    /// Activates several trees as one batch (a scene load). The batch lives in a shared buffer, and nested
+    /// activations from inside Awake or OnEnable use the part above it, so activation allocates nothing.
+    /// </summary>
+    internal static void ActivateBatch(ReadOnlySpan<SceneObject> roots)
     {
         int start = s_BatchComponents.Count;
         foreach (SceneObject root in roots)
@@ -114,23 +148,35 @@ internal static class World
         if (!obj.ComputeActiveInHierarchy())
             return;
         obj.ActiveInHierarchy = true;
-        s_BatchComponents.AddRange(obj.Components);
-        foreach (Transform child in obj.Transform.Children)
-            CollectActivated(child.SceneObject);
+        s_BatchComponents.AddRange(obj.ComponentList);
+        List<Transform> children = obj.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            CollectActivated(children[i].SceneObject);
     }
 
-    private static void DeactivateTree(SceneObject obj)
+    /// <summary>The whole tree leaves the hierarchy first; then its enabled behaviours are disabled in hierarchy order.</summary>
+    private static void DeactivateTree(SceneObject root)
+    {
+        int start = s_BatchComponents.Count;
+        CollectDeactivated(root);
+        int end = s_BatchComponents.Count;
+        for (int i = start; i < end; i++)
+        {
+            if (s_BatchComponents[i] is Behaviour b && b.IsEnabledInWorld)
+                DisableBehaviour(b);
+        }
+        s_BatchComponents.RemoveRange(start, end - start);
+    }
+
+    private static void CollectDeactivated(SceneObject obj)
     {
         if (!obj.ActiveInHierarchy)
             return;
         obj.ActiveInHierarchy = false;
-        foreach (Component c in obj.Components.ToArray())
-        {
-            if (c is Behaviour b && b.IsEnabledInWorld)
-                DisableBehaviour(b);
-        }
-        foreach (Transform child in obj.Transform.Children.ToArray())
-            DeactivateTree(child.SceneObject);
+        s_BatchComponents.AddRange(obj.ComponentList);
+        List<Transform> children = obj.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            CollectDeactivated(children[i].SceneObject);
     }
 
     private static void Wake(Component c)
@@ -138,7 +184,7 @@ internal static class World
         if (c.HasAwoken)
             return;
         c.HasAwoken = true;
-        Invoke(c, c.Awake, "Awake");
+        Invoke(c, Step.Awake);
     }
 
     internal static void OnEnabledChanged(Behaviour b)
@@ -164,7 +210,7 @@ internal static class World
             b.StartQueued = true;
             s_StartQueue.Add(b);
         }
-        Invoke(b, b.OnEnable, "OnEnable");
+        Invoke(b, Step.OnEnable);
     }
 
     private static void DisableBehaviour(Behaviour b)
@@ -177,7 +223,7 @@ internal static class World
             s_NullSlots++;
         }
         RoutineRunner.StopAll(b);
-        Invoke(b, b.OnDisable, "OnDisable");
+        Invoke(b, Step.OnDisable);
     }
 
     /// <summary>Only behaviours that override Update or LateUpdate go into the per-frame list.</summary>
@@ -206,7 +252,7 @@ internal static class World
             if (b.IsDestroyed || !b.IsEnabledInWorld || b.HasStarted)
                 continue;
             b.HasStarted = true;
-            Invoke(b, b.Start, "Start");
+            Invoke(b, Step.Start);
         }
     }
 
@@ -301,7 +347,7 @@ internal static class World
                 foreach (Behaviour b in root.GetComponentsInChildren<Behaviour>(includeInactive: true))
                 {
                     if (b.HasAwoken)
-                        Invoke(b, b.OnApplicationQuit, "OnApplicationQuit");
+                        Invoke(b, Step.OnApplicationQuit);
                 }
             }
         }
@@ -355,7 +401,7 @@ internal static class World
             if (c is Behaviour b)
                 RoutineRunner.StopAll(b);
             if (c.HasAwoken)
-                Invoke(c, c.OnDestroy, "OnDestroy");
+                Invoke(c, Step.OnDestroy);
         }
     }
 
@@ -365,7 +411,7 @@ internal static class World
             DisableBehaviour(b);
         c.MarkDestroyed();
         if (c.HasAwoken)
-            Invoke(c, c.OnDestroy, "OnDestroy");
+            Invoke(c, Step.OnDestroy);
         c.SceneObject.RemoveComponent(c);
     }
 
