@@ -24,8 +24,8 @@ public sealed class TwoCellTemplates
     public const string kJumpPadEntrance = "JumpPad";
     public const string kJumpPadExit = "JumpPadExit";
 
-    /// <summary>Tunnel speed in cells per second.</summary>
-    public const float kTunnelSpeed = 2f;
+    /// <summary>Tunnel speed in cells per second: that of the belts, so a line keeps its pace underground.</summary>
+    public const float kTunnelSpeed = BeltTemplates.kSpeed;
 
     /// <summary>Travel speed along a jump, in length units per second.</summary>
     public const float kJumpSpeed = 3f;
@@ -172,20 +172,23 @@ public sealed class TwoCellTemplates
     }
 
     /// <summary>
-    /// A tunnel mouth opening forward: a stone housing half sunk into its base, a brass band round a dark hole,
-    /// and a belt ramp that leads in from the back.
+    /// A tunnel mouth: a short belt ramp runs in from the back edge to a dark pit, and in front of the pit a
+    /// stone barrel vault with a brass band opens toward the ramp, so the hole reads from above and from the
+    /// side. An arrow on the vault points the way items travel.
     /// </summary>
     private static SceneObject TunnelMouth(SceneObject root)
     {
         SceneObject model = Models.Group(root, "Model");
-        Models.Part(model, "Base", Shapes.RoundedBox, s_DarkTunnel, new Vector3(0f, 0.04f, 0f), new Vector3(0.92f, 0.08f, 0.92f));
-        Models.Part(model, "Housing", Shapes.Cylinder, s_Tunnel, new Vector3(0f, 0.1f, 0.16f), new Vector3(0.84f, 0.56f, 0.76f), new Vector3(90f, 0f, 0f));
-        Models.Part(model, "Band", Shapes.Torus, Palette.Brass, new Vector3(0f, 0.1f, 0.44f), new Vector3(0.96f, 0.5f, 0.86f), new Vector3(90f, 0f, 0f));
-        Models.Part(model, "Hole", Shapes.Box, s_Hole, new Vector3(0f, 0.12f, 0.445f), new Vector3(0.56f, 0.44f, 0.02f));
-        Models.Part(model, "Ramp", Shapes.Box, Palette.Rubber, new Vector3(0f, 0.1f, -0.27f), new Vector3(0.5f, 0.04f, 0.42f));
-        Models.Part(model, "Rail L", Shapes.Box, Palette.Steel, new Vector3(-0.28f, 0.12f, -0.27f), new Vector3(0.05f, 0.07f, 0.42f));
-        Models.Part(model, "Rail R", Shapes.Box, Palette.Steel, new Vector3(0.28f, 0.12f, -0.27f), new Vector3(0.05f, 0.07f, 0.42f));
-        Models.Part(model, "Arrow", Shapes.Cone, Palette.Socket, new Vector3(0f, 0.5f, 0.2f), new Vector3(0.16f, 0.12f, 0.05f), new Vector3(90f, 0f, 0f));
+        Models.Part(model, "Base", Shapes.RoundedBox, s_DarkTunnel, new Vector3(0f, 0.05f, 0f), new Vector3(0.92f, 0.1f, 0.92f));
+        Models.Part(model, "Ramp", Shapes.Box, Palette.Rubber, new Vector3(0f, 0.11f, -0.31f), new Vector3(0.48f, 0.03f, 0.32f));
+        Models.Part(model, "Rail L", Shapes.Box, Palette.Steel, new Vector3(-0.3f, 0.13f, -0.2f), new Vector3(0.06f, 0.07f, 0.54f));
+        Models.Part(model, "Rail R", Shapes.Box, Palette.Steel, new Vector3(0.3f, 0.13f, -0.2f), new Vector3(0.06f, 0.07f, 0.54f));
+        Models.Part(model, "Pit", Shapes.Box, s_Hole, new Vector3(0f, 0.102f, 0.01f), new Vector3(0.54f, 0.01f, 0.34f));
+        Models.Part(model, "Vault", Shapes.Cylinder, s_Tunnel, new Vector3(0f, 0.1f, 0.31f), new Vector3(0.8f, 0.3f, 0.74f), new Vector3(90f, 0f, 0f));
+        Models.Part(model, "Hole", Shapes.Cylinder, s_Hole, new Vector3(0f, 0.1f, 0.155f), new Vector3(0.56f, 0.02f, 0.52f), new Vector3(90f, 0f, 0f));
+        Models.Part(model, "Band", Shapes.Torus, Palette.Brass, new Vector3(0f, 0.1f, 0.17f), new Vector3(0.92f, 0.4f, 0.84f), new Vector3(90f, 0f, 0f));
+        Models.Part(model, "Keystone", Shapes.Box, Palette.Brass, new Vector3(0f, 0.47f, 0.17f), new Vector3(0.12f, 0.1f, 0.08f));
+        Models.Part(model, "Arrow", Shapes.Cone, Palette.Socket, new Vector3(0f, 0.48f, 0.33f), new Vector3(0.18f, 0.16f, 0.06f), new Vector3(90f, 0f, 0f));
         return model;
     }
 
