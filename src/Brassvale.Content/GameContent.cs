@@ -13,12 +13,14 @@ public sealed class GameContent
 {
     public const string kTemplateFolder = "Templates";
 
-    private GameContent(LogisticsAssets logistics, Template itemView, MachineTemplates machines, BeltTemplates belts)
+    private GameContent(LogisticsAssets logistics, Template itemView, MachineTemplates machines, BeltTemplates belts, TwoCellTemplates twoCell)
     {
         Logistics = logistics;
         ItemView = itemView;
         Machines = machines;
         Belts = belts;
+        TwoCell = twoCell;
+        Cell = BoardBuilder.CreateCellTemplate();
     }
 
     public LogisticsAssets Logistics { get; }
@@ -35,6 +37,12 @@ public sealed class GameContent
     /// <summary>The belt template, its three baked models and the belt materials.</summary>
     public BeltTemplates Belts { get; }
 
+    /// <summary>The underground belt's and the jump pad's entrance and exit templates.</summary>
+    public TwoCellTemplates TwoCell { get; }
+
+    /// <summary>The view of one board cell: a stone tile with its <see cref="BoardCell"/>.</summary>
+    public Template Cell { get; }
+
     /// <summary>The folder of designer data beside the executable.</summary>
     public static string DefaultDataFolder => Engine.Storage.Folders.StreamingAssetsPath;
 
@@ -49,12 +57,16 @@ public sealed class GameContent
         Template itemView = ItemTemplates.CreateItemView();
         MachineTemplates machines = MachineTemplates.Create(itemView.Prototype.GetComponent<ItemInstance>()!, logistics.Recipes.ToArray());
         BeltTemplates belts = BeltTemplates.Create(itemView.Prototype.GetComponent<ItemInstance>()!);
-        var content = new GameContent(logistics, itemView, machines, belts);
+        TwoCellTemplates twoCell = TwoCellTemplates.Create(itemView.Prototype.GetComponent<ItemInstance>()!);
+        var content = new GameContent(logistics, itemView, machines, belts, twoCell);
         Register(itemView);
         foreach (Template template in machines.All)
             Register(template);
         foreach (Template template in belts.All)
             Register(template);
+        foreach (Template template in twoCell.All)
+            Register(template);
+        Register(content.Cell);
         Log.Info($"Content loaded: {logistics.Items.Count} items, {logistics.Recipes.Count} recipes.");
         return content;
     }

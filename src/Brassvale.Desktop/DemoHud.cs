@@ -8,7 +8,7 @@ namespace Brassvale.Desktop;
 public sealed class DemoHud : IOverlayRenderer
 {
     private const string kTitle = "Brassvale";
-    private const string kGoal = "Level 1  ·  Bring 10 gears to the crate";
+    private const string kGoal = "Demo factory  ·  ore to plates, shared out by a splitter";
 
     private static readonly Color s_Plate = new(0.12f, 0.1f, 0.08f, 0.62f);
     private static readonly Color s_Brass = Color.FromBytes(236, 196, 112);

@@ -77,7 +77,7 @@ public sealed class MachineTemplates
         Provider provider = root.AddComponent<Provider>();
         OutputSocket output = MachineKit.Output(root, MachineSide.Forward);
         provider.outputSockets = [output];
-        MachineKit.AddConnectable(root, output, null, null, null);
+        MachineKit.AddConnectable(root, output, null, null, null, noInputError: false);
         root.AddComponent<ProviderData>().m_Provider = provider;
     }
 
@@ -150,7 +150,7 @@ public sealed class MachineTemplates
         InputSocket right = MachineKit.Input(root, MachineSide.Right);
         InputSocket front = MachineKit.Input(root, MachineSide.Forward);
         container.inputSockets = [back, left, right, front];
-        MachineKit.AddConnectable(root, front, right, back, left);
+        MachineKit.AddConnectable(root, front, right, back, left, noOutputError: false);
         root.AddComponent<StorageContainerData>().m_Container = container;
     }
 
