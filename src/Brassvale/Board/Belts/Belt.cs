@@ -198,7 +198,7 @@ public sealed class Belt : LogisticComponent, IInput, IOutput
     public void TakeInput(Item? item)
     {
         if (!CanTakeInput(item))
-            Log.Error(string.Format("Belt is trying to accept input {0} when it is unable to.", item));
+            Log.Error(string.Format(BeltMessages.kCannotTake, item));
         items.Add(new ItemOnBelt(item, 0f, SpawnView(item)));
         MoveItems();
     }
@@ -211,7 +211,7 @@ public sealed class Belt : LogisticComponent, IInput, IOutput
     public bool CanGiveOutput(Item? filter)
     {
         if (filter != null)
-            Log.Warning("Conveyor Belt Does not Implement Item Filter Output");
+            Log.Warning(BeltMessages.kNoFilter);
         if (items.Count == 0)
             return false;
         return items[0].position == Length;
@@ -224,9 +224,9 @@ public sealed class Belt : LogisticComponent, IInput, IOutput
     public Item? GiveOutput(Item? filter)
     {
         if (!CanGiveOutput(null))
-            Log.Error("Belt is trying to GiveOutput when it is unable to.");
+            Log.Error(BeltMessages.kCannotGive);
         if (filter != null)
-            Log.Warning("Conveyor Belt Does not Implement Item Filter Output");
+            Log.Warning(BeltMessages.kNoFilter);
         ItemOnBelt front = items[0];
         if (front.Instance)
             SceneObjectPool.Despawn(front.Instance);

@@ -20,6 +20,20 @@ public sealed class Inventory : IInput, IOutput
         m_Slots = new Slot[slotCount];
     }
 
+    /// <summary>
+    /// The one-slot buffer of a provider or goal container: <paramref name="inventory"/> itself once it has a
+    /// slot, else a new one-slot inventory filtered to <paramref name="filter"/>, stored back.
+    /// </summary>
+    internal static Inventory EnsureSingleSlot(ref Inventory? inventory, Item? filter)
+    {
+        if (inventory is null || inventory.Capacity == 0)
+        {
+            inventory = new Inventory(1);
+            inventory.SetFilter(0, filter, discardIfDifferent: true);
+        }
+        return inventory;
+    }
+
     /// <summary>Raised once by every <see cref="Add"/> or <see cref="Remove"/> that moved units, and by every <see cref="Clear"/>.</summary>
     public event Action? Changed;
 

@@ -21,18 +21,7 @@ public sealed class Provider : Building, IOutput, IMachineWithMainItem
     public event Action? ItemChanged;
 
     /// <summary>The one-slot buffer, filtered to the produced item; made on first use.</summary>
-    public Inventory Inventory
-    {
-        get
-        {
-            if (m_Inventory is null || m_Inventory.Capacity == 0)
-            {
-                m_Inventory = new Inventory(1);
-                m_Inventory.SetFilter(0, m_ProducedItem, discardIfDifferent: true);
-            }
-            return m_Inventory;
-        }
-    }
+    public Inventory Inventory => Inventory.EnsureSingleSlot(ref m_Inventory, m_ProducedItem);
 
     /// <summary>Setting another item refilters the buffer, cancels the item in progress and raises <see cref="ItemChanged"/>.</summary>
     public Item? ProducedItem

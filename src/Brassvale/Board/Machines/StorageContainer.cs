@@ -26,18 +26,7 @@ public sealed class StorageContainer : Building, IInputForced, IMachineWithMainI
     public event Action? StateChanged;
 
     /// <summary>The one-slot buffer, filtered to the required item; made on first use.</summary>
-    public Inventory Inventory
-    {
-        get
-        {
-            if (m_Inventory is null || m_Inventory.Capacity == 0)
-            {
-                m_Inventory = new Inventory(1);
-                m_Inventory.SetFilter(0, m_RequiredItem, discardIfDifferent: true);
-            }
-            return m_Inventory;
-        }
-    }
+    public Inventory Inventory => Inventory.EnsureSingleSlot(ref m_Inventory, m_RequiredItem);
 
     public Item? RequiredItem
     {

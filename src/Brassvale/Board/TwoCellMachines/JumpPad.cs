@@ -21,11 +21,6 @@ namespace Brassvale;
 /// </summary>
 public sealed class JumpPad : MachineWithProxy, IInput, IOutput
 {
-    private const string kCannotTake = "Belt is trying to accept input {0} when it is unable to.";
-    private const string kCannotGive = "Belt is trying to GiveOutput when it is unable to.";
-    private const string kNoFilter = "Conveyor Belt Does not Implement Item Filter Output";
-    private const string kFull = "Tring to place new item on a belt at full capacity";
-
     /// <summary>Set in the template; <see cref="UndergroundBeltData.speed"/> is the travel speed along the jump.</summary>
     public UndergroundBeltData data;
 
@@ -215,7 +210,7 @@ public sealed class JumpPad : MachineWithProxy, IInput, IOutput
     public void TakeInput(Item? item)
     {
         if (!CanTakeInput(item))
-            Log.Error(string.Format(kCannotTake, item));
+            Log.Error(string.Format(BeltMessages.kCannotTake, item));
         items.Add(new ItemOnBelt(item, 0f, SpawnView(item)));
         capacity--;
         MoveItems();
@@ -228,7 +223,7 @@ public sealed class JumpPad : MachineWithProxy, IInput, IOutput
     public bool CanGiveOutput(Item? filter)
     {
         if (filter != null)
-            Log.Warning(kNoFilter);
+            Log.Warning(BeltMessages.kNoFilter);
         if (items.Count == 0)
             return false;
         return items[0].position >= JumpLength;
@@ -241,9 +236,9 @@ public sealed class JumpPad : MachineWithProxy, IInput, IOutput
     public Item? GiveOutput(Item? filter)
     {
         if (!CanGiveOutput(null))
-            Log.Error(kCannotGive);
+            Log.Error(BeltMessages.kCannotGive);
         if (filter != null)
-            Log.Warning(kNoFilter);
+            Log.Warning(BeltMessages.kNoFilter);
         ItemOnBelt front = items[0];
         if (front.Instance)
             SceneObjectPool.Despawn(front.Instance);
@@ -260,7 +255,7 @@ public sealed class JumpPad : MachineWithProxy, IInput, IOutput
     {
         RefreshCapacity();
         if (capacity <= 0)
-            Log.Warning(kFull);
+            Log.Warning(BeltMessages.kFull);
         Item? item = Resources.Load<Item>(itemPath);
         items.Add(new ItemOnBelt(item, position, SpawnView(item)));
         capacity--;

@@ -16,11 +16,6 @@ namespace Brassvale;
 /// </summary>
 public sealed class UndergroundBelt : MachineWithProxy, IInput, IOutput
 {
-    private const string kCannotTake = "Belt is trying to accept input {0} when it is unable to.";
-    private const string kCannotGive = "Belt is trying to GiveOutput when it is unable to.";
-    private const string kNoFilter = "Conveyor Belt Does not Implement Item Filter Output";
-    private const string kFull = "Tring to place new item on a belt at full capacity";
-
     /// <summary>Set in the template; <see cref="UndergroundBeltData.speed"/> is the tunnel speed.</summary>
     public UndergroundBeltData data;
 
@@ -108,7 +103,7 @@ public sealed class UndergroundBelt : MachineWithProxy, IInput, IOutput
     public void TakeInput(Item? item)
     {
         if (!CanTakeInput(item))
-            Log.Error(string.Format(kCannotTake, item));
+            Log.Error(string.Format(BeltMessages.kCannotTake, item));
         items.Add(new ItemOnBelt(item, 0f, null));
         capacity--;
         MoveItems();
@@ -121,7 +116,7 @@ public sealed class UndergroundBelt : MachineWithProxy, IInput, IOutput
     public bool CanGiveOutput(Item? filter)
     {
         if (filter != null)
-            Log.Warning(kNoFilter);
+            Log.Warning(BeltMessages.kNoFilter);
         if (items.Count == 0)
             return false;
         return items[0].position == Length;
@@ -134,9 +129,9 @@ public sealed class UndergroundBelt : MachineWithProxy, IInput, IOutput
     public Item? GiveOutput(Item? filter)
     {
         if (!CanGiveOutput(null))
-            Log.Error(kCannotGive);
+            Log.Error(BeltMessages.kCannotGive);
         if (filter != null)
-            Log.Warning(kNoFilter);
+            Log.Warning(BeltMessages.kNoFilter);
         ItemOnBelt front = items[0];
         items.RemoveAt(0);
         capacity++;
@@ -151,7 +146,7 @@ public sealed class UndergroundBelt : MachineWithProxy, IInput, IOutput
     {
         RefreshCapacity();
         if (capacity <= 0)
-            Log.Warning(kFull);
+            Log.Warning(BeltMessages.kFull);
         Item? item = Resources.Load<Item>(itemPath);
         items.Add(new ItemOnBelt(item, position, null));
         capacity--;
