@@ -43,6 +43,9 @@ public sealed partial class Board
 
         Composite? linked = GetLinkedComposite(placeable);
         Placeable? occupant = GetPlaceable(newCell);
+        // Replacing its own other part would demolish the mover with it.
+        if (linked != null && occupant != null && occupant == linked!.Other!.Placeable)
+            return false;
         Demolishable? replaced = occupant != null ? RequireReplaceable(occupant!, newCell) : null;
         if (linked == null)
         {

@@ -92,6 +92,15 @@ public sealed partial class Board
         if (primary.MachineWithProxy == null)
             throw new InvalidOperationException($"{nameof(PrimaryComposite)} on '{primary.Name}' has no {nameof(MachineWithProxy)} set.");
 
+        // Replacing a part linked to this entrance would demolish the entrance together with it.
+        Placeable? occupant = GetPlaceable(cell);
+        Composite? occupantPart = occupant != null ? occupant!.As<Composite>() : null;
+        if (occupantPart != null && occupantPart!.Other == primary)
+        {
+            throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture,
+                "Secondary machine cannot be placed at {0}: the exit of the primary at {1} already stands there", cell, primaryCell));
+        }
+
         CellSide? hint = AsHint(orientationHint);
         Placeable exit = Place_Internal(exitTemplate!.Placeable, cell, hint, false);
         SecondaryComposite? secondary = exit.As<SecondaryComposite>();

@@ -136,13 +136,18 @@ public sealed partial class Board : Behaviour
     }
 
     /// <summary>
-    /// The world position of the cell's centre: the board is centred on the world origin, cells are
-    /// <see cref="CellSize"/> apart, x runs along +X and y along +Z.
+    /// The world position of the cell's centre where the board's placement provider lays out its view: the
+    /// provider's offset plus a grid centred on it, cells <see cref="CellSize"/> apart, x along +X and y along
+    /// +Z. The board and the cell views' container stand at the world origin, unrotated and unscaled.
     /// </summary>
     public Vector3 GetWorldPosition(Vector2Int cell) => GetWorldPosition(cell.X, cell.Y);
 
-    public Vector3 GetWorldPosition(int x, int y) =>
-        new((x - (m_Width - 1) / 2f) * CellSize, 0f, (y - (m_Height - 1) / 2f) * CellSize);
+    public Vector3 GetWorldPosition(int x, int y)
+    {
+        // The cell views' layout: the provider's offset plus the centred grid, so pieces stand on their views.
+        Vector3 offset = m_PlacementProvider ? m_PlacementProvider!.Offset : Vector3.Zero;
+        return offset + new Vector3((x - (m_Width - 1) / 2f) * CellSize, 0f, (y - (m_Height - 1) / 2f) * CellSize);
+    }
 
     protected override void Awake()
     {

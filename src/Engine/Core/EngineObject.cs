@@ -30,6 +30,17 @@ public abstract partial class EngineObject
     /// <summary>True when <paramref name="obj"/> is a live object (not null and not destroyed).</summary>
     public static bool IsAlive(EngineObject? obj) => obj is not null && !obj.IsDestroyed;
 
+    /// <summary>The engine's form of an argument null check: a destroyed object is refused like a missing one.</summary>
+    /// <exception cref="ArgumentNullException"><paramref name="obj"/> is null or destroyed.</exception>
+    public static void ThrowIfDead([System.Diagnostics.CodeAnalysis.NotNull] EngineObject? obj,
+        [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(obj))] string? paramName = null)
+    {
+        if (obj is null)
+            throw new ArgumentNullException(paramName);
+        if (obj.IsDestroyed)
+            throw new ArgumentNullException(paramName, $"{obj.GetType().Name} '{obj.Name}' has been destroyed.");
+    }
+
     public static bool operator ==(EngineObject? a, EngineObject? b)
     {
         bool aAlive = IsAlive(a);

@@ -20,7 +20,9 @@ public sealed class BeltMeshAsset : Asset
     /// </summary>
     public void CutBaseMesh()
     {
-        Mesh mesh = basemesh ?? throw new InvalidOperationException($"Belt model '{Name}' has no base mesh to cut.");
+        if (basemesh == null)
+            throw new InvalidOperationException($"Belt model '{Name}' has no base mesh to cut.");
+        Mesh mesh = basemesh!;
         startCap = new SerializableMesh();
         endCap = new SerializableMesh();
         midSegment = new SerializableMesh();

@@ -142,7 +142,7 @@ public sealed class Belt : LogisticComponent, IInput, IOutput
     /// <summary>Links the belt's output socket to <paramref name="socket"/> and notes its index among its owner's inputs.</summary>
     public void ConnectToInput(InputSocket socket)
     {
-        ArgumentNullException.ThrowIfNull(socket);
+        EngineObject.ThrowIfDead(socket);
         if (m_OutputSocket)
             m_OutputSocket!.Connect(socket);
         m_Data.InputSocketIndex = socket.LogisticComponent is Building building ? building.GetInputIndexBySocket(socket) : 0;
@@ -151,7 +151,7 @@ public sealed class Belt : LogisticComponent, IInput, IOutput
     /// <summary>Links the belt's input socket to <paramref name="socket"/> and notes its index among its owner's outputs.</summary>
     public void ConnectToOutput(OutputSocket socket)
     {
-        ArgumentNullException.ThrowIfNull(socket);
+        EngineObject.ThrowIfDead(socket);
         if (m_InputSocket)
             m_InputSocket!.Connect(socket);
         m_Data.OutputSocketIndex = socket.LogisticComponent is Building building ? building.GetOutputIndexBySocket(socket) : 0;

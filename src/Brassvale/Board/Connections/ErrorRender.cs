@@ -102,12 +102,13 @@ public sealed class ErrorRender : Behaviour
 
     /// <summary>
     /// Collects the renderers again and then shows the current state (only when it differs, unless forced).
-    /// A renderer that was cached before keeps its recorded normal materials: while the error state is shown
-    /// its slots hold the error material, which must not become its normal look.
+    /// While the error state is shown a renderer that was cached before keeps its recorded normal materials: its
+    /// slots hold the error material, which must not become its normal look. Otherwise the shared materials are
+    /// read afresh.
     /// </summary>
     public void RecreateCache(bool forceUpdate)
     {
-        var previousOriginals = m_OriginalMaterialsPerRenderer.Count == 0
+        var previousOriginals = !m_IsReplaced || m_OriginalMaterialsPerRenderer.Count == 0
             ? null
             : new Dictionary<MeshRenderer, RenderData>(m_OriginalMaterialsPerRenderer);
         m_OriginalMaterialsPerRenderer.Clear();
@@ -141,7 +142,7 @@ public sealed class ErrorRender : Behaviour
     /// <summary>Caches one renderer's normal and error looks; one already cached or listed to skip is ignored.</summary>
     public void AddRenderer(MeshRenderer renderer)
     {
-        ArgumentNullException.ThrowIfNull(renderer);
+        EngineObject.ThrowIfDead(renderer);
         AddRenderer(renderer, renderer.SharedMaterials);
     }
 

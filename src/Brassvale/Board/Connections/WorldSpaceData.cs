@@ -20,7 +20,7 @@ public readonly record struct WorldSpaceData
 
     public static WorldSpaceData FromPlaceable(Placeable placeable)
     {
-        ArgumentNullException.ThrowIfNull(placeable);
+        EngineObject.ThrowIfDead(placeable);
         return new WorldSpaceData(placeable.Coordinates, placeable.Orientation);
     }
 }

@@ -27,9 +27,10 @@ public sealed class Placeable : Behaviour
         set
         {
             m_Coordinates = value;
-            Board board = Board.Instance
-                ?? throw new InvalidOperationException($"'{Name}' cannot be moved to {value}: the scene has no board.");
-            Transform.Position = board.GetWorldPosition(value);
+            Board? board = Board.Instance;
+            if (board == null)
+                throw new InvalidOperationException($"'{Name}' cannot be moved to {value}: the scene has no board.");
+            Transform.Position = board!.GetWorldPosition(value);
         }
     }
 

@@ -1,3 +1,4 @@
+using Engine;
 namespace Brassvale;
 
 /// <summary>
@@ -26,7 +27,7 @@ public sealed class PrimaryComposite : Composite
     /// <summary>Links both parts to each other and makes the exit's proxy the exit of this part's machine.</summary>
     public void Connect(SecondaryComposite secondary)
     {
-        ArgumentNullException.ThrowIfNull(secondary);
+        EngineObject.ThrowIfDead(secondary);
         MachineWithProxy machine = RequireMachine();
         Other = secondary;
         secondary.Other = this;

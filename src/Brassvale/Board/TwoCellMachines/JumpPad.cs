@@ -174,7 +174,7 @@ public sealed class JumpPad : MachineWithProxy, IInput, IOutput
     /// <summary>Links the pad's output socket to <paramref name="socket"/> and notes its index among its owner's inputs.</summary>
     public void ConnectToInput(InputSocket socket)
     {
-        ArgumentNullException.ThrowIfNull(socket);
+        EngineObject.ThrowIfDead(socket);
         if (OutputSocket)
             OutputSocket!.Connect(socket);
         data.inputSocketIndex = socket.LogisticComponent is Building building ? building.GetInputIndexBySocket(socket) : 0;
@@ -183,7 +183,7 @@ public sealed class JumpPad : MachineWithProxy, IInput, IOutput
     /// <summary>Links the pad's input socket to <paramref name="socket"/> and notes its index among its owner's outputs.</summary>
     public void ConnectToOutput(OutputSocket socket)
     {
-        ArgumentNullException.ThrowIfNull(socket);
+        EngineObject.ThrowIfDead(socket);
         if (InputSocket)
             InputSocket!.Connect(socket);
         data.outputSocketIndex = socket.LogisticComponent is Building building ? building.GetOutputIndexBySocket(socket) : 0;
@@ -313,7 +313,7 @@ public sealed class JumpPad : MachineWithProxy, IInput, IOutput
         base.OnDestroy();
     }
 
-    private Transform Entrance => m_EntranceView ?? Transform;
+    private Transform Entrance => m_EntranceView is not null && m_EntranceView.SceneObject ? m_EntranceView : Transform;
 
     /// <summary>
     /// One step. The front item may go to <see cref="JumpLength"/> while it is in the air and stays at 0

@@ -83,7 +83,7 @@ public abstract class MachineWithProxy : LogisticComponent
     protected bool HasGeometryChanged(Transform? entranceView)
     {
         ProxyMachine? exit = m_Exit ? m_Exit : null;
-        Vector3 entrance = entranceView is null ? Transform.Position : entranceView.Position;
+        Vector3 entrance = entranceView is null || !entranceView.SceneObject ? Transform.Position : entranceView.Position;
         Vector3 exitPosition = exit ? exit!.Transform.Position : Vector3.Zero;
         bool changed = !m_Measured
             || !ReferenceEquals(exit, m_MeasuredExit)
@@ -102,7 +102,7 @@ public abstract class MachineWithProxy : LogisticComponent
         Transform? exit = ExitNode;
         if (exit is null)
             return 0f;
-        Vector3 entrance = entranceView is null ? Transform.Position : entranceView.Position;
+        Vector3 entrance = entranceView is null || !entranceView.SceneObject ? Transform.Position : entranceView.Position;
         return Vector3.Distance(entrance, exit.Position);
     }
 }

@@ -107,14 +107,37 @@ public sealed class ErrorRenderTests : IDisposable
     public void DestroyedRenderersAreSkipped()
     {
         Model m = Build();
+        Material?[] bodyMaterials = m.Body.SharedMaterials;
+        int bodyLayer = m.Body.SceneObject.Layer;
         EngineObject.DestroyImmediate(m.Body.SceneObject);
 
         m.Look.SetErrorMaterial(true);
-        m.Look.SetErrorMaterial(false);
 
+        // The destroyed renderer is left exactly as it was, while the live ones take the error look.
+        Assert.Equal(bodyMaterials, m.Body.SharedMaterials);
+        Assert.Equal(bodyLayer, m.Body.SceneObject.Layer);
+        m.Look.SetErrorMaterial(false);
         Assert.Equal([m_Trim], m.Hidden.SharedMaterials);
         m_Rig.Host.Step();
         m_Rig.Host.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData(false, "Repainted")]
+    [InlineData(true, "Body")]
+    public void RebuildingTheCacheReadsTheLookAfreshOnlyWhileTheNormalLookShows(bool errorShown, string restored)
+    {
+        Model m = Build();
+        m.Look.SetErrorMaterial(errorShown);
+        var repainted = new Material(name: "Repainted");
+        if (!errorShown)
+            m.Body.SharedMaterials = [repainted, m_Trim];
+
+        m.Look.RecreateCache();
+        m.Look.SetErrorMaterial(true);
+        m.Look.SetErrorMaterial(false);
+
+        Assert.Equal(restored, m.Body.GetSharedMaterial(0)!.Name);
     }
 
     [Fact]

@@ -59,4 +59,25 @@ public sealed class TwoCellBoardTests : IDisposable
     }
 
     public void Dispose() => m_Rig.Dispose();
+
+    [Fact]
+    public void APartCannotReplaceItsOwnOtherPart()
+    {
+        Placeable entrance = m_Rig.Board.Place(m_Templates.UndergroundEntrance.Prototype.GetComponent<Placeable>()!, new Vector2Int(1, 1), CellSide.Right);
+        PrimaryComposite primary = entrance.As<PrimaryComposite>()!;
+        Placeable exit = m_Rig.Board.PlaceSecondaryFor(primary, new Vector2Int(4, 1), CellSide.Right);
+        int changes = 0;
+        m_Rig.Board.Changed += _ => changes++;
+
+        // Moving the entrance onto its exit, or placing a second exit over the first, would demolish the pair.
+        Assert.False(m_Rig.Board.Move(entrance.As<Movable>()!, new Vector2Int(4, 1)));
+        Assert.Throws<InvalidOperationException>(() => m_Rig.Board.PlaceSecondaryFor(primary, new Vector2Int(4, 1), CellSide.Right));
+        m_Rig.Host.Step();
+
+        Assert.True(entrance && exit);
+        Assert.Same(entrance, m_Rig.Board.GetPlaceable(new Vector2Int(1, 1)));
+        Assert.Same(exit, m_Rig.Board.GetPlaceable(new Vector2Int(4, 1)));
+        Assert.Same(exit.As<Composite>(), primary.Other);
+        Assert.Equal(0, changes);
+    }
 }
