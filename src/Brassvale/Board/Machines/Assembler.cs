@@ -172,11 +172,30 @@ public sealed class Assembler : Building, IInputForced, IOutput, IMachineWithMai
         InventoryOutputs.Clear(false);
     }
 
-    public bool AnyOutputsFull() =>
-        m_Recipe != null && m_Recipe!.outputs.Any(stack => InventoryOutputs.GetAvailableSpaceFor(stack.item) < stack.amount);
+    // Both run every frame of an idle, powered assembler: plain loops, no allocation.
+    public bool AnyOutputsFull()
+    {
+        if (m_Recipe == null)
+            return false;
+        foreach (ItemStack stack in m_Recipe!.outputs)
+        {
+            if (InventoryOutputs.GetAvailableSpaceFor(stack.item) < stack.amount)
+                return true;
+        }
+        return false;
+    }
 
-    public bool MissingIngredients() =>
-        m_Recipe != null && m_Recipe!.inputs.Any(stack => InventoryInputs.GetAmount(stack.item) < stack.amount);
+    public bool MissingIngredients()
+    {
+        if (m_Recipe == null)
+            return false;
+        foreach (ItemStack stack in m_Recipe!.inputs)
+        {
+            if (InventoryInputs.GetAmount(stack.item) < stack.amount)
+                return true;
+        }
+        return false;
+    }
 
     public void ConsumeInputIngredients()
     {

@@ -8,8 +8,8 @@ namespace Brassvale;
 /// </summary>
 public sealed class RecipeInfo : IEquatable<RecipeInfo>
 {
-    /// <summary>No recipe and no placeable.</summary>
-    public static readonly RecipeInfo Null = new(null, null);
+    /// <summary>No recipe and no placeable; a new value each time, since <see cref="Placeable"/> can be set.</summary>
+    public static RecipeInfo Null => new(null, null);
 
     private Placeable? m_Placeable;
     private Crafter? m_Crafter;
@@ -54,4 +54,8 @@ public sealed class RecipeInfo : IEquatable<RecipeInfo>
     public override bool Equals(object? obj) => obj is RecipeInfo other && Equals(other);
 
     public override int GetHashCode() => HashCode.Combine(Recipe, m_Placeable);
+
+    public static bool operator ==(RecipeInfo? a, RecipeInfo? b) => a is null ? b is null : a.Equals(b);
+
+    public static bool operator !=(RecipeInfo? a, RecipeInfo? b) => !(a == b);
 }

@@ -128,8 +128,15 @@ public sealed class JumpPad : MachineWithProxy, IInput, IOutput
         }
     }
 
-    /// <summary>Lets the loaded shot leave on the next step; called by the cannon's animation.</summary>
-    public void AllowShooting() => m_AllowShooting = true;
+    /// <summary>
+    /// Lets the loaded shot leave on the next step; called by the cannon's animation. Ignored while no shot is
+    /// loaded: a clip still playing when the pad was cleared must not let the next run's shot leave unasked.
+    /// </summary>
+    public void AllowShooting()
+    {
+        if (m_IsReadyToShoot)
+            m_AllowShooting = true;
+    }
 
     /// <summary>
     /// Where an item at <paramref name="position"/> along the jump is shown: before the start at the entrance

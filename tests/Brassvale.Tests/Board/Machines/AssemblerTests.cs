@@ -93,7 +93,11 @@ public sealed class AssemblerTests
         if (blocker == Blocker.OutputFull)
             assembler.InventoryOutputs.Add(s_Plate, s_Plate.itemData.maxStack);
 
+        sink.Asked = 0;
         Assert.Equal(starts, assembler.CanStartProduction());
+        // The receiver is asked last, only once every condition of the assembler's own holds.
+        bool ownConditionsHold = blocker is Blocker.None or Blocker.ReceiverRefuses;
+        Assert.Equal(ownConditionsHold ? 1 : 0, sink.Asked);
         rig.Host.Step();
         Assert.Equal(starts, assembler.IsWorking);
     }

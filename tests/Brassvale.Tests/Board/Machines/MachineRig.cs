@@ -12,7 +12,14 @@ internal sealed class CountingSink : Building, IInput
     public bool AcceptsNoItem = true;
     public readonly List<(int Frame, Item Item)> Received = new();
 
-    public bool CanTakeInput(Item? item) => Received.Count < Capacity && (item != null || AcceptsNoItem);
+    /// <summary>How often a giver asked whether this sink would take an item.</summary>
+    public int Asked;
+
+    public bool CanTakeInput(Item? item)
+    {
+        Asked++;
+        return Received.Count < Capacity && (item != null || AcceptsNoItem);
+    }
 
     public void TakeInput(Item? item) => Received.Add((Engine.Timing.Time.FrameCount, item!));
 }

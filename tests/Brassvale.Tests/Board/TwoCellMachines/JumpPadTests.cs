@@ -244,6 +244,9 @@ public sealed class JumpPadTests : IDisposable
         Assert.False(view.SceneObject.ActiveSelf);
         Assert.False(pad.IsReadyToShoot);
         Assert.False(pad.IsShootingAllowed);
+        // The cannon's clip may still end after the clear: its allowance finds no loaded shot and is dropped.
+        pad.AllowShooting();
+        Assert.False(pad.IsShootingAllowed);
         pad.SetPower(true);
         machine.Exit.SetPower(true);
         Assert.Equal(2, pad.Capacity);
