@@ -145,7 +145,7 @@ public sealed class Belt : LogisticComponent, IInput, IOutput
         EngineObject.ThrowIfDead(socket);
         if (m_OutputSocket)
             m_OutputSocket!.Connect(socket);
-        m_Data.InputSocketIndex = socket.LogisticComponent is Building building ? building.GetInputIndexBySocket(socket) : 0;
+        m_Data.InputSocketIndex = SocketLinks.IndexAmongInputs(socket);
     }
 
     /// <summary>Links the belt's input socket to <paramref name="socket"/> and notes its index among its owner's outputs.</summary>
@@ -154,7 +154,7 @@ public sealed class Belt : LogisticComponent, IInput, IOutput
         EngineObject.ThrowIfDead(socket);
         if (m_InputSocket)
             m_InputSocket!.Connect(socket);
-        m_Data.OutputSocketIndex = socket.LogisticComponent is Building building ? building.GetOutputIndexBySocket(socket) : 0;
+        m_Data.OutputSocketIndex = SocketLinks.IndexAmongOutputs(socket);
     }
 
     /// <summary>

@@ -3,11 +3,18 @@ using Millrace;
 namespace Brassvale;
 
 /// <summary>
-/// Unlinking of a component's sockets from their partners when the component leaves the board (belts, jump
-/// pads).
+/// Linking and unlinking of a carrier's sockets (belts, jump pads) with their partners.
 /// </summary>
 public static class SocketLinks
 {
+    /// <summary>The socket's index among its owner's inputs, or 0 when the owner is not a building.</summary>
+    public static int IndexAmongInputs(InputSocket socket) =>
+        socket.LogisticComponent is Building building ? building.GetInputIndexBySocket(socket) : 0;
+
+    /// <summary>The socket's index among its owner's outputs, or 0 when the owner is not a building.</summary>
+    public static int IndexAmongOutputs(OutputSocket socket) =>
+        socket.LogisticComponent is Building building ? building.GetOutputIndexBySocket(socket) : 0;
+
     /// <summary>
     /// Clears each partner's link, but only while it still points back to the given socket, and then the given
     /// sockets' own links. The guard matters when the board has already linked the partner to a replacement in

@@ -184,7 +184,7 @@ public sealed class JumpPad : MachineWithProxy, IInput, IOutput
         EngineObject.ThrowIfDead(socket);
         if (OutputSocket)
             OutputSocket!.Connect(socket);
-        data.inputSocketIndex = socket.LogisticComponent is Building building ? building.GetInputIndexBySocket(socket) : 0;
+        data.inputSocketIndex = SocketLinks.IndexAmongInputs(socket);
     }
 
     /// <summary>Links the pad's input socket to <paramref name="socket"/> and notes its index among its owner's outputs.</summary>
@@ -193,7 +193,7 @@ public sealed class JumpPad : MachineWithProxy, IInput, IOutput
         EngineObject.ThrowIfDead(socket);
         if (InputSocket)
             InputSocket!.Connect(socket);
-        data.outputSocketIndex = socket.LogisticComponent is Building building ? building.GetOutputIndexBySocket(socket) : 0;
+        data.outputSocketIndex = SocketLinks.IndexAmongOutputs(socket);
     }
 
     /// <summary>Unlinks both sockets and those partners that still point back to them (see <see cref="SocketLinks.Disconnect"/>).</summary>
@@ -203,11 +203,7 @@ public sealed class JumpPad : MachineWithProxy, IInput, IOutput
     public bool CanTakeInput(Item? item)
     {
         RefreshCapacity();
-        if (items.Count == 0)
-            return true;
-        if (capacity <= 0)
-            return false;
-        return items[^1].position >= ConveyorLogisticsUtils.settings.BELT_SPACING;
+        return TwoCellTransport.CanTake(items, capacity);
     }
 
     /// <summary>

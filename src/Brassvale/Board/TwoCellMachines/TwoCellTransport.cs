@@ -35,4 +35,14 @@ internal static class TwoCellTransport
             next = 0f;
         return next;
     }
+
+    /// <summary>True when empty; false without a free place; else when the newest item has moved a full spacing.</summary>
+    public static bool CanTake(List<ItemOnBelt> items, int capacity)
+    {
+        if (items.Count == 0)
+            return true;
+        if (capacity <= 0)
+            return false;
+        return items[^1].position >= ConveyorLogisticsUtils.settings.BELT_SPACING;
+    }
 }

@@ -89,11 +89,7 @@ public sealed class UndergroundBelt : MachineWithProxy, IInput, IOutput
     public bool CanTakeInput(Item? item)
     {
         RefreshCapacity();
-        if (items.Count == 0)
-            return true;
-        if (capacity <= 0)
-            return false;
-        return items[^1].position >= ConveyorLogisticsUtils.settings.BELT_SPACING;
+        return TwoCellTransport.CanTake(items, capacity);
     }
 
     /// <summary>
