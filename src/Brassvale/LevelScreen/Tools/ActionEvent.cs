@@ -1,6 +1,6 @@
 using Engine.Events;
 
-namespace Brassvale;
+namespace Brassvale.UI;
 
 /// <summary>What a tool did, reported in an <see cref="ActionEvent"/>.</summary>
 public interface IActionResult

@@ -1,4 +1,4 @@
-namespace Brassvale;
+namespace Brassvale.UI;
 
 /// <summary>
 /// A player command of the level screen, posted inside a <see cref="ToolEvent"/>; the record's type is the

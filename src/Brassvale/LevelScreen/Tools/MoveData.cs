@@ -1,4 +1,4 @@
-namespace Brassvale;
+namespace Brassvale.UI;
 
 /// <summary>Move this piece; handed to the input state machine directly rather than posted.</summary>
 public sealed record MoveData : IPlacementData

@@ -1,4 +1,4 @@
-namespace Brassvale;
+namespace Brassvale.UI;
 
 /// <summary>Draw belts of this template; also the belt tool's own argument.</summary>
 public sealed record PlaceBendableData : IPlacementData

@@ -1,4 +1,4 @@
-namespace Brassvale;
+namespace Brassvale.UI;
 
 /// <summary>Place a machine of this template (not a belt: belts are drawn).</summary>
 public sealed record PlaceData : IPlacementData

@@ -1,4 +1,4 @@
-namespace Brassvale;
+namespace Brassvale.UI;
 
 // The commands without fields: all records of one type are equal, and records of two types never are.
 

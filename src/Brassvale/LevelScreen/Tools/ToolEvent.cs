@@ -1,6 +1,6 @@
 using Engine.Events;
 
-namespace Brassvale;
+namespace Brassvale.UI;
 
 /// <summary>The event-bus message that carries a player command; the command may be none, which listeners must allow.</summary>
 public readonly record struct ToolEvent

@@ -1,3 +1,4 @@
+using Brassvale.UI;
 using Brassvale.Tests.Board.Support;
 using Engine.Events;
 
