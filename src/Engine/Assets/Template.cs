@@ -50,8 +50,10 @@ public sealed class Template : Asset
         return root;
     }
 
+    /// <exception cref="ArgumentException"><paramref name="parent"/> belongs to a destroyed object; no copy is made.</exception>
     public SceneObject Instantiate(Transform? parent, Vector3? position, Quaternion? rotation, bool inLocalSpace)
     {
+        Transform.ThrowIfDestroyedParent(parent);
         SceneObject copy = Build();
         Place(copy, parent, position, rotation, inLocalSpace);
         if (StoredActive)
@@ -83,6 +85,7 @@ public sealed class Template : Asset
     internal static T InstantiateComponent<T>(T prototype, Transform? parent, Vector3? position, Quaternion? rotation, bool inLocalSpace)
         where T : Component
     {
+        Transform.ThrowIfDestroyedParent(parent);
         SceneObject owner = prototype.SceneObject;
         Transform? templateRoot = TemplateRoot(owner.Transform);
         Template template = templateRoot?.SceneObject.SourceTemplate

@@ -181,9 +181,15 @@ public sealed class Transform
 
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = Quaternion.Multiply(m_LocalRotation, Mathx.Euler(eulerDegrees));
 
-    /// <summary>Sets the parent. With <paramref name="keepWorld"/> the world pose stays; otherwise the local values stay.</summary>
+    /// <summary>
+    /// Sets the parent; null makes the object a root of its scene. With <paramref name="keepWorld"/> the world
+    /// pose stays; otherwise the local values stay.
+    /// </summary>
+    /// <exception cref="ArgumentException"><paramref name="parent"/> belongs to a destroyed object: the child would
+    /// leave every scene and never be destroyed.</exception>
     public void SetParent(Transform? parent, bool keepWorld = true)
     {
+        ThrowIfDestroyedParent(parent);
         if (ReferenceEquals(parent, m_Parent))
             return;
         for (Transform? p = parent; p is not null; p = p.m_Parent)
@@ -223,6 +229,13 @@ public sealed class Transform
         }
         MarkDirty();
         SceneObject.OnHierarchyChanged(wasActive);
+    }
+
+    /// <summary>Refuses a parent whose object is destroyed; a transform is not an engine object, so its object tells.</summary>
+    internal static void ThrowIfDestroyedParent(Transform? parent)
+    {
+        if (parent is not null && parent.SceneObject.IsDestroyed)
+            throw new ArgumentException($"Cannot parent under '{parent.SceneObject.Name}': it has been destroyed.", nameof(parent));
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

@@ -122,6 +122,31 @@ public sealed class TemplateTests : EngineTest
         Assert.Null(copyRootProbe.Transform.Parent);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void InstantiatingUnderADestroyedParentIsRefusedAndLeavesNoCopyBehind(bool byComponent)
+    {
+        var template = new Template("copy", root => root.AddComponent<Probe>());
+        Probe prototype = template.Prototype.GetComponent<Probe>()!;
+        var gone = new SceneObject("gone");
+        EngineObject.DestroyImmediate(gone);
+        int roots = SceneManagerScene().Roots.Count;
+
+        var error = Assert.Throws<ArgumentException>(() =>
+        {
+            if (byComponent)
+                SceneObject.Instantiate(prototype, Vector3.Zero, Quaternion.Identity, gone.Transform);
+            else
+                SceneObject.Instantiate(template, gone.Transform);
+        });
+
+        Assert.Contains("'gone'", error.Message, StringComparison.Ordinal);
+        Assert.Equal(roots, SceneManagerScene().Roots.Count);
+        Host.Step();
+        Assert.Empty(Calls);
+    }
+
     [Fact]
     public void EveryCopyIsBuiltAfresh()
     {

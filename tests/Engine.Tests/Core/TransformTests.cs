@@ -179,6 +179,38 @@ public sealed class TransformTests : EngineTest
         Approx.Equal(parent.Transform.TransformPoint(V(4, -1, 2)), obj.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADestroyedParentIsRefusedByNameAndTheObjectStaysWhereItWas(bool destroyedAtEndOfFrame)
+    {
+        var oldParent = new SceneObject("old parent");
+        var obj = new SceneObject("obj");
+        obj.Transform.SetParent(oldParent.Transform);
+        var gone = new SceneObject("gone");
+        if (destroyedAtEndOfFrame)
+        {
+            EngineObject.Destroy(gone);
+            Host.Step();
+        }
+        else
+        {
+            EngineObject.DestroyImmediate(gone);
+        }
+
+        var error = Assert.Throws<ArgumentException>(() => obj.Transform.SetParent(gone.Transform));
+
+        Assert.Equal("parent", error.ParamName);
+        Assert.Contains("'gone'", error.Message, StringComparison.Ordinal);
+        Assert.Same(oldParent.Transform, obj.Transform.Parent);
+        Assert.Same(Engine.App.SceneManager.ActiveScene, obj.Scene);
+        Assert.True(obj.ActiveInHierarchy);
+
+        // No parent still means the root of the scene.
+        obj.Transform.SetParent(null);
+        Assert.Contains(obj, Engine.App.SceneManager.ActiveScene.Roots);
+    }
+
     [Fact]
     public void PointsDirectionsAndVectorsConvertBetweenLocalAndWorldSpace()
     {
