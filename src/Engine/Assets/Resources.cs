@@ -12,6 +12,7 @@ public static class Resources
     /// <summary>Adds an asset under a path; several assets may share one path (loads return the first).</summary>
     public static void Register(string path, object asset)
     {
+        ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(asset);
         path = Normalize(path);
         if (!s_ByPath.TryGetValue(path, out List<object>? list))
@@ -22,6 +23,7 @@ public static class Resources
 
     public static void Unregister(string path, object asset)
     {
+        ArgumentNullException.ThrowIfNull(path);
         path = Normalize(path);
         if (s_ByPath.TryGetValue(path, out List<object>? list))
             list.Remove(asset);
@@ -37,6 +39,7 @@ public static class Resources
     /// <summary>The first live asset of the type at exactly this path, or null.</summary>
     public static T? Load<T>(string path) where T : class
     {
+        ArgumentNullException.ThrowIfNull(path);
         if (!s_ByPath.TryGetValue(Normalize(path), out List<object>? list))
             return null;
         foreach (object asset in list)
@@ -50,6 +53,7 @@ public static class Resources
     /// <summary>Every live asset of the type at this path or below it, in registration order.</summary>
     public static T[] LoadAll<T>(string folder) where T : class
     {
+        ArgumentNullException.ThrowIfNull(folder);
         string prefix = Normalize(folder);
         var result = new List<T>();
         foreach ((string path, object asset) in s_InOrder)

@@ -86,4 +86,34 @@ public sealed class ResourcesTests : EngineTest
         Assert.Same(belt, Resources.Load<Template>("Buildings/Belt"));
         Assert.Equal([belt, drill], Resources.LoadAll<Template>("Buildings"));
     }
+
+    /// <summary>Each path-taking operation of the store, called with a null path; the name of its path argument.</summary>
+    public static TheoryData<string, string> NullPathCalls => new()
+    {
+        { "Load", "path" },
+        { "LoadAll", "folder" },
+        { "Register", "path" },
+        { "Unregister", "path" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NullPathCalls))]
+    public void ANullPathIsAnArgumentErrorNamingThePathArgumentAndChangesNothing(string operation, string argument)
+    {
+        string path = null!;
+        Item iron = Resources.Load<Item>("Items/Iron")!;
+        Action call = operation switch
+        {
+            "Load" => () => Resources.Load<Item>(path),
+            "LoadAll" => () => Resources.LoadAll<Item>(path),
+            "Register" => () => Resources.Register(path, new Item()),
+            _ => () => Resources.Unregister(path, iron),
+        };
+
+        var error = Assert.Throws<ArgumentNullException>(call);
+
+        Assert.Equal(argument, error.ParamName);
+        Assert.Same(iron, Resources.Load<Item>("Items/Iron"));
+        Assert.Equal(8, Resources.LoadAll<Item>("").Length);
+    }
 }
