@@ -16,8 +16,15 @@ public static class BeltMeshGenerator
     /// </summary>
     public static Func<IPath, BeltMeshAsset, int, float, float, bool, Mesh>? JobGenerator { get; set; }
 
+    /// <summary>
+    /// A new belt mesh along <paramref name="path"/>, owned by the caller: at least three segments, truncated to a
+    /// whole number. A path whose ends meet gives an empty mesh and a warning.
+    /// </summary>
+    /// <exception cref="ArgumentException">The path or model is missing, a part of the model has no length along z,
+    /// the cross-section scale is not finite, or belt coordinates are asked for with a zero or non-finite texture scale.</exception>
     public static Mesh Generate(IPath path, BeltMeshAsset model, float segments, float scaleFactor, float uvScaleFactor, bool generateBeltUVS)
     {
+        Validate(path, model, scaleFactor, uvScaleFactor, generateBeltUVS);
         if (Vector3.DistanceSquared(path.GetStart(), path.GetEnd()) < LinkedVertex.kSameSqrDistance)
         {
             Log.Warning("Warning: start and end of path are same location!");
@@ -26,17 +33,69 @@ public static class BeltMeshGenerator
         segments = MathF.Max(segments, 3f);
         int count = (int)segments;
         return path is IPathMeshGenerator
-            ? GenerateJob(path, model, count, scaleFactor, uvScaleFactor, generateBeltUVS)
-            : GenerateSingleThread(path, model, count, scaleFactor, uvScaleFactor, generateBeltUVS);
+            ? Job(path, model, count, scaleFactor, uvScaleFactor, generateBeltUVS)
+            : Build(path, model, count, scaleFactor, uvScaleFactor, generateBeltUVS);
     }
 
-    public static Mesh GenerateJob(IPath path, BeltMeshAsset model, int segments, float scaleFactor, float uvScaleFactor, bool generateBeltUVS) =>
-        JobGenerator is { } job
-            ? job(path, model, segments, scaleFactor, uvScaleFactor, generateBeltUVS)
-            : GenerateSingleThread(path, model, segments, scaleFactor, uvScaleFactor, generateBeltUVS);
+    /// <summary>The installed parallel builder (<see cref="JobGenerator"/>), else the single-pass builder.</summary>
+    /// <inheritdoc cref="Generate" path="/exception"/>
+    public static Mesh GenerateJob(IPath path, BeltMeshAsset model, int segments, float scaleFactor, float uvScaleFactor, bool generateBeltUVS)
+    {
+        Validate(path, model, scaleFactor, uvScaleFactor, generateBeltUVS);
+        return Job(path, model, segments, scaleFactor, uvScaleFactor, generateBeltUVS);
+    }
 
     /// <summary>The single-pass builder; calls the path twice per model vertex.</summary>
+    /// <inheritdoc cref="Generate" path="/exception"/>
     public static Mesh GenerateSingleThread(IPath path, BeltMeshAsset model, int segments, float scaleFactor, float uvScaleFactor, bool generateBeltUVS)
+    {
+        Validate(path, model, scaleFactor, uvScaleFactor, generateBeltUVS);
+        return Build(path, model, segments, scaleFactor, uvScaleFactor, generateBeltUVS);
+    }
+
+    public static float Remap(float value, float from1, float to1, float from2, float to2) =>
+        (value - from1) / (to1 - from1) * (to2 - from2) + from2;
+
+    private static Mesh Job(IPath path, BeltMeshAsset model, int segments, float scaleFactor, float uvScaleFactor, bool generateBeltUVS) =>
+        JobGenerator is { } job
+            ? job(path, model, segments, scaleFactor, uvScaleFactor, generateBeltUVS)
+            : Build(path, model, segments, scaleFactor, uvScaleFactor, generateBeltUVS);
+
+    /// <summary>
+    /// Refuses what would give a mesh of NaN or infinite values: each part's z range is divided by, and the
+    /// texture scale too when belt coordinates are made.
+    /// </summary>
+    private static void Validate(IPath path, BeltMeshAsset model, float scaleFactor, float uvScaleFactor, bool generateBeltUVS)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        EngineObject.ThrowIfDead(model);
+        if (!float.IsFinite(scaleFactor))
+        {
+            throw new ArgumentOutOfRangeException(nameof(scaleFactor), scaleFactor,
+                $"Belt model '{model.Name}' cannot be bent with a cross-section scale of {scaleFactor}.");
+        }
+        if (generateBeltUVS && (uvScaleFactor == 0f || !float.IsFinite(uvScaleFactor)))
+        {
+            throw new ArgumentOutOfRangeException(nameof(uvScaleFactor), uvScaleFactor,
+                $"Belt model '{model.Name}' cannot get belt coordinates with a texture scale of {uvScaleFactor}; it must be finite and not 0.");
+        }
+        RequireLength(model, model.startCap, "start cap");
+        RequireLength(model, model.midSegment, "middle segment");
+        RequireLength(model, model.endCap, "end cap");
+    }
+
+    private static void RequireLength(BeltMeshAsset model, SerializableMesh? part, string partName)
+    {
+        if (part is null)
+            throw new ArgumentException($"Belt model '{model.Name}' has no {partName}.", nameof(model));
+        if (part.verts.Length == 0)
+            return;
+        Bounds bounds = part.GetMesh().Bounds;
+        if (!(bounds.Extents.Z > 0f))
+            throw new ArgumentException($"Belt model '{model.Name}' cannot be bent: its {partName} has no length along z.", nameof(model));
+    }
+
+    private static Mesh Build(IPath path, BeltMeshAsset model, int segments, float scaleFactor, float uvScaleFactor, bool generateBeltUVS)
     {
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
@@ -75,7 +134,4 @@ public static class BeltMeshGenerator
         result.SetUvs(uvs);
         return result;
     }
-
-    public static float Remap(float value, float from1, float to1, float from2, float to2) =>
-        (value - from1) / (to1 - from1) * (to2 - from2) + from2;
 }

@@ -111,6 +111,72 @@ public sealed class BeltMeshGeneratorTests
         Assert.All(mesh.Normals, normal => AssertNear(Vector3.UnitY, normal));
     }
 
+    /// <summary>Models and arguments that cannot be bent: which part or argument is wrong, and what the error names.</summary>
+    public static TheoryData<string, string> UnbendableCalls => new()
+    {
+        { "flat start cap", "start cap" },
+        { "flat middle segment", "middle segment" },
+        { "flat end cap", "end cap" },
+        { "missing end cap", "end cap" },
+        { "zero texture scale", "uvScaleFactor" },
+        { "infinite texture scale", "uvScaleFactor" },
+        { "infinite cross-section scale", "scaleFactor" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnbendableCalls))]
+    public void AModelOrScaleThatCannotBeBentIsRefusedNamingTheModelAndWhatIsWrong(string fault, string named)
+    {
+        using var host = new HeadlessHost();
+        BeltMeshAsset model = Model();
+        model.Name = "Wide belt";
+        float scale = 1f, uvScale = 1f;
+        switch (fault)
+        {
+            case "flat start cap": model.startCap = Part(1, -0.5f, -0.5f); break;
+            case "flat middle segment": model.midSegment = Part(2, 0f, 0f); break;
+            case "flat end cap": model.endCap = Part(3, 1f, 1f); break;
+            case "missing end cap": model.endCap = null!; break;
+            case "zero texture scale": uvScale = 0f; break;
+            case "infinite texture scale": uvScale = float.PositiveInfinity; break;
+            default: scale = float.NaN; break;
+        }
+        var path = new LinePath(Vector3.Zero, new Vector3(0, 0, 4));
+
+        foreach (Func<Mesh> build in new Func<Mesh>[]
+        {
+            () => BeltMeshGenerator.Generate(path, model, 4, scale, uvScale, generateBeltUVS: true),
+            () => BeltMeshGenerator.GenerateSingleThread(path, model, 4, scale, uvScale, generateBeltUVS: true),
+        })
+        {
+            var error = Assert.ThrowsAny<ArgumentException>(build);
+            Assert.Contains("'Wide belt'", error.Message, StringComparison.Ordinal);
+            Assert.Contains(named, error.Message, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void AZeroTextureScaleIsNotReadWhenTheModelKeepsItsOwnCoordinates()
+    {
+        using var host = new HeadlessHost();
+        Mesh mesh = BeltMeshGenerator.Generate(new LinePath(Vector3.Zero, new Vector3(0, 0, 4)), Model(), 3, 1f, 0f, generateBeltUVS: false);
+        Assert.All(mesh.Uv, uv => Assert.Equal(new Vector2(0.25f, 0.75f), uv));
+    }
+
+    [Fact]
+    public void AMissingPathOrModelIsAnArgumentErrorNamingIt()
+    {
+        using var host = new HeadlessHost();
+        var path = new LinePath(Vector3.Zero, new Vector3(0, 0, 4));
+        BeltMeshAsset gone = Model();
+        EngineObject.DestroyImmediate(gone);
+
+        Assert.Equal("path", Assert.Throws<ArgumentNullException>(() => BeltMeshGenerator.Generate(null!, Model(), 4, 1f, 1f, false)).ParamName);
+        Assert.Equal("model", Assert.Throws<ArgumentNullException>(() => BeltMeshGenerator.Generate(path, null!, 4, 1f, 1f, false)).ParamName);
+        Assert.Equal("model", Assert.Throws<ArgumentNullException>(() => BeltMeshGenerator.GenerateSingleThread(path, gone, 4, 1f, 1f, false)).ParamName);
+        Assert.Equal("path", Assert.Throws<ArgumentNullException>(() => BeltMeshGenerator.GenerateJob(null!, Model(), 4, 1f, 1f, false)).ParamName);
+    }
+
     [Fact]
     public void CuttingTheBaseMeshLeavesThreePartsMeetingAtTheThirdPlanes()
     {
