@@ -8,6 +8,16 @@ public static class Application
 
     public static bool QuitRequested { get; private set; }
 
+    /// <summary>
+    /// True in a debug build (the DEBUG configuration). Debug-only tools, such as keys that jump through the
+    /// game's progress, check it so that a player's build never reacts to them.
+    /// </summary>
+#if DEBUG
+    public static bool IsDebugBuild => true;
+#else
+    public static bool IsDebugBuild => false;
+#endif
+
     /// <summary>The last address handed to the opener (for tests and headless runs).</summary>
     public static Uri? LastOpenedUrl { get; private set; }
 
