@@ -48,11 +48,11 @@ public sealed class GameContent
 
     /// <summary>
     /// Loads the data folder into the resource store and builds and registers the templates. Errors in the data
-    /// name the file and leave the store without the broken data.
+    /// name the file and leave the store without the broken data; the folder must hold the logistics settings.
     /// </summary>
     public static GameContent Load(string? dataFolder = null)
     {
-        LogisticsAssets logistics = LogisticsAssetLoader.LoadFolder(dataFolder ?? DefaultDataFolder);
+        LogisticsAssets logistics = LogisticsAssetLoader.LoadFolder(dataFolder ?? DefaultDataFolder, requireSettings: true);
         ItemTemplates.AssignModels(logistics.Items);
         Template itemView = ItemTemplates.CreateItemView();
         MachineTemplates machines = MachineTemplates.Create(itemView.Prototype.GetComponent<ItemInstance>()!, logistics.Recipes.ToArray());

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Engine;
@@ -13,7 +14,8 @@ public sealed record LogisticsAssets(IReadOnlyList<Item> Items, IReadOnlyList<Re
 /// <c>Items/**/*.json</c> and <c>Recipes/**/*.json</c> (in path order) under its <c>resourcesPath</c>, and
 /// <c>Settings.json</c>, when present, under "Settings" (the format is in <c>data/README.md</c>). Every file
 /// is read and checked before anything is registered, so a faulty file leaves the store as it was; the
-/// failure is a <see cref="LogisticsDataException"/> naming the file.
+/// failure is a <see cref="LogisticsDataException"/> naming the file. A key given twice in one object is a
+/// fault, not a silent choice of the later value.
 /// </summary>
 public static class LogisticsAssetLoader
 {
@@ -24,11 +26,14 @@ public static class LogisticsAssetLoader
     private static readonly JsonSerializerOptions s_Options = new()
     {
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        AllowDuplicateProperties = false,
         Converters = { new JsonStringEnumConverter() },
     };
 
     /// <summary>Loads and registers the items, recipes and settings of <paramref name="dataFolder"/>.</summary>
-    public static LogisticsAssets LoadFolder(string dataFolder)
+    /// <param name="requireSettings">Whether a missing <c>Settings.json</c> is a fault: true for the folder that
+    /// supplies the app's one settings asset, false for a folder that only adds items and recipes.</param>
+    public static LogisticsAssets LoadFolder(string dataFolder, bool requireSettings = false)
     {
         if (!Directory.Exists(dataFolder))
             throw new DirectoryNotFoundException($"The data folder '{dataFolder}' does not exist.");
@@ -46,6 +51,8 @@ public static class LogisticsAssetLoader
             recipes.Add(ReadRecipe(file, claims, itemsByPath));
 
         string settingsFile = Path.Combine(dataFolder, kSettingsFile);
+        if (requireSettings && !File.Exists(settingsFile))
+            throw new LogisticsDataException(settingsFile, "the logistics settings file is missing; belts read their spacing and scale from it.");
         GlobalLogisticsSettings? settings = File.Exists(settingsFile) ? ReadSettings(settingsFile) : null;
 
         foreach (Item item in items)
@@ -140,21 +147,38 @@ public static class LogisticsAssetLoader
         SettingsFile data = Parse<SettingsFile>(file);
         var settings = new GlobalLogisticsSettings { Name = "Settings" };
         settings.conveyorLogisticsSetttingsPath = data.ConveyorLogisticsSettingsPath ?? settings.conveyorLogisticsSetttingsPath;
-        settings.BELT_SCALE = data.BeltScale ?? settings.BELT_SCALE;
-        settings.BELT_SPACING = data.BeltSpacing ?? settings.BELT_SPACING;
-        settings.BELT_SEGMENTS_PER_UNIT = data.BeltSegmentsPerUnit ?? settings.BELT_SEGMENTS_PER_UNIT;
-        settings.BELT_TURN_RADIUS = data.BeltTurnRadius ?? settings.BELT_TURN_RADIUS;
-        settings.BELT_RAMP_RADIUS = data.BeltRampRadius ?? settings.BELT_RAMP_RADIUS;
-        settings.BELT_VERTICAL_TOLERANCE = data.BeltVerticalTolerance ?? settings.BELT_VERTICAL_TOLERANCE;
+        // Sizes and radii divide or step: a belt spacing of 0 would let a belt take item after item on one spot.
+        settings.BELT_SCALE = AboveZero(file, "BELT_SCALE", data.BeltScale) ?? settings.BELT_SCALE;
+        settings.BELT_SPACING = AboveZero(file, "BELT_SPACING", data.BeltSpacing) ?? settings.BELT_SPACING;
+        settings.BELT_SEGMENTS_PER_UNIT = AboveZero(file, "BELT_SEGMENTS_PER_UNIT", data.BeltSegmentsPerUnit) ?? settings.BELT_SEGMENTS_PER_UNIT;
+        settings.BELT_TURN_RADIUS = AboveZero(file, "BELT_TURN_RADIUS", data.BeltTurnRadius) ?? settings.BELT_TURN_RADIUS;
+        settings.BELT_RAMP_RADIUS = AboveZero(file, "BELT_RAMP_RADIUS", data.BeltRampRadius) ?? settings.BELT_RAMP_RADIUS;
+        settings.BELT_VERTICAL_TOLERANCE = Finite(file, "BELT_VERTICAL_TOLERANCE", data.BeltVerticalTolerance) ?? settings.BELT_VERTICAL_TOLERANCE;
         settings.SHOW_DEBUG_LOGS = data.ShowDebugLogs ?? settings.SHOW_DEBUG_LOGS;
         settings.PATHTYPE = data.PathType ?? settings.PATHTYPE;
         settings.DRAW_CABLES_FOR_AOE = data.DrawCablesForAoe ?? settings.DRAW_CABLES_FOR_AOE;
         settings.CABLE_RESOLUTION = data.CableResolution ?? settings.CABLE_RESOLUTION;
-        settings.CABLE_DROOP = data.CableDroop ?? settings.CABLE_DROOP;
-        settings.CABLE_THICKNESS = data.CableThickness ?? settings.CABLE_THICKNESS;
+        settings.CABLE_DROOP = Finite(file, "CABLE_DROOP", data.CableDroop) ?? settings.CABLE_DROOP;
+        settings.CABLE_THICKNESS = AboveZero(file, "CABLE_THICKNESS", data.CableThickness) ?? settings.CABLE_THICKNESS;
         if (!Enum.IsDefined(settings.PATHTYPE))
             throw new LogisticsDataException(file, $"\"PATHTYPE\" must be SMART, SPLINE or SEGMENT, not {(int)settings.PATHTYPE}.");
+        if (settings.CABLE_RESOLUTION < 2)
+            throw new LogisticsDataException(file, $"\"CABLE_RESOLUTION\" must be at least 2 points, not {settings.CABLE_RESOLUTION}.");
         return settings;
+    }
+
+    private static float? Finite(string file, string key, float? value)
+    {
+        if (value is float v && !float.IsFinite(v))
+            throw new LogisticsDataException(file, $"\"{key}\" must be a finite number, not {v.ToString(CultureInfo.InvariantCulture)}.");
+        return value;
+    }
+
+    private static float? AboveZero(string file, string key, float? value)
+    {
+        if (Finite(file, key, value) is float v && v <= 0f)
+            throw new LogisticsDataException(file, $"\"{key}\" must be above 0, not {v.ToString(CultureInfo.InvariantCulture)}.");
+        return value;
     }
 
     private static T Parse<T>(string file) where T : class
@@ -174,6 +198,11 @@ public static class LogisticsAssetLoader
     {
         if (rgba.Length is not (3 or 4))
             throw new LogisticsDataException(file, $"\"debugColor\" must list 3 or 4 numbers (red, green, blue, alpha), not {rgba.Length}.");
+        foreach (float channel in rgba)
+        {
+            if (!(channel >= 0f && channel <= 1f))
+                throw new LogisticsDataException(file, $"\"debugColor\" channels must be between 0 and 1, not {channel.ToString(CultureInfo.InvariantCulture)}.");
+        }
         return new Color(rgba[0], rgba[1], rgba[2], rgba.Length == 4 ? rgba[3] : 1f);
     }
 

@@ -31,6 +31,26 @@ public sealed class GameContentTests
     }
 
     [Fact]
+    public void ADataFolderWithoutSettingsIsRefusedNamingTheFileItExpected()
+    {
+        using var host = new HeadlessHost();
+        string folder = Directory.CreateTempSubdirectory("brassvale-content-").FullName;
+        try
+        {
+            File.Copy(Path.Combine(AppContext.BaseDirectory, "data", "Items", "Gear.json"), Path.Combine(Directory.CreateDirectory(Path.Combine(folder, "Items")).FullName, "Gear.json"));
+
+            var error = Assert.Throws<LogisticsDataException>(() => GameContent.Load(folder));
+
+            Assert.Equal(Path.Combine(folder, "Settings.json"), error.FilePath);
+            Assert.Empty(Resources.LoadAll<object>(""));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void EveryMachineTemplateWakesCleanlyAndNamesItselfThroughItsIdentity()
     {
         using var host = new HeadlessHost();

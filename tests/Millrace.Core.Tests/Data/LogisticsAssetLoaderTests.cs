@@ -114,6 +114,12 @@ public sealed class LogisticsAssetLoaderTests : IDisposable
         { "Recipes/Bad.json", """{ "guid": "g-bad", "resourcesPath": "Recipes/Bad", "tickCost": 0 }""", "Recipes/Bad.json", "\"tickCost\" must be a positive number" },
         { "Settings.json", """{ "BELT_SPACING": "wide" }""", "Settings.json", "malformed JSON" },
         { "Settings.json", """{ "PATHTYPE": 7 }""", "Settings.json", "\"PATHTYPE\" must be SMART, SPLINE or SEGMENT" },
+        { "Items/Zinc.json", """{ "guid": "g-bad", "resourcesPath": "Items/Bad", "guid": "g-other", "itemData": { "maxStack": 1 } }""", "Items/Zinc.json", "guid" },
+        { "Items/Zinc.json", """{ "guid": "g-bad", "resourcesPath": "Items/Bad", "itemData": { "maxStack": 1, "maxStack": 9 } }""", "Items/Zinc.json", "maxStack" },
+        { "Recipes/Bad.json", """{ "guid": "g-bad", "resourcesPath": "Recipes/Bad", "tickCost": 3, "tickCost": 4 }""", "Recipes/Bad.json", "tickCost" },
+        { "Settings.json", """{ "BELT_SPACING": 1, "BELT_SPACING": 0.5 }""", "Settings.json", "BELT_SPACING" },
+        { "Items/Zinc.json", """{ "guid": "g-bad", "resourcesPath": "Items/Bad", "itemData": { "maxStack": 1 }, "debugColor": [1.5, 0, 0] }""", "Items/Zinc.json", "\"debugColor\" channels must be between 0 and 1" },
+        { "Items/Zinc.json", """{ "guid": "g-bad", "resourcesPath": "Items/Bad", "itemData": { "maxStack": 1 }, "debugColor": [0, 0, 0, -0.25] }""", "Items/Zinc.json", "\"debugColor\" channels must be between 0 and 1" },
     };
 
     [Theory]
@@ -128,6 +134,48 @@ public sealed class LogisticsAssetLoaderTests : IDisposable
         Assert.EndsWith(named, error.FilePath.Replace('\\', '/'), StringComparison.Ordinal);
         Assert.StartsWith(error.FilePath + ": ", error.Message, StringComparison.Ordinal);
         Assert.Contains(fault, error.Message, StringComparison.Ordinal);
+        Assert.Empty(Resources.LoadAll<object>(""));
+    }
+
+    /// <summary>Logistics settings out of their range: the key and the value written in the file.</summary>
+    public static TheoryData<string, string> SettingsOutOfRange => new()
+    {
+        { "BELT_SPACING", "0" },
+        { "BELT_SPACING", "-1" },
+        { "BELT_SCALE", "0" },
+        { "BELT_SEGMENTS_PER_UNIT", "0" },
+        { "BELT_TURN_RADIUS", "0" },
+        { "BELT_RAMP_RADIUS", "-0.65" },
+        { "CABLE_THICKNESS", "0" },
+        { "CABLE_RESOLUTION", "1" },
+        { "BELT_VERTICAL_TOLERANCE", "1e39" },
+        { "CABLE_DROOP", "-1e39" },
+        { "BELT_SCALE", "1e39" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SettingsOutOfRange))]
+    public void SettingsOutOfRangeAreRefusedNamingTheFileAndTheKey(string key, string value)
+    {
+        Write("Items/Ore.json", kOre);
+        string file = Write("Settings.json", $$"""{ "{{key}}": {{value}} }""");
+
+        var error = Assert.Throws<LogisticsDataException>(() => LogisticsAssetLoader.LoadFolder(m_Folder));
+
+        Assert.Equal(file, error.FilePath);
+        Assert.Contains($"\"{key}\"", error.Message, StringComparison.Ordinal);
+        Assert.Empty(Resources.LoadAll<object>(""));
+    }
+
+    [Fact]
+    public void WhenSettingsAreRequiredAMissingSettingsFileIsNamed()
+    {
+        Write("Items/Ore.json", kOre);
+
+        var error = Assert.Throws<LogisticsDataException>(() => LogisticsAssetLoader.LoadFolder(m_Folder, requireSettings: true));
+
+        Assert.Equal(Path.Combine(m_Folder, LogisticsAssetLoader.kSettingsFile), error.FilePath);
+        Assert.Contains("missing", error.Message, StringComparison.Ordinal);
         Assert.Empty(Resources.LoadAll<object>(""));
     }
 
