@@ -77,7 +77,7 @@ public sealed class GameContent
         Item? item = Logistics.Items.FirstOrDefault(i => string.Equals(i.resourcesPath, resourcesPath, StringComparison.OrdinalIgnoreCase));
         if (item == null)
             throw new KeyNotFoundException($"No item with the resource path '{resourcesPath}' was loaded.");
-        return item!;
+        return item;
     }
 
     private static void Register(Template template) => Resources.Register($"{kTemplateFolder}/{template.Name}", template);

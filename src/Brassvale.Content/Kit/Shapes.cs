@@ -13,15 +13,15 @@ public static class Shapes
     private static Mesh? s_Sphere;
     private static Mesh? s_Torus;
 
-    public static Mesh Box => s_Box = s_Box == null ? Primitives.Box(1f) : s_Box!;
+    public static Mesh Box => s_Box = s_Box == null ? Primitives.Box(1f) : s_Box;
 
-    public static Mesh RoundedBox => s_RoundedBox = s_RoundedBox == null ? Primitives.RoundedBox(Vector3.One, 0.12f, 3) : s_RoundedBox!;
+    public static Mesh RoundedBox => s_RoundedBox = s_RoundedBox == null ? Primitives.RoundedBox(Vector3.One, 0.12f, 3) : s_RoundedBox;
 
-    public static Mesh Cylinder => s_Cylinder = s_Cylinder == null ? Primitives.Cylinder(0.5f, 1f, 24) : s_Cylinder!;
+    public static Mesh Cylinder => s_Cylinder = s_Cylinder == null ? Primitives.Cylinder(0.5f, 1f, 24) : s_Cylinder;
 
-    public static Mesh Cone => s_Cone = s_Cone == null ? Primitives.Cone(0.5f, 1f, 24) : s_Cone!;
+    public static Mesh Cone => s_Cone = s_Cone == null ? Primitives.Cone(0.5f, 1f, 24) : s_Cone;
 
-    public static Mesh Sphere => s_Sphere = s_Sphere == null ? Primitives.Sphere(0.5f, 20, 12) : s_Sphere!;
+    public static Mesh Sphere => s_Sphere = s_Sphere == null ? Primitives.Sphere(0.5f, 20, 12) : s_Sphere;
 
-    public static Mesh Torus => s_Torus = s_Torus == null ? Primitives.Torus(0.4f, 0.1f, 24, 8) : s_Torus!;
+    public static Mesh Torus => s_Torus = s_Torus == null ? Primitives.Torus(0.4f, 0.1f, 24, 8) : s_Torus;
 }

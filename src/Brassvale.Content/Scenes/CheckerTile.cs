@@ -18,22 +18,22 @@ public sealed class CheckerTile : Behaviour
         m_Cell = GetComponent<BoardCell>();
         if (m_Cell == null)
             return;
-        m_Cell!.CoordinatesChanged += Paint;
+        m_Cell.CoordinatesChanged += Paint;
         Paint();
     }
 
     protected override void OnDestroy()
     {
         if (m_Cell != null)
-            m_Cell!.CoordinatesChanged -= Paint;
+            m_Cell.CoordinatesChanged -= Paint;
     }
 
     private void Paint()
     {
         if (m_Tile == null || m_Cell == null)
             return;
-        Vector2Int c = m_Cell!.Coordinates;
+        Vector2Int c = m_Cell.Coordinates;
         m_Block.SetColor(Material.kBaseColor, (c.X + c.Y) % 2 == 0 ? m_Light : m_Dark);
-        m_Tile!.SetPropertyBlock(m_Block);
+        m_Tile.SetPropertyBlock(m_Block);
     }
 }

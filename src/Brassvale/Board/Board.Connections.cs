@@ -101,7 +101,7 @@ public sealed partial class Board
             else if (output is not null && facingInput is not null)
                 output.Connect(facingInput);
             else
-                socket!.Disconnect();
+                socket.Disconnect();
         }
     }
 
@@ -115,12 +115,12 @@ public sealed partial class Board
         Placeable? placeable = IsValid(cell) ? GetPlaceable(cell) : null;
         if (placeable == null)
             return new CellConnections(Connections.None, CellSide.Top);
-        Connectable? connectable = placeable!.As<Connectable>();
+        Connectable? connectable = placeable.As<Connectable>();
         if (connectable == null)
             throw new InvalidOperationException($"The placeable '{placeable.Name}' at {cell} has no {nameof(Connectable)}.");
-        if (!touched.Contains(connectable!))
-            touched.Add(connectable!);
-        return new CellConnections(connectable!.LocalConnections, placeable.Orientation);
+        if (!touched.Contains(connectable))
+            touched.Add(connectable);
+        return new CellConnections(connectable.LocalConnections, placeable.Orientation);
     }
 
     private readonly record struct CellConnections(Connections Connections, CellSide Orientation);

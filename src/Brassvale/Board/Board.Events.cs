@@ -43,9 +43,9 @@ public sealed partial class Board
     private static bool IsAwaitingCompletion(Placeable placeable)
     {
         PrimaryComposite? primary = placeable.As<PrimaryComposite>();
-        if (primary != null && primary!.Other == null)
+        if (primary != null && primary.Other == null)
             return true;
         RecipeSelectable? recipeSelectable = placeable.As<RecipeSelectable>();
-        return recipeSelectable != null && recipeSelectable!.Recipe == null;
+        return recipeSelectable != null && recipeSelectable.Recipe == null;
     }
 }

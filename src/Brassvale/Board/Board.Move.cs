@@ -97,6 +97,6 @@ public sealed partial class Board
     private static Composite? GetLinkedComposite(Placeable placeable)
     {
         Composite? composite = placeable.As<Composite>();
-        return composite != null && composite!.Other != null ? composite : null;
+        return composite != null && composite.Other != null ? composite : null;
     }
 }

@@ -37,7 +37,7 @@ public sealed partial class Board
         Placeable? occupant = GetPlaceable(cell);
         if (occupant != null)
         {
-            Demolishable replaced = RequireReplaceable(occupant!, cell);
+            Demolishable replaced = RequireReplaceable(occupant, cell);
             hint ??= GetOrientationHint(template, occupant);
             Demolish_Internal(replaced, false, true);
         }
@@ -94,20 +94,20 @@ public sealed partial class Board
 
         // Replacing a part linked to this entrance would demolish the entrance together with it.
         Placeable? occupant = GetPlaceable(cell);
-        Composite? occupantPart = occupant != null ? occupant!.As<Composite>() : null;
-        if (occupantPart != null && occupantPart!.Other == primary)
+        Composite? occupantPart = occupant != null ? occupant.As<Composite>() : null;
+        if (occupantPart != null && occupantPart.Other == primary)
         {
             throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture,
                 "Secondary machine cannot be placed at {0}: the exit of the primary at {1} already stands there", cell, primaryCell));
         }
 
         CellSide? hint = AsHint(orientationHint);
-        Placeable exit = Place_Internal(exitTemplate!.Placeable, cell, hint, false);
+        Placeable exit = Place_Internal(exitTemplate.Placeable, cell, hint, false);
         SecondaryComposite? secondary = exit.As<SecondaryComposite>();
         if (secondary == null)
             throw new InvalidOperationException($"The exit part '{exit.Name}' has no {nameof(SecondaryComposite)}.");
-        primary.Connect(secondary!);
-        OrientCompositeParts(primary, secondary!, null, hint);
+        primary.Connect(secondary);
+        OrientCompositeParts(primary, secondary, null, hint);
 
         if (raiseEvents)
         {
@@ -199,7 +199,7 @@ public sealed partial class Board
         Demolishable? demolishable = occupant.As<Demolishable>();
         if (demolishable == null)
             throw new InvalidOperationException($"The placeable '{occupant.Name}' at {cell} cannot be replaced: it has no {nameof(Demolishable)}.");
-        return demolishable!;
+        return demolishable;
     }
 
     private static void RequireLive(EngineObject? obj, string name)

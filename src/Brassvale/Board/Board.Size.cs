@@ -31,24 +31,24 @@ public sealed partial class Board
     {
         if (m_PlacementProvider)
         {
-            m_PlacementProvider!.ChildrenPerSide = new Vector3Int(m_Width, 1, m_Height);
+            m_PlacementProvider.ChildrenPerSide = new Vector3Int(m_Width, 1, m_Height);
             m_PlacementProvider.Size = new Vector3(m_Width, 0f, m_Height);
         }
         if (m_CellSpawner)
         {
-            m_CellSpawner!.RespawnDefault();
+            m_CellSpawner.RespawnDefault();
             for (int i = 0; i < m_CellSpawner.ChildrenCount; i++)
             {
                 BoardCell? cell = m_CellSpawner.GetChild<BoardCell>(i);
                 if (cell == null)
                     throw new InvalidOperationException($"The cell view '{m_CellSpawner.GetChild(i).SceneObject.Name}' of board '{Name}' has no {nameof(BoardCell)}.");
-                cell!.Coordinates = m_Width == 0 ? new Vector2Int(i, 0) : new Vector2Int(i % m_Width, i / m_Width);
+                cell.Coordinates = m_Width == 0 ? new Vector2Int(i, 0) : new Vector2Int(i % m_Width, i / m_Width);
                 cell.SceneObject.SetActive(true);
             }
         }
         if (m_Decals)
         {
-            m_Decals!.Size = new Vector3(m_Width, m_Height, m_Decals.Size.Z);
+            m_Decals.Size = new Vector3(m_Width, m_Height, m_Decals.Size.Z);
             m_Decals.TextureScale = new Vector2(m_Width, m_Height);
         }
     }

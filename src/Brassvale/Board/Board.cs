@@ -145,7 +145,7 @@ public sealed partial class Board : Behaviour
     public Vector3 GetWorldPosition(int x, int y)
     {
         // The cell views' layout: the provider's offset plus the centred grid, so pieces stand on their views.
-        Vector3 offset = m_PlacementProvider ? m_PlacementProvider!.Offset : Vector3.Zero;
+        Vector3 offset = m_PlacementProvider ? m_PlacementProvider.Offset : Vector3.Zero;
         return offset + new Vector3((x - (m_Width - 1) / 2f) * CellSize, 0f, (y - (m_Height - 1) / 2f) * CellSize);
     }
 
@@ -168,7 +168,7 @@ public sealed partial class Board : Behaviour
         if (placeable == null)
             CoordinateToPlaceable.Remove(cell);
         else
-            CoordinateToPlaceable.Set(cell, placeable!);
+            CoordinateToPlaceable.Set(cell, placeable);
     }
 
     /// <summary>The container of placed pieces, looked up by name on first use when the scene did not set it.</summary>

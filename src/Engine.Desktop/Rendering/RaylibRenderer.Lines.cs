@@ -41,10 +41,10 @@ public sealed partial class RaylibRenderer
     private void DrawLine(LineRenderer line, bool orthographic)
     {
         Material? material = line.SharedMaterial;
-        Engine.Color tint = material == null ? Engine.Color.White : material!.Color;
+        Engine.Color tint = material == null ? Engine.Color.White : material.Color;
         if (line.HasPropertyBlock && line.Block.HasProperty(Material.kBaseColor))
             tint = line.Block.GetColor(Material.kBaseColor);
-        Engine.Rendering.Texture2D? texture = material == null ? null : material!.MainTexture;
+        Engine.Rendering.Texture2D? texture = material == null ? null : material.MainTexture;
         Rlgl.SetTexture(m_Textures.Get(texture).Id);
 
         int count = line.PositionCount;

@@ -3,8 +3,8 @@ using Engine.Rendering;
 using Engine.Timing;
 using Raylib_cs;
 using EngineTexture = Engine.Rendering.Texture2D;
-using Mesh = Engine.Rendering.Mesh;
 using Material = Engine.Rendering.Material;
+using Mesh = Engine.Rendering.Mesh;
 
 namespace Engine.Desktop.Rendering;
 
@@ -141,7 +141,7 @@ public sealed unsafe partial class RaylibRenderer
         Mesh? found = renderer.Mesh;
         if (found == null)
             return;
-        Mesh mesh = found!;
+        Mesh mesh = found;
         int slots = Math.Min(renderer.MaterialCount, mesh.SubMeshCount);
         Matrix4x4 model = renderer.Transform.LocalToWorldMatrix;
         for (int s = 0; s < slots; s++)
@@ -149,7 +149,7 @@ public sealed unsafe partial class RaylibRenderer
             Material? material = renderer.GetSharedMaterial(s);
             if (material == null)
                 continue;
-            if (material!.IsTransparent)
+            if (material.IsTransparent)
             {
                 float depth = Vector3.Dot(renderer.Bounds.Center - m_CameraPosition, m_CameraForward);
                 m_Blended.Add(new BlendedDraw(renderer, mesh, s, material, depth));
@@ -165,7 +165,7 @@ public sealed unsafe partial class RaylibRenderer
         if (material == null || decal.Size.X <= 0f || decal.Size.Y <= 0f)
             return;
         var tiling = new Vector4(decal.TextureScale.X, decal.TextureScale.Y, decal.TextureOffset.X, decal.TextureOffset.Y);
-        DrawSubMesh(decal, m_DecalQuad, 0, material!, decal.RectangleToWorld, tiling);
+        DrawSubMesh(decal, m_DecalQuad, 0, material, decal.RectangleToWorld, tiling);
     }
 
     private void DrawSubMesh(Renderer renderer, Mesh mesh, int subMesh, Material material, Matrix4x4 model, Vector4? tiling)

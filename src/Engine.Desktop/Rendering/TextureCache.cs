@@ -28,7 +28,7 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         if (texture == null)
             return White;
-        EngineTexture t = texture!;
+        EngineTexture t = texture;
         if (m_Textures.TryGetValue(t, out var entry))
         {
             if (entry.Version == t.Version && entry.Filter == t.FilterMode && entry.Wrap == t.WrapMode)

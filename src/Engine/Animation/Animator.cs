@@ -56,7 +56,7 @@ public sealed class Animator : Behaviour
         get
         {
             AnimationClip? clip = m_State is null ? null : m_State.Clip;
-            float length = clip ? clip!.Length : 0f;
+            float length = clip ? clip.Length : 0f;
             return length <= 0f ? 1f : (float)(m_Time / length);
         }
     }
@@ -85,7 +85,7 @@ public sealed class Animator : Behaviour
     /// <summary>Enters the state at once, from its start.</summary>
     public void Play(string stateName)
     {
-        AnimatorState state = (m_Controller ? m_Controller!.FindState(stateName) : null)
+        AnimatorState state = (m_Controller ? m_Controller.FindState(stateName) : null)
             ?? throw new ArgumentException($"Animator on '{Name}' has no state '{stateName}'.", nameof(stateName));
         Enter(state);
     }
@@ -191,7 +191,7 @@ public sealed class Animator : Behaviour
         m_Time = 0;
         m_Entered = true;
         if (state.Clip)
-            Apply(state.Clip!, 0);
+            Apply(state.Clip, 0);
     }
 
     private void Apply(AnimationClip clip, double time)
@@ -336,7 +336,7 @@ public sealed class Animator : Behaviour
 
     private void WarnIfUnknown(string name, bool trigger)
     {
-        if (m_Controller && !m_Controller!.HasParameter(name, trigger))
+        if (m_Controller && !m_Controller.HasParameter(name, trigger))
             WarnOnce($"param:{name}", $"Animator on '{Name}' has no {(trigger ? "trigger" : "bool")} parameter '{name}'.");
     }
 

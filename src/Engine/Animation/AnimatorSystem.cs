@@ -34,7 +34,7 @@ internal static class AnimatorSystem
         for (int i = 0; i < count; i++)
         {
             Animator? animator = s_Animators[i];
-            if (!animator || !animator!.IsActiveAndEnabled)
+            if (!animator || !animator.IsActiveAndEnabled)
                 continue;
             try
             {
@@ -42,7 +42,7 @@ internal static class AnimatorSystem
             }
             catch (Exception e)
             {
-                Log.Exception(e, $"Animator on '{animator!.Name}'");
+                Log.Exception(e, $"Animator on '{animator.Name}'");
             }
         }
         s_Animators.RemoveAll(static a => !a);

@@ -37,7 +37,7 @@ public sealed class Template : Asset
                 m_Prototype = Build();
                 m_Prototype.MoveToScene(null);
             }
-            return m_Prototype!;
+            return m_Prototype;
         }
     }
 
@@ -90,7 +90,7 @@ public sealed class Template : Asset
         Transform? templateRoot = TemplateRoot(owner.Transform);
         Template template = templateRoot?.SceneObject.SourceTemplate
             ?? throw new InvalidOperationException($"{typeof(T).Name} on '{owner.Name}' does not belong to a template, so it cannot be copied.");
-        int[] path = PathFrom(templateRoot!, owner.Transform);
+        int[] path = PathFrom(templateRoot, owner.Transform);
         int index = owner.Components.Where(c => c.GetType() == prototype.GetType()).ToList().IndexOf(prototype);
         SceneObject copy = template.Build();
         Place(copy, parent, position, rotation, inLocalSpace);

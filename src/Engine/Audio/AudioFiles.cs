@@ -51,7 +51,7 @@ public static class AudioFiles
             if (!clip)
                 continue;
             string relative = Path.ChangeExtension(Path.GetRelativePath(folder, file), null).Replace('\\', '/');
-            Resources.Register(resourceRoot.Length == 0 ? relative : $"{resourceRoot}/{relative}", clip!);
+            Resources.Register(resourceRoot.Length == 0 ? relative : $"{resourceRoot}/{relative}", clip);
             count++;
         }
         return count;

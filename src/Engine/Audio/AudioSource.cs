@@ -86,7 +86,7 @@ public sealed class AudioSource : Behaviour
         if (!CanPlay(nameof(Play)) || !m_Clip)
             return;
         StopMain();
-        m_Main = AudioSystem.Start(m_Clip!, this, isOneShot: false, m_StartTime * (double)m_Clip!.Frequency);
+        m_Main = AudioSystem.Start(m_Clip, this, isOneShot: false, m_StartTime * (double)m_Clip.Frequency);
         m_StartTime = 0f;
         AudioSystem.Announce(m_Main);
     }

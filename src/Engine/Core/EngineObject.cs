@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Engine;
 
 /// <summary>
@@ -28,11 +30,11 @@ public abstract partial class EngineObject
     internal void MarkDestroyed() => IsDestroyed = true;
 
     /// <summary>True when <paramref name="obj"/> is a live object (not null and not destroyed).</summary>
-    public static bool IsAlive(EngineObject? obj) => obj is not null && !obj.IsDestroyed;
+    public static bool IsAlive([NotNullWhen(true)] EngineObject? obj) => obj is not null && !obj.IsDestroyed;
 
     /// <summary>The engine's form of an argument null check: a destroyed object is refused like a missing one.</summary>
     /// <exception cref="ArgumentNullException"><paramref name="obj"/> is null or destroyed.</exception>
-    public static void ThrowIfDead([System.Diagnostics.CodeAnalysis.NotNull] EngineObject? obj,
+    public static void ThrowIfDead([NotNull] EngineObject? obj,
         [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(obj))] string? paramName = null)
     {
         if (obj is null)
@@ -52,7 +54,8 @@ public abstract partial class EngineObject
 
     public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
 
-    public static implicit operator bool(EngineObject? obj) => IsAlive(obj);
+    /// <summary>True when <paramref name="obj"/> is live; the compiler then knows it is not null.</summary>
+    public static implicit operator bool([NotNullWhen(true)] EngineObject? obj) => IsAlive(obj);
 
     public override bool Equals(object? obj) => obj is EngineObject other ? this == other : obj is null && IsDestroyed;
 

@@ -269,7 +269,7 @@ public sealed class Transform
         foreach (string part in path.Split('/'))
         {
             Transform? next = null;
-            foreach (Transform child in current!.m_Children)
+            foreach (Transform child in current.m_Children)
             {
                 if (child.SceneObject.Name == part)
                 {

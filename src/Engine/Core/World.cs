@@ -357,9 +357,9 @@ internal static class World
 
     internal static void DestroyAtEndOfFrame(EngineObject? obj)
     {
-        if (!EngineObject.IsAlive(obj) || !s_PendingSet.Add(obj!))
+        if (!EngineObject.IsAlive(obj) || !s_PendingSet.Add(obj))
             return;
-        s_PendingDestroys.Add(obj!);
+        s_PendingDestroys.Add(obj);
     }
 
     internal static void DestroyDelayed(EngineObject? obj, float delaySeconds)
@@ -369,14 +369,14 @@ internal static class World
         if (delaySeconds <= 0f)
             DestroyAtEndOfFrame(obj);
         else
-            s_DelayedDestroys.Add((obj!, delaySeconds, Time.FrameCount));
+            s_DelayedDestroys.Add((obj, delaySeconds, Time.FrameCount));
     }
 
     internal static void DestroyNow(EngineObject? obj)
     {
         if (!EngineObject.IsAlive(obj))
             return;
-        obj!.DestroyInternal();
+        obj.DestroyInternal();
     }
 
     internal static void DestroySceneObject(SceneObject obj)

@@ -54,9 +54,9 @@ public sealed class SoundStep : FeedbackStep
         if (!Clip)
             yield break;
         if (Source)
-            Source!.PlayOneShot(Clip!, Volume);
+            Source.PlayOneShot(Clip, Volume);
         else
-            SoundManager.PlayOneShot(Clip!, Volume, Pitch);
+            SoundManager.PlayOneShot(Clip, Volume, Pitch);
     }
 }
 
@@ -70,7 +70,7 @@ public sealed class SetActiveStep : FeedbackStep
     public override IEnumerator Run(FeedbackPlayer player)
     {
         if (Target)
-            Target!.SetActive(Active);
+            Target.SetActive(Active);
         yield break;
     }
 }

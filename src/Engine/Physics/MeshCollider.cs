@@ -21,7 +21,7 @@ public sealed class MeshCollider : Collider
             MeshFilter? filter = GetComponent<MeshFilter>();
             if (filter == null)
                 return null;
-            Mesh? mesh = filter!.SharedMesh;
+            Mesh? mesh = filter.SharedMesh;
             return mesh == null ? null : mesh;
         }
         set => m_Mesh = value;
@@ -32,7 +32,7 @@ public sealed class MeshCollider : Collider
         get
         {
             Mesh? mesh = SharedMesh;
-            return mesh == null ? new Bounds(Transform.Position, default) : BoundsMath.Transform(mesh!.Bounds, Transform.LocalToWorldMatrix);
+            return mesh == null ? new Bounds(Transform.Position, default) : BoundsMath.Transform(mesh.Bounds, Transform.LocalToWorldMatrix);
         }
     }
 
@@ -48,7 +48,7 @@ public sealed class MeshCollider : Collider
             return false;
         Vector3 origin = Vector3.Transform(ray.Origin, worldToLocal);
         Vector3 direction = Vector3.TransformNormal(ray.Direction, worldToLocal);
-        Bounds local = mesh!.Bounds;
+        Bounds local = mesh.Bounds;
         if (!BoundsMath.RayTouches(origin, direction, local.Min, local.Max, maxDistance))
             return false;
 
@@ -86,7 +86,7 @@ public sealed class MeshCollider : Collider
         if (mesh == null)
             return false;
         Matrix4x4 localToWorld = Transform.LocalToWorldMatrix;
-        if (!ShapeMath.BoundsOverlap(BoundsMath.Transform(mesh!.Bounds, localToWorld), shape.Bounds))
+        if (!ShapeMath.BoundsOverlap(BoundsMath.Transform(mesh.Bounds, localToWorld), shape.Bounds))
             return false;
         ReadOnlySpan<Vector3> vertices = mesh.VertexSpan;
         float radius2 = shape.Radius * shape.Radius;

@@ -24,7 +24,7 @@ public sealed class MeshRenderer : Renderer
             MeshFilter? filter = Filter;
             if (filter == null)
                 return null;
-            Mesh? mesh = filter!.SharedMesh;
+            Mesh? mesh = filter.SharedMesh;
             return mesh == null ? null : mesh;
         }
     }
@@ -36,7 +36,7 @@ public sealed class MeshRenderer : Renderer
             Mesh? mesh = Mesh;
             return mesh == null
                 ? new Bounds(Transform.Position, default)
-                : TransformBounds(mesh!.Bounds, Transform.LocalToWorldMatrix);
+                : TransformBounds(mesh.Bounds, Transform.LocalToWorldMatrix);
         }
     }
 }

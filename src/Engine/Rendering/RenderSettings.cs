@@ -20,7 +20,7 @@ public static class RenderSettings
     public static Material? Skybox { get; set; }
 
     /// <summary>The colour of the sky: the sky material's colour, else a light blue.</summary>
-    public static Color SkyColor => Skybox == null ? kDefaultSkyColor : Skybox!.Color;
+    public static Color SkyColor => Skybox == null ? kDefaultSkyColor : Skybox.Color;
 
     /// <summary>Light that reaches every surface regardless of its direction.</summary>
     public static Color AmbientLight { get; set; } = kDefaultAmbientLight;

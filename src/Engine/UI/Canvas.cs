@@ -47,7 +47,7 @@ public sealed class Canvas : Behaviour
             if (m_RenderMode == CanvasRenderMode.WorldSpace)
                 return 1f;
             CanvasScaler? scaler = SceneObject.GetComponent<CanvasScaler>();
-            if (scaler != null && scaler!.Enabled)
+            if (scaler != null && scaler.Enabled)
                 return scaler.ComputeScaleFactor(Screen.Width, Screen.Height);
             return m_ScaleFactor;
         }
@@ -80,7 +80,7 @@ public sealed class Canvas : Behaviour
             {
                 Canvas? c = t.SceneObject.GetComponent<Canvas>();
                 if (c != null)
-                    root = c!;
+                    root = c;
             }
             return root;
         }
@@ -118,7 +118,7 @@ public sealed class Canvas : Behaviour
         Rendering.Camera? camera = EventCamera;
         if (camera == null)
             return Vector2.Zero;
-        Vector3 p = camera!.WorldToScreenPoint(world);
+        Vector3 p = camera.WorldToScreenPoint(world);
         return new Vector2(p.X, p.Y);
     }
 
@@ -137,7 +137,7 @@ public sealed class Canvas : Behaviour
         Rendering.Camera? camera = EventCamera;
         if (camera == null)
             return false;
-        Vector3 p = camera!.WorldToScreenPoint(world);
+        Vector3 p = camera.WorldToScreenPoint(world);
         screen = new Vector2(p.X, p.Y);
         return p.Z >= camera.NearClipPlane;
     }

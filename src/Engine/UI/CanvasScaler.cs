@@ -91,6 +91,6 @@ public sealed class CanvasScaler : Behaviour
     {
         Canvas? canvas = GetComponent<Canvas>();
         if (canvas != null)
-            canvas!.RectTransform.Refresh();
+            canvas.RectTransform.Refresh();
     }
 }

@@ -65,7 +65,7 @@ public sealed class EventSystem : Behaviour
     public bool IsPointerOverSceneObject(int pointerId)
     {
         BaseInputModule? module = CurrentInputModule;
-        return module != null && module!.IsPointerOverSceneObject(pointerId);
+        return module != null && module.IsPointerOverSceneObject(pointerId);
     }
 
     /// <summary>Whether the pointer's top hit is an interface graphic. -1 names pointer 0.</summary>
@@ -78,7 +78,7 @@ public sealed class EventSystem : Behaviour
     public RaycasterUnderPointer GetRaycasterUnderPointer(int pointerId)
     {
         BaseInputModule? module = CurrentInputModule;
-        if (module == null || !module!.TryGetPointerData(pointerId, out PointerEventData data))
+        if (module == null || !module.TryGetPointerData(pointerId, out PointerEventData data))
             return RaycasterUnderPointer.None;
         RaycastResult hit = data.PointerCurrentRaycast;
         if (!hit.IsValid)
@@ -113,12 +113,12 @@ public sealed class EventSystem : Behaviour
     internal static void Tick()
     {
         EventSystem? current = Current;
-        if (current == null || !current!.IsActiveAndEnabled)
+        if (current == null || !current.IsActiveAndEnabled)
             return;
         BaseInputModule? module = current.CurrentInputModule;
         if (module == null)
             module = current.AddComponent<StandaloneInputModule>();
-        if (module!.IsActiveAndEnabled)
+        if (module.IsActiveAndEnabled)
             module.Process();
     }
 

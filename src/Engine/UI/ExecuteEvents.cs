@@ -11,7 +11,7 @@ public static class ExecuteEvents
     public static bool Execute<T>(SceneObject? target, PointerEventData eventData, Action<T, PointerEventData> call)
         where T : class, IEventSystemHandler
     {
-        if (target == null || !target!.ActiveInHierarchy)
+        if (target == null || !target.ActiveInHierarchy)
             return false;
         var handlers = new List<T>();
         foreach (Component c in target.Components)
@@ -48,7 +48,7 @@ public static class ExecuteEvents
     {
         if (root == null)
             return null;
-        for (Transform? t = root!.Transform; t is not null; t = t.Parent)
+        for (Transform? t = root.Transform; t is not null; t = t.Parent)
         {
             if (CanHandle<T>(t.SceneObject))
                 return t.SceneObject;

@@ -28,7 +28,7 @@ public abstract class Graphic : Behaviour
     internal Selectable? TintSource { get; set; }
 
     /// <summary>The colour multiplier of the control state; white when no control drives this graphic.</summary>
-    public Color StateTint => TintSource != null && TintSource!.TargetGraphic == this ? TintSource.CurrentTint : Color.White;
+    public Color StateTint => TintSource != null && TintSource.TargetGraphic == this ? TintSource.CurrentTint : Color.White;
 
     /// <summary>Whether a point inside the rectangle, in the node's local space, takes the ray.</summary>
     public virtual bool IsRaycastLocationValid(Vector2 localPoint) => true;

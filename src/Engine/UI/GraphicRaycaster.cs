@@ -20,7 +20,7 @@ public sealed class GraphicRaycaster : BaseRaycaster
         get
         {
             Canvas? canvas = Canvas;
-            return canvas == null ? null : canvas!.EventCamera;
+            return canvas == null ? null : canvas.EventCamera;
         }
     }
 
@@ -33,14 +33,14 @@ public sealed class GraphicRaycaster : BaseRaycaster
         get
         {
             Canvas? canvas = Canvas;
-            return canvas != null && canvas!.RenderMode == CanvasRenderMode.ScreenSpaceOverlay;
+            return canvas != null && canvas.RenderMode == CanvasRenderMode.ScreenSpaceOverlay;
         }
     }
 
     public override void Raycast(PointerEventData eventData, List<RaycastResult> results)
     {
         Canvas? found = Canvas;
-        if (found == null || !found!.IsActiveAndEnabled || !found.IsRootCanvas)
+        if (found == null || !found.IsActiveAndEnabled || !found.IsRootCanvas)
             return;
         Camera? camera = found.EventCamera;
         if (found.RenderMode == CanvasRenderMode.WorldSpace && camera == null)
@@ -70,7 +70,7 @@ public sealed class GraphicRaycaster : BaseRaycaster
             m_Canvas = canvas;
             m_Camera = camera;
             m_Point = point;
-            m_Ray = camera == null ? default : camera!.ScreenPointToRay(point);
+            m_Ray = camera == null ? default : camera.ScreenPointToRay(point);
             m_Depth = 0;
             Hits.Clear();
         }

@@ -46,7 +46,7 @@ public sealed class Image : Graphic
     public void SetNativeSize()
     {
         if (Sprite != null)
-            RectTransform.SetSize(Sprite!.Rect.Size);
+            RectTransform.SetSize(Sprite.Rect.Size);
     }
 
     private bool IsSliced => Type == ImageType.Sliced && Sprite != null && Border != RectOffset.Zero;
@@ -59,7 +59,7 @@ public sealed class Image : Graphic
             Rect r = RectTransform.Rect;
             if (!PreserveAspect || IsSliced || Sprite == null || r.Width <= 0f || r.Height <= 0f)
                 return r;
-            float spriteAspect = Sprite!.Rect.Width / Sprite.Rect.Height;
+            float spriteAspect = Sprite.Rect.Width / Sprite.Rect.Height;
             float rectAspect = r.Width / r.Height;
             if (spriteAspect > rectAspect)
             {
@@ -82,7 +82,7 @@ public sealed class Image : Graphic
         Rect drawn = DrawnRect;
         if (drawn.Width <= 0f || drawn.Height <= 0f || !drawn.Contains(localPoint))
             return false;
-        Sprite sprite = Sprite!;
+        Sprite sprite = Sprite;
         Rect texels = sprite.Rect;
         float tx, ty;
         if (IsSliced)

@@ -35,8 +35,8 @@ public abstract class LayoutGroup : Behaviour
         for (int i = 0; i < t.ChildCount; i++)
         {
             RectTransform? rt = t.GetChild(i).SceneObject.GetComponent<RectTransform>();
-            if (rt != null && LayoutUtility.IsIncluded(rt!))
-                m_LayoutChildren.Add(rt!);
+            if (rt != null && LayoutUtility.IsIncluded(rt))
+                m_LayoutChildren.Add(rt);
         }
         return m_LayoutChildren;
     }

@@ -12,16 +12,16 @@ public static class LayoutUtility
         LayoutElement? element = Enabled(rect.SceneObject.GetComponent<LayoutElement>());
         if (element != null)
         {
-            float set = axis == 0 ? element!.PreferredWidth : element!.PreferredHeight;
+            float set = axis == 0 ? element.PreferredWidth : element.PreferredHeight;
             if (set >= 0f)
                 return set;
         }
         LayoutGroup? group = Enabled(rect.SceneObject.GetComponent<LayoutGroup>());
         if (group != null)
-            return group!.GetPreferredSize(axis);
+            return group.GetPreferredSize(axis);
         Label? label = Enabled(rect.SceneObject.GetComponent<Label>());
         if (label != null)
-            return axis == 0 ? label!.PreferredWidth : label!.PreferredHeight;
+            return axis == 0 ? label.PreferredWidth : label.PreferredHeight;
         return axis == 0 ? rect.Size.X : rect.Size.Y;
     }
 
@@ -31,7 +31,7 @@ public static class LayoutUtility
         LayoutElement? element = Enabled(rect.SceneObject.GetComponent<LayoutElement>());
         if (element == null)
             return fallback;
-        float set = axis == 0 ? element!.FlexibleWidth : element!.FlexibleHeight;
+        float set = axis == 0 ? element.FlexibleWidth : element.FlexibleHeight;
         return set >= 0f ? set : fallback;
     }
 
@@ -41,9 +41,9 @@ public static class LayoutUtility
         if (!rect.SceneObject.ActiveInHierarchy)
             return false;
         LayoutElement? element = Enabled(rect.SceneObject.GetComponent<LayoutElement>());
-        return element == null || !element!.IgnoreLayout;
+        return element == null || !element.IgnoreLayout;
     }
 
     private static T? Enabled<T>(T? behaviour) where T : Behaviour =>
-        behaviour != null && behaviour!.Enabled ? behaviour : null;
+        behaviour != null && behaviour.Enabled ? behaviour : null;
 }

@@ -28,14 +28,14 @@ public sealed class PhysicsRaycaster : BaseRaycaster
         get
         {
             Camera? camera = EventCamera;
-            return camera == null ? EventMask.Value : camera!.CullingMask & EventMask.Value;
+            return camera == null ? EventMask.Value : camera.CullingMask & EventMask.Value;
         }
     }
 
     public override void Raycast(PointerEventData eventData, List<RaycastResult> results)
     {
         Camera? found = EventCamera;
-        if (found == null || !found!.IsActiveAndEnabled)
+        if (found == null || !found.IsActiveAndEnabled)
             return;
         Camera camera = found;
         if (!camera.PixelRect.Contains(eventData.Position))

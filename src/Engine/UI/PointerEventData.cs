@@ -68,5 +68,5 @@ public sealed class PointerEventData
     public bool IsPointerMoving => Delta.LengthSquared() > 0f;
 
     public override string ToString() =>
-        $"Pointer {PointerId} at {Position}, press {PressPosition}, over {(PointerEnter == null ? "nothing" : PointerEnter!.Name)}";
+        $"Pointer {PointerId} at {Position}, press {PressPosition}, over {(PointerEnter == null ? "nothing" : PointerEnter.Name)}";
 }

@@ -32,7 +32,7 @@ public sealed class RectTransform : Component
     public static RectTransform Of(SceneObject obj)
     {
         RectTransform? rect = obj.GetComponent<RectTransform>();
-        return rect != null ? rect! : obj.AddComponent<RectTransform>();
+        return rect != null ? rect : obj.AddComponent<RectTransform>();
     }
 
     public Vector2 AnchorMin
@@ -111,7 +111,7 @@ public sealed class RectTransform : Component
             RectTransform? parent = ParentRect;
             if (parent == null || IsWorldCanvasRoot)
                 return m_SizeDelta;
-            return (m_AnchorMax - m_AnchorMin) * parent!.Size + m_SizeDelta;
+            return (m_AnchorMax - m_AnchorMin) * parent.Size + m_SizeDelta;
         }
     }
 
@@ -130,7 +130,7 @@ public sealed class RectTransform : Component
     public void SetSize(Vector2 size)
     {
         RectTransform? parent = ParentRect;
-        Vector2 anchored = parent == null || IsWorldCanvasRoot ? Vector2.Zero : (m_AnchorMax - m_AnchorMin) * parent!.Size;
+        Vector2 anchored = parent == null || IsWorldCanvasRoot ? Vector2.Zero : (m_AnchorMax - m_AnchorMin) * parent.Size;
         SizeDelta = size - anchored;
     }
 
@@ -191,7 +191,7 @@ public sealed class RectTransform : Component
             {
                 var local = new Vector3(i < 2 ? r.XMin : r.XMax, i is 1 or 2 ? r.YMax : r.YMin, 0f);
                 Vector3 c = t.TransformPoint(local);
-                Vector2 p = canvas == null ? new Vector2(c.X, c.Y) : canvas!.WorldToScreen(c);
+                Vector2 p = canvas == null ? new Vector2(c.X, c.Y) : canvas.WorldToScreen(c);
                 min = Vector2.Min(min, p);
                 max = Vector2.Max(max, p);
             }
@@ -227,7 +227,7 @@ public sealed class RectTransform : Component
     {
         RectTransform? parent = ParentRect;
         if (parent != null)
-            parent!.SyncTransforms();
+            parent.SyncTransforms();
         WriteTransform();
     }
 
@@ -248,7 +248,7 @@ public sealed class RectTransform : Component
             RectTransform? rt = t.GetChild(i).SceneObject.GetComponent<RectTransform>();
             if (rt != null)
             {
-                rt!.AbsorbExternalMove();
+                rt.AbsorbExternalMove();
                 rt.Refresh();
             }
         }
@@ -259,7 +259,7 @@ public sealed class RectTransform : Component
         get
         {
             Canvas? canvas = SceneObject.GetComponent<Canvas>();
-            return canvas != null && canvas!.RenderMode == CanvasRenderMode.ScreenSpaceOverlay && canvas.IsRootCanvas;
+            return canvas != null && canvas.RenderMode == CanvasRenderMode.ScreenSpaceOverlay && canvas.IsRootCanvas;
         }
     }
 
@@ -268,7 +268,7 @@ public sealed class RectTransform : Component
         get
         {
             Canvas? canvas = SceneObject.GetComponent<Canvas>();
-            return canvas != null && canvas!.RenderMode == CanvasRenderMode.WorldSpace && canvas.IsRootCanvas;
+            return canvas != null && canvas.RenderMode == CanvasRenderMode.WorldSpace && canvas.IsRootCanvas;
         }
     }
 
@@ -284,7 +284,7 @@ public sealed class RectTransform : Component
         RectTransform? parent = ParentRect;
         if (parent == null)
             return Vector2.Zero;
-        Rect pr = parent!.Rect;
+        Rect pr = parent.Rect;
         Vector2 pMin = new(pr.XMin, pr.YMin);
         Vector2 aMin = pMin + m_AnchorMin * pr.Size;
         Vector2 aMax = pMin + m_AnchorMax * pr.Size;

@@ -26,7 +26,7 @@ public static class RectTransformUtility
         }
         else
         {
-            if (!RayToPlane(camera!.ScreenPointToRay(screenPoint), t, out world, out _))
+            if (!RayToPlane(camera.ScreenPointToRay(screenPoint), t, out world, out _))
                 return false;
         }
         Vector3 local = Vector3.Transform(world, toLocal);
@@ -38,7 +38,7 @@ public static class RectTransformUtility
     public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, out Vector2 localPoint)
     {
         Canvas? canvas = rect.Canvas;
-        return ScreenPointToLocalPointInRectangle(rect, screenPoint, canvas == null ? null : canvas!.EventCamera, out localPoint);
+        return ScreenPointToLocalPointInRectangle(rect, screenPoint, canvas == null ? null : canvas.EventCamera, out localPoint);
     }
 
     /// <summary>Whether <paramref name="screenPoint"/> lies on the rectangle (edges included).</summary>
@@ -48,7 +48,7 @@ public static class RectTransformUtility
     public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint)
     {
         Canvas? canvas = rect.Canvas;
-        return RectangleContainsScreenPoint(rect, screenPoint, canvas == null ? null : canvas!.EventCamera);
+        return RectangleContainsScreenPoint(rect, screenPoint, canvas == null ? null : canvas.EventCamera);
     }
 
     /// <summary>Meets <paramref name="ray"/> with the plane z = 0 of <paramref name="t"/>, in front of the ray's origin.</summary>

@@ -30,7 +30,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Raised with <see cref="NormalizedPosition"/> when the content moves.</summary>
     public SceneEvent<Vector2> OnValueChanged { get; } = new();
 
-    public RectTransform ViewRect => Viewport != null ? Viewport! : RectTransform.Of(SceneObject);
+    public RectTransform ViewRect => Viewport != null ? Viewport : RectTransform.Of(SceneObject);
 
     /// <summary>
     /// Where the view stands in the content: x 0 at the content's left edge to 1 at its right, y 0 at its
@@ -65,7 +65,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     {
         if (Content == null || !RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.Position, out m_PointerStart))
             return;
-        m_ContentStart = Content!.AnchoredPosition;
+        m_ContentStart = Content.AnchoredPosition;
         m_Dragging = true;
     }
 
@@ -74,7 +74,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         if (!m_Dragging || Content == null || !RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.Position, out Vector2 local))
             return;
         Vector2 target = m_ContentStart + Mask(local - m_PointerStart);
-        Move(target - Content!.AnchoredPosition);
+        Move(target - Content.AnchoredPosition);
     }
 
     public void OnEndDrag(PointerEventData eventData) => m_Dragging = false;

@@ -21,7 +21,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         {
             m_TargetGraphic = value;
             if (value != null)
-                value!.TintSource = this;
+                value.TintSource = this;
         }
     }
 

@@ -124,8 +124,8 @@ public sealed class Slider : Selectable, IDragHandler
 
     private void SetFromPointer(Vector2 screenPoint)
     {
-        RectTransform? area = m_FillRect != null ? m_FillRect!.ParentRect : m_HandleRect != null ? m_HandleRect!.ParentRect : null;
-        if (area == null || !RectTransformUtility.ScreenPointToLocalPointInRectangle(area!, screenPoint, out Vector2 local))
+        RectTransform? area = m_FillRect != null ? m_FillRect.ParentRect : m_HandleRect != null ? m_HandleRect.ParentRect : null;
+        if (area == null || !RectTransformUtility.ScreenPointToLocalPointInRectangle(area, screenPoint, out Vector2 local))
             return;
         Rect r = area.Rect;
         bool horizontal = m_Direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
@@ -176,14 +176,14 @@ public sealed class Slider : Selectable, IDragHandler
             {
                 max.Y = t;
             }
-            m_FillRect!.SetAnchors(min, max);
+            m_FillRect.SetAnchors(min, max);
         }
         if (m_HandleRect != null)
         {
             float at = reversed ? 1f - t : t;
             Vector2 min = horizontal ? new Vector2(at, 0f) : new Vector2(0f, at);
             Vector2 max = horizontal ? new Vector2(at, 1f) : new Vector2(1f, at);
-            m_HandleRect!.SetAnchors(min, max);
+            m_HandleRect.SetAnchors(min, max);
         }
     }
 }

@@ -55,11 +55,11 @@ public class StandaloneInputModule : BaseInputModule
         {
             if (touch.FingerId == 0)
                 touchZero = true;
-            if (ProcessTouch(system!, touch))
+            if (ProcessTouch(system, touch))
                 m_Lifted.Add(touch.FingerId);
         }
         if (!touchZero && HoverWithMouse)
-            ProcessMouseHover(system!);
+            ProcessMouseHover(system);
         if (m_PointerData.TryGetValue(0, out PointerEventData? pointer0))
             ProcessScroll(pointer0);
         foreach (int id in m_Lifted)
@@ -195,14 +195,14 @@ public class StandaloneInputModule : BaseInputModule
         Transform? common = CommonAncestor(data.PointerEnter, target);
         if (data.PointerEnter != null)
         {
-            for (Transform? t = data.PointerEnter!.Transform; t is not null && !ReferenceEquals(t, common); t = t.Parent)
+            for (Transform? t = data.PointerEnter.Transform; t is not null && !ReferenceEquals(t, common); t = t.Parent)
             {
                 ExecuteEvents.Execute<IPointerExitHandler>(t.SceneObject, data, (h, d) => h.OnPointerExit(d));
                 data.Hovered.Remove(t.SceneObject);
             }
         }
         data.PointerEnter = target;
-        for (Transform? t = target!.Transform; t is not null && !ReferenceEquals(t, common); t = t.Parent)
+        for (Transform? t = target.Transform; t is not null && !ReferenceEquals(t, common); t = t.Parent)
         {
             ExecuteEvents.Execute<IPointerEnterHandler>(t.SceneObject, data, (h, d) => h.OnPointerEnter(d));
             data.Hovered.Add(t.SceneObject);
@@ -213,9 +213,9 @@ public class StandaloneInputModule : BaseInputModule
     {
         if (a == null || b == null)
             return null;
-        for (Transform? t = a!.Transform; t is not null; t = t.Parent)
+        for (Transform? t = a.Transform; t is not null; t = t.Parent)
         {
-            if (b!.Transform.IsChildOf(t))
+            if (b.Transform.IsChildOf(t))
                 return t;
         }
         return null;

@@ -53,6 +53,6 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     private void UpdateGraphic()
     {
         if (m_Graphic != null)
-            m_Graphic!.Enabled = m_IsOn;
+            m_Graphic.Enabled = m_IsOn;
     }
 }

@@ -52,7 +52,7 @@ public sealed class UiDrawContext
             TopLeft = tl,
             Color = color,
             Sprite = sprite,
-            Uv = uv ?? (sprite == null ? new Rect(0f, 0f, 1f, 1f) : sprite!.UvRect),
+            Uv = uv ?? (sprite == null ? new Rect(0f, 0f, 1f, 1f) : sprite.UvRect),
             Clip = m_Clip,
             Source = m_Graphic,
         });

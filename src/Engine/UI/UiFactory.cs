@@ -51,7 +51,7 @@ public static class UiFactory
     {
         EventSystem? current = EventSystem.Current;
         if (current != null)
-            return current!;
+            return current;
         var obj = new SceneObject("EventSystem", active: false);
         EventSystem system = obj.AddComponent<EventSystem>();
         obj.AddComponent<StandaloneInputModule>();

@@ -54,6 +54,6 @@ public static class UiLayout
         for (int i = 0; i < node.ChildCount; i++)
             Visit(node.GetChild(i));
         if (scroll != null)
-            scroll!.KeepInBounds();
+            scroll.KeepInBounds();
     }
 }

@@ -96,7 +96,7 @@ public class LogisticComponent : Behaviour
             SerializationReference? reference = SerializationReference;
             if (reference == null)
                 throw new InvalidOperationException($"{GetType().Name} on '{Name}' has no SerializationReference, so it has no identity.");
-            return reference!.GUID;
+            return reference.GUID;
         }
     }
 

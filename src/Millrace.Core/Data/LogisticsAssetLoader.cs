@@ -60,7 +60,7 @@ public static class LogisticsAssetLoader
         foreach (Recipe recipe in recipes)
             Resources.Register(recipe.resourcesPath, recipe);
         if (settings)
-            Resources.Register(GlobalLogisticsSettings.kResourcePath, settings!);
+            Resources.Register(GlobalLogisticsSettings.kResourcePath, settings);
         return new LogisticsAssets(items, recipes, settings);
     }
 

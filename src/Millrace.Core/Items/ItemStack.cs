@@ -29,12 +29,12 @@ public struct ItemStack
         set
         {
             m_Item = value;
-            itemGUID = value ? value!.Guid : null;
+            itemGUID = value ? value.Guid : null;
         }
     }
 
     /// <summary>True when a live item is present and the amount has reached its stack size.</summary>
-    public readonly bool IsFull => m_Item && amount >= m_Item!.itemData.maxStack;
+    public readonly bool IsFull => m_Item && amount >= m_Item.itemData.maxStack;
 
-    public override readonly string ToString() => m_Item ? $"{amount} x {m_Item!.Name}" : $"{amount} x (none)";
+    public override readonly string ToString() => m_Item ? $"{amount} x {m_Item.Name}" : $"{amount} x (none)";
 }

@@ -22,7 +22,7 @@ public sealed class BeltMeshAsset : Asset
     {
         if (basemesh == null)
             throw new InvalidOperationException($"Belt model '{Name}' has no base mesh to cut.");
-        Mesh mesh = basemesh!;
+        Mesh mesh = basemesh;
         startCap = new SerializableMesh();
         endCap = new SerializableMesh();
         midSegment = new SerializableMesh();

@@ -46,14 +46,14 @@ public sealed class SerializableMesh
             mesh.SetTriangles(tris);
             mMesh = mesh;
         }
-        return mMesh!;
+        return mMesh;
     }
 
     /// <summary>Before saving: refreshes the arrays from the cached mesh, if any.</summary>
     public void OnBeforeSerialize()
     {
         if (mMesh != null)
-            CopyFrom(mMesh!);
+            CopyFrom(mMesh);
     }
 
     /// <summary>After loading: nothing; the mesh is built on the next <see cref="GetMesh"/>.</summary>

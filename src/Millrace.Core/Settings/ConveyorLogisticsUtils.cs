@@ -15,7 +15,7 @@ public static class ConveyorLogisticsUtils
         {
             if (s_Settings == null)
                 s_Settings = GlobalLogisticsSettings.GetOrCreateSettings();
-            return s_Settings!;
+            return s_Settings;
         }
     }
 

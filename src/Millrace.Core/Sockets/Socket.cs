@@ -54,7 +54,7 @@ public abstract class Socket : Behaviour
         LogisticComponent? owner = LogisticComponent;
         if (owner == null)
             throw new InvalidOperationException($"{GetType().Name} on '{Name}' has no LogisticComponent on its object or a parent.");
-        Validate(owner!);
+        Validate(owner);
     }
 
     /// <summary>Checks the owner against the socket's side; throws the designer-facing message when it does not fit.</summary>
@@ -65,9 +65,9 @@ public abstract class Socket : Behaviour
     {
         SceneObject? indicator = m_VisualIndicator;
         if (indicator)
-            indicator!.SetActive(IsOpen());
+            indicator.SetActive(IsOpen());
     }
 
     /// <summary>Whether a logistic component takes part in the frame: live, enabled and on an active object.</summary>
-    internal static bool IsRunning(LogisticComponent? component) => component && component!.IsActiveAndEnabled;
+    internal static bool IsRunning(LogisticComponent? component) => component && component.IsActiveAndEnabled;
 }

@@ -26,19 +26,19 @@ public sealed class Fadeable : Behaviour
     public void FadeIn()
     {
         if (m_FadeIn)
-            m_FadeIn!.Play();
+            m_FadeIn.Play();
     }
 
     /// <summary>Plays the fade-out sequence when it is set.</summary>
     public void FadeOut()
     {
         if (m_FadeOut)
-            m_FadeOut!.Play();
+            m_FadeOut.Play();
     }
 
     /// <summary>A routine that plays the fade-in and ends when it has played; null when no fade-in is set.</summary>
-    public IEnumerator? FadeInAwaitable() => m_FadeIn ? m_FadeIn!.PlayAwaitable() : null;
+    public IEnumerator? FadeInAwaitable() => m_FadeIn ? m_FadeIn.PlayAwaitable() : null;
 
     /// <summary>A routine that plays the fade-out and ends when it has played; null when no fade-out is set.</summary>
-    public IEnumerator? FadeOutAwaitable() => m_FadeOut ? m_FadeOut!.PlayAwaitable() : null;
+    public IEnumerator? FadeOutAwaitable() => m_FadeOut ? m_FadeOut.PlayAwaitable() : null;
 }

@@ -75,7 +75,7 @@ public sealed partial class MaterialPropertySetter : Behaviour
                 if (m_Renderer == null)
                     throw new InvalidOperationException($"The property setter on '{Name}' finds no renderer on its object or below it.");
             }
-            return m_Renderer!;
+            return m_Renderer;
         }
         set => m_Renderer = value;
     }

@@ -85,7 +85,7 @@ public sealed class SfxPlayer : Behaviour
     {
         AudioSource? source = Source;
         if (source)
-            source!.Stop();
+            source.Stop();
     }
 
     /// <summary>Stops the loop through the sound manager, which fades it out first.</summary>
@@ -93,18 +93,18 @@ public sealed class SfxPlayer : Behaviour
     {
         AudioSource? source = Source;
         if (source)
-            SoundManager.StopLooping(source!);
+            SoundManager.StopLooping(source);
     }
 
     /// <summary>Picks the next clip from the set (null for a set without clips).</summary>
-    public void SetClip() => m_Clip = m_Sfx ? m_Sfx!.GetClip() : null;
+    public void SetClip() => m_Clip = m_Sfx ? m_Sfx.GetClip() : null;
 
     /// <summary>Sets the source's pitch to a value drawn from the set's range.</summary>
     public void SetPitch()
     {
         AudioSource? source = Source;
         if (m_Sfx && source)
-            source!.Pitch = m_Sfx!.GetPitch();
+            source.Pitch = m_Sfx.GetPitch();
     }
 
     protected override void OnEnable()

@@ -47,7 +47,7 @@ public sealed class VfxSpawner : Behaviour
         SpawnData data = parent is null
             ? SpawnData.Root(Transform, false)
             : SpawnData.World(parent, Transform.Position, Transform.Rotation, false);
-        Vfx effect = SceneObjectPool.Spawn(m_VfxTemplate!, data);
+        Vfx effect = SceneObjectPool.Spawn(m_VfxTemplate, data);
         effect.Data = m_VfxData;
         effect.SceneObject.SetActive(true);
     }

@@ -86,7 +86,7 @@ public class Clickable : Behaviour, IPointerDownHandler, IPointerUpHandler
     {
         m_Clicked.Invoke();
         if (m_SfxClick)
-            m_SfxClick!.PlayOneShot();
+            m_SfxClick.PlayOneShot();
         Animate();
     }
 
@@ -99,7 +99,7 @@ public class Clickable : Behaviour, IPointerDownHandler, IPointerUpHandler
     {
         if (!m_AnimationTarget)
             return;
-        Transform target = m_AnimationTarget!.Transform;
+        Transform target = m_AnimationTarget.Transform;
         target.KillTweens(complete: true);
         target.TweenScale(target.LocalScale * kPressScale, kPressSeconds).SetLoops(2, LoopType.Yoyo);
     }

@@ -67,7 +67,7 @@ public static class InputUtility
         if (camera == null)
             throw new InvalidOperationException("There is no main camera to cast a ray from.");
         Vector2 position = InputPosition;
-        return camera!.ScreenPointToRay(new Vector3(position.X, position.Y, 0f));
+        return camera.ScreenPointToRay(new Vector3(position.X, position.Y, 0f));
     }
 
     /// <summary>

@@ -29,7 +29,7 @@ public class PlayerInputReceiver : Behaviour
         EventSystem? system = EventSystem.Current;
         if (system == null)
             return false;
-        return system!.CurrentInputModule is PointerQueryInputModule module
+        return system.CurrentInputModule is PointerQueryInputModule module
             && module.IsPointerOverSceneObject<GraphicRaycaster>(PointerEventData.kMouseLeftPointerId, false);
     }
 }

@@ -39,6 +39,6 @@ public class PointerQueryInputModule : StandaloneInputModule
     {
         if (!TryGetRaycaster(out BaseRaycaster? raycaster, pointerId) || raycaster == null)
             return false;
-        return includeDerived ? raycaster is T : raycaster!.GetType() == typeof(T);
+        return includeDerived ? raycaster is T : raycaster.GetType() == typeof(T);
     }
 }

@@ -50,7 +50,7 @@ public class PoolableBase : Behaviour, IPoolable
                 break;
             default:
                 throw new InvalidOperationException(
-                    $"{m_ObjectToDespawn!.GetType().FullName} '{m_ObjectToDespawn}' cannot be despawned: only scene objects and components can.");
+                    $"{m_ObjectToDespawn.GetType().FullName} '{m_ObjectToDespawn}' cannot be despawned: only scene objects and components can.");
         }
     }
 }

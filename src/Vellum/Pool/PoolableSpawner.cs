@@ -53,6 +53,6 @@ public sealed class PoolableSpawner : Behaviour
     {
         if (m_Template == null)
             throw new InvalidOperationException($"The spawner on '{Name}' has no template.");
-        SceneObjectPool.Spawn(m_Template!, data);
+        SceneObjectPool.Spawn(m_Template, data);
     }
 }

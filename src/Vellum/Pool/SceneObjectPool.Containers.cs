@@ -14,7 +14,7 @@ public static partial class SceneObjectPool
             s_MasterPoolContainer = new SceneObject("Pools");
             s_MasterPoolContainer.DontDestroyOnLoad();
         }
-        return s_MasterPoolContainer!.Transform;
+        return s_MasterPoolContainer.Transform;
     }
 
     /// <summary>The node named template name + "Pool" under "Pools" where the template's free instances lie.</summary>
@@ -53,7 +53,7 @@ public static partial class SceneObjectPool
         if (destroyable)
         {
             // One subscription per instance is enough; re-adding on every spawn would grow the listener list.
-            destroyable!.Destroyed.RemoveListener(s_RemoveFromPools);
+            destroyable.Destroyed.RemoveListener(s_RemoveFromPools);
             destroyable.Destroyed.AddListener(s_RemoveFromPools);
         }
         if (data.IsActive)

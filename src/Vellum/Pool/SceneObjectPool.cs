@@ -58,8 +58,8 @@ public static partial class SceneObjectPool
                 template, GetOrCreatePoolContainer(template), Vector3.Zero, Quaternion.Identity, false);
             s_SceneObjectToTemplate[instance] = template;
         }
-        Place(instance!, data);
-        return instance!;
+        Place(instance, data);
+        return instance;
     }
 
     /// <summary>A typed spawn that comes back inactive at the world origin with no parent.</summary>

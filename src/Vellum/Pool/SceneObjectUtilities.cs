@@ -30,7 +30,7 @@ public static class SceneObjectUtilities
         {
             if (s_InactiveContainer == null)
                 s_InactiveContainer = new SceneObject("InactiveContainerForSpawnedObjects", active: false);
-            return s_InactiveContainer!.Transform;
+            return s_InactiveContainer.Transform;
         }
     }
 
@@ -141,7 +141,7 @@ public static class SceneObjectUtilities
                 $"{prototype.GetType().Name} on '{prototype.SceneObject.Name}' is not on the root object of a template, so it cannot be copied by type.",
                 nameof(prototype));
         }
-        return template!;
+        return template;
     }
 
     private static void Settle(SceneObject copy, Transform? parent, bool active)

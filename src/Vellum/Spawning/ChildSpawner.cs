@@ -143,14 +143,14 @@ public sealed class ChildSpawner : Behaviour, IEnumerable<Component>
 
     private T SelectedTemplate<T>() where T : Component
     {
-        Component? selected = m_TemplateSelector ? m_TemplateSelector!.Template : null;
+        Component? selected = m_TemplateSelector ? m_TemplateSelector.Template : null;
         if (selected == null)
             throw new InvalidOperationException($"'{Name}' has no template to copy.");
         if (selected is not T template)
-            throw new InvalidOperationException($"The template '{selected!.Name}' of '{Name}' is not a {typeof(T).Name}.");
+            throw new InvalidOperationException($"The template '{selected.Name}' of '{Name}' is not a {typeof(T).Name}.");
         return template;
     }
 
     private PlacementProvider RequireProvider() =>
-        m_PlacementProvider ? m_PlacementProvider! : throw new InvalidOperationException($"'{Name}' has no placement provider.");
+        m_PlacementProvider ? m_PlacementProvider : throw new InvalidOperationException($"'{Name}' has no placement provider.");
 }

@@ -131,47 +131,47 @@ public sealed class BoardFuzzTests : IDisposable
         if (belt == null)
             return;
         (CellSide start, CellSide end) = RandomBeltSides();
-        B.Bend(belt!, start, end);
+        B.Bend(belt, start, end);
     }
 
     private void Rotate()
     {
         Rotatable? rotatable = Pick(B.GetAll<Rotatable>());
         if (rotatable != null)
-            B.Rotate(rotatable!, m_Random.Next(2) == 0 ? RotationDirection.Clockwise : RotationDirection.CounterClockwise);
+            B.Rotate(rotatable, m_Random.Next(2) == 0 ? RotationDirection.Clockwise : RotationDirection.CounterClockwise);
     }
 
     private void Move()
     {
         // Parts of two-cell machines are few; they are picked more often, since moving one can turn the other.
         Movable? movable = m_Random.Next(2) == 0
-            ? Pick(B.GetAll<Composite>().Where(c => c.Other != null).Select(c => c.Placeable.As<Movable>()!))
+            ? Pick(B.GetAll<Composite>().Where(c => c.Other != null).Select(c => c.Placeable.As<Movable>()))
             : Pick(B.GetAll<Movable>());
         if (movable == null)
             return;
         if (m_Random.Next(10) == 0)
         {
-            Assert.False(B.Move(movable!, movable!.Coordinates));
+            Assert.False(B.Move(movable, movable.Coordinates));
             Assert.Equal(0, m_Changes);
             return;
         }
         Vector2Int cell = RandomCell();
-        if (CanMoveTo(movable!, cell))
-            Assert.True(B.Move(movable!, cell, RandomHint()));
+        if (CanMoveTo(movable, cell))
+            Assert.True(B.Move(movable, cell, RandomHint()));
     }
 
     private void Demolish()
     {
         Demolishable? demolishable = Pick(B.GetAll<Demolishable>());
         if (demolishable != null)
-            B.Demolish(demolishable!);
+            B.Demolish(demolishable);
     }
 
     private void SetRecipe()
     {
         RecipeSelectable? selectable = Pick(B.GetAll<RecipeSelectable>());
         if (selectable != null)
-            B.SetRecipe(selectable!, m_Rig.Smelting);
+            B.SetRecipe(selectable, m_Rig.Smelting);
     }
 
     private void Resize()
@@ -225,7 +225,7 @@ public sealed class BoardFuzzTests : IDisposable
             Placeable? taken = Pick(B.PlacedObjects.Where(p => !usedCells.Contains(p.Coordinates)));
             if (taken != null)
             {
-                buffer.Add_PlaceBendable(m_Rig.BeltTemplate, taken!.Coordinates);
+                buffer.Add_PlaceBendable(m_Rig.BeltTemplate, taken.Coordinates);
                 failing = true;
             }
         }
@@ -316,9 +316,9 @@ public sealed class BoardFuzzTests : IDisposable
     private static bool ReserveOtherPart(Placeable placeable, HashSet<Vector2Int> usedCells, HashSet<Placeable> usedPieces)
     {
         Composite? composite = placeable.As<Composite>();
-        if (composite == null || composite!.Other == null)
+        if (composite == null || composite.Other == null)
             return true;
-        Placeable other = composite.Other!.Placeable;
+        Placeable other = composite.Other.Placeable;
         if (usedPieces.Contains(other) || usedCells.Contains(other.Coordinates))
             return false;
         usedPieces.Add(other);
@@ -330,8 +330,8 @@ public sealed class BoardFuzzTests : IDisposable
     private bool CanMoveTo(Movable movable, Vector2Int cell)
     {
         Composite? composite = movable.Placeable.As<Composite>();
-        if (composite != null && composite!.Other != null)
-            return B.GetCompositePlacementInfo(composite, cell, composite.Other!.Placeable.Coordinates).IsValid;
+        if (composite != null && composite.Other != null)
+            return B.GetCompositePlacementInfo(composite, cell, composite.Other.Placeable.Coordinates).IsValid;
         return B.GetPlacementInfo(movable.Placeable, cell).IsValid;
     }
 
@@ -402,12 +402,12 @@ public sealed class BoardFuzzTests : IDisposable
     private void CheckComposite(Placeable piece)
     {
         Composite? composite = piece.As<Composite>();
-        if (composite == null || composite!.Other == null)
+        if (composite == null || composite.Other == null)
         {
             Assert.Null(piece.As<SecondaryComposite>());
             return;
         }
-        Composite other = composite.Other!;
+        Composite other = composite.Other;
         Assert.True(other);
         Assert.Same(composite, other.Other);
         Assert.Same(other.Placeable, B.GetPlaceable(other.Placeable.Coordinates));

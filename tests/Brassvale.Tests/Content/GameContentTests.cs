@@ -23,7 +23,7 @@ public sealed class GameContentTests
         });
         Assert.All(content.Recipes, recipe =>
         {
-            Assert.All(recipe.inputs.Concat(recipe.outputs), stack => Assert.Contains(stack.item!, content.Items));
+            Assert.All(recipe.inputs.Concat(recipe.outputs), stack => Assert.Contains(stack.item, content.Items));
             Assert.Same(recipe, Resources.Load<Recipe>(recipe.resourcesPath));
         });
         Assert.NotNull(Resources.Load<GlobalLogisticsSettings>(GlobalLogisticsSettings.kResourcePath));

@@ -96,7 +96,7 @@ public sealed class DrawingTests
         Assert.True(IsWhite(At(frame, camera.WorldToScreenPoint(new Vector3(1.5f, 0f, 0f)))), "outside");
 
         decal.TextureScale = new Vector2(2f, 1f);
-        decal.Material!.MainTexture!.WrapMode = TextureWrapMode.Repeat;
+        decal.Material.MainTexture.WrapMode = TextureWrapMode.Repeat;
         frame = m_Host.CaptureFrame();
         // Tiled twice across: the bottom-left quarter of the decal now holds a whole copy, red then green.
         Assert.True(IsRed(At(frame, camera.WorldToScreenPoint(new Vector3(-0.75f, 0f, -0.5f)))));

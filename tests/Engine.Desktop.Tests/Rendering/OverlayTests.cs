@@ -3,8 +3,8 @@ using Engine.Desktop.Hosting;
 using Engine.Desktop.Rendering;
 using Engine.Rendering;
 using Raylib_cs;
-using Texture2D = Engine.Rendering.Texture2D;
 using static Engine.Desktop.Tests.Rendering.Pixels;
+using Texture2D = Engine.Rendering.Texture2D;
 
 namespace Engine.Desktop.Tests.Rendering;
 

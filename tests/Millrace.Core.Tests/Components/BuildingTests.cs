@@ -31,7 +31,7 @@ public class BuildingTests
 
         InputSocket? socket = building.GetInputSocketByIndex(index);
 
-        Assert.Equal(expected, socket ? socket!.Name : null);
+        Assert.Equal(expected, socket ? socket.Name : null);
     }
 
     [Fact]

@@ -236,5 +236,5 @@ public class HandOverTests
         return (taker, socket);
     }
 
-    private static string NameOf(Item? item) => item ? item!.Name : "none";
+    private static string NameOf(Item? item) => item ? item.Name : "none";
 }

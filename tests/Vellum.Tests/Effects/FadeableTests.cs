@@ -40,7 +40,7 @@ public sealed class FadeableTests
         Assert.Null(fadeable.FadeInAwaitable());
         int start = Engine.Timing.Time.FrameCount;
         flow.StartRoutine(flow.Wait(fadeable.FadeOutAwaitable()));
-        Assert.True(fadeable.FadeOutPlayer!.IsPlaying);
+        Assert.True(fadeable.FadeOutPlayer.IsPlaying);
         host.StepUntil(() => flow.m_DoneAtFrame >= 0, 100);
 
         Assert.InRange(flow.m_DoneAtFrame - start, 5, 7);
@@ -59,7 +59,7 @@ public sealed class FadeableTests
         fadeable.FadeIn();
         fadeable.FadeOut();
 
-        Assert.True(fadeable.FadeInPlayer!.IsPlaying);
+        Assert.True(fadeable.FadeInPlayer.IsPlaying);
         host.AssertNoErrors();
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
-using Engine.Timing;
 using Engine.Assets;
+using Engine.Timing;
 using Millrace;
 using Vellum;
 
@@ -131,11 +131,11 @@ public sealed class Belt : LogisticComponent, IInput, IOutput
 
         BeltView? view = View;
         if (view)
-            view!.SetSides(startSide, endSide);
+            view.SetSides(startSide, endSide);
         if (m_InputSocket)
-            m_InputSocket!.Transform.SetLocalPositionAndRotation(m_Path.GetPosition(0f), m_Path.GetOrientation(0f));
+            m_InputSocket.Transform.SetLocalPositionAndRotation(m_Path.GetPosition(0f), m_Path.GetOrientation(0f));
         if (m_OutputSocket)
-            m_OutputSocket!.Transform.SetLocalPositionAndRotation(m_Path.GetPosition(1f), m_Path.GetOrientation(1f));
+            m_OutputSocket.Transform.SetLocalPositionAndRotation(m_Path.GetPosition(1f), m_Path.GetOrientation(1f));
         OnMeshChanged();
     }
 
@@ -144,7 +144,7 @@ public sealed class Belt : LogisticComponent, IInput, IOutput
     {
         EngineObject.ThrowIfDead(socket);
         if (m_OutputSocket)
-            m_OutputSocket!.Connect(socket);
+            m_OutputSocket.Connect(socket);
         m_Data.InputSocketIndex = SocketLinks.IndexAmongInputs(socket);
     }
 
@@ -153,7 +153,7 @@ public sealed class Belt : LogisticComponent, IInput, IOutput
     {
         EngineObject.ThrowIfDead(socket);
         if (m_InputSocket)
-            m_InputSocket!.Connect(socket);
+            m_InputSocket.Connect(socket);
         m_Data.OutputSocketIndex = SocketLinks.IndexAmongOutputs(socket);
     }
 
@@ -275,8 +275,8 @@ public sealed class Belt : LogisticComponent, IInput, IOutput
         OutputSocket? output = m_OutputSocket;
         if (output)
         {
-            InputSocket? partner = output!.inputConnection;
-            if (partner && partner!.LogisticComponent is Belt next && next.items.Count > 0)
+            InputSocket? partner = output.inputConnection;
+            if (partner && partner.LogisticComponent is Belt next && next.items.Count > 0)
                 cap = MathF.Min(cap, next.LastItem.position + length - spacing);
         }
 
@@ -297,7 +297,7 @@ public sealed class Belt : LogisticComponent, IInput, IOutput
             if (path is not null && entry.Instance)
             {
                 float percent = position / path.Length;
-                entry.Instance!.Transform.SetLocalPositionAndRotation(path.GetPosition(percent) + lift, path.GetOrientation(percent));
+                entry.Instance.Transform.SetLocalPositionAndRotation(path.GetPosition(percent) + lift, path.GetOrientation(percent));
             }
             cap -= spacing;
         }
@@ -317,7 +317,7 @@ public sealed class Belt : LogisticComponent, IInput, IOutput
     {
         if (m_ItemInstanceTemplate == null)
             return null;
-        ItemInstance view = SceneObjectPool.Spawn(m_ItemInstanceTemplate!, SpawnData.World(Transform, Transform.Position, Transform.Rotation, true));
+        ItemInstance view = SceneObjectPool.Spawn(m_ItemInstanceTemplate, SpawnData.World(Transform, Transform.Position, Transform.Rotation, true));
         view.ItemDefinition = item;
         return view;
     }

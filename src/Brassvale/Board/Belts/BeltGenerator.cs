@@ -75,8 +75,8 @@ public sealed class BeltGenerator : Behaviour
     {
         if (frameBM == null || beltBM == null)
             throw new InvalidOperationException($"BeltGenerator on '{Name}' needs both a frame model and a belt model.");
-        BeltMeshAsset frame = frameBM!;
-        BeltMeshAsset belt = beltBM!;
+        BeltMeshAsset frame = frameBM;
+        BeltMeshAsset belt = beltBM;
         m_Path = PathFor(m_Direction);
         if (m_FrameMesh)
             Destroy(m_FrameMesh);
@@ -86,8 +86,8 @@ public sealed class BeltGenerator : Behaviour
         m_FrameMesh = BeltMeshGenerator.Generate(m_Path, frame, kSegments, scale, 1f, false);
         m_BeltMesh = BeltMeshGenerator.Generate(m_Path, belt, kSegments, scale, 1f, true);
         if (m_FrameFilter)
-            m_FrameFilter!.SharedMesh = m_FrameMesh;
+            m_FrameFilter.SharedMesh = m_FrameMesh;
         if (m_BeltFilter)
-            m_BeltFilter!.SharedMesh = m_BeltMesh;
+            m_BeltFilter.SharedMesh = m_BeltMesh;
     }
 }

@@ -69,7 +69,7 @@ public sealed class BeltView : Behaviour
             }
             else if (startSide != m_StartSide)
             {
-                m_Model!.Transform.LocalRotation = rotation;
+                m_Model.Transform.LocalRotation = rotation;
                 m_StartSide = startSide;
             }
         }
@@ -77,7 +77,7 @@ public sealed class BeltView : Behaviour
         {
             Template? template = GetTemplate(direction);
             if (template != null)
-                m_Model = SceneObjectUtilities.InstantiateInLocalSpace(template!, Transform, Vector3.Zero, rotation, true);
+                m_Model = SceneObjectUtilities.InstantiateInLocalSpace(template, Transform, Vector3.Zero, rotation, true);
             m_StartSide = startSide;
             m_Direction = direction;
         }

@@ -24,7 +24,7 @@ public sealed class Bendable : PlaceableProperty
                 m_Belt = GetComponent<Belt>();
             if (m_Belt == null)
                 throw new InvalidOperationException($"Bendable on '{Name}' has no Belt on its object.");
-            return m_Belt!;
+            return m_Belt;
         }
         set => m_Belt = value;
     }
@@ -38,7 +38,7 @@ public sealed class Bendable : PlaceableProperty
                 m_Connectable = GetComponent<Connectable>();
             if (m_Connectable == null)
                 throw new InvalidOperationException($"Bendable on '{Name}' has no Connectable on its object.");
-            return m_Connectable!;
+            return m_Connectable;
         }
         set => m_Connectable = value;
     }

@@ -66,10 +66,10 @@ public sealed class ItemInstance : Behaviour, IPoolable
     {
         if (m_ItemDefinition == null)
             return;
-        Item item = m_ItemDefinition!;
+        Item item = m_ItemDefinition;
         if (item.template == null)
             return;
-        SceneObject model = SceneObjectPool.Spawn(item.template!, SpawnData.Local(View, false));
+        SceneObject model = SceneObjectPool.Spawn(item.template, SpawnData.Local(View, false));
         model.Name = item.Name;
         model.Transform.LocalScale = System.Numerics.Vector3.One;
         model.SetActive(true);

@@ -25,19 +25,19 @@ public static class SocketLinks
     {
         if (input)
         {
-            OutputSocket? partner = input!.outputConnection;
-            if (partner && partner!.inputConnection == input)
+            OutputSocket? partner = input.outputConnection;
+            if (partner && partner.inputConnection == input)
                 partner.Disconnect();
         }
         if (output)
         {
-            InputSocket? partner = output!.inputConnection;
-            if (partner && partner!.outputConnection == output)
+            InputSocket? partner = output.inputConnection;
+            if (partner && partner.outputConnection == output)
                 partner.Disconnect();
         }
         if (input)
-            input!.Disconnect();
+            input.Disconnect();
         if (output)
-            output!.Disconnect();
+            output.Disconnect();
     }
 }

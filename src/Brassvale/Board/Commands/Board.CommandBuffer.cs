@@ -108,7 +108,7 @@ public sealed partial class Board
 
             Placeable? last = LastPlaced;
             if (last != null)
-                m_Board.OnPlaced(last!);
+                m_Board.OnPlaced(last);
             else
                 m_Board.OnChanged(false);
         }
@@ -138,7 +138,7 @@ public sealed partial class Board
             }
             cells.AddRange(result.AffectedCells);
             if (result.PlaceableAdded != null)
-                placed.Add(result.PlaceableAdded!);
+                placed.Add(result.PlaceableAdded);
         }
 
         /// <summary>

@@ -79,9 +79,9 @@ public sealed class Connectable : PlaceableProperty
             m_IsValid = value;
             ErrorRender? renderer = ErrorRenderer;
             if (renderer)
-                renderer!.SetErrorMaterial(!value, false);
+                renderer.SetErrorMaterial(!value, false);
             if (m_ErrorIcon)
-                m_ErrorIcon!.SetActive(!value);
+                m_ErrorIcon.SetActive(!value);
             Changed?.Invoke();
         }
     }

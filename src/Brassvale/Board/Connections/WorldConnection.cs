@@ -53,7 +53,7 @@ public readonly record struct WorldConnection
             Board? found = Board.Instance;
             if (found == null)
                 throw new InvalidOperationException("A connection's state needs the scene's board, and there is none.");
-            Board board = found!;
+            Board board = found;
             Vector2Int neighbourCell = Utilities.GetAdjacentCell(m_WorldSpaceData.Coordinates, m_CellSide);
             if (!board.IsValid(neighbourCell))
                 return ConnectionState.Blocked;
@@ -61,10 +61,10 @@ public readonly record struct WorldConnection
             if (neighbour == null)
                 return ConnectionState.Free;
 
-            Connectable? connectable = neighbour!.As<Connectable>();
+            Connectable? connectable = neighbour.As<Connectable>();
             if (connectable == null)
                 throw new InvalidOperationException($"The placeable '{neighbour.Name}' at {neighbourCell} has no {nameof(Connectable)}.");
-            WorldConnection facing = connectable!.GetConnection(WorldSpaceData.FromPlaceable(neighbour), Utilities.GetOppositeSide(m_CellSide));
+            WorldConnection facing = connectable.GetConnection(WorldSpaceData.FromPlaceable(neighbour), Utilities.GetOppositeSide(m_CellSide));
             if (facing.IsWall)
                 return ConnectionState.Blocked;
             if (facing.IsInput)

@@ -41,7 +41,7 @@ public sealed class Assembler : Building, IInputForced, IOutput, IMachineWithMai
         {
             if (value == null)
                 throw new NullReferenceException($"Assembler '{Name}' cannot be given no recipe.");
-            Recipe recipe = value!;
+            Recipe recipe = value;
             m_Recipe = recipe;
             m_InventoryInputs = Refilter(m_InventoryInputs, recipe.inputs);
             m_InventoryOutputs = Refilter(m_InventoryOutputs, recipe.outputs);
@@ -56,12 +56,12 @@ public sealed class Assembler : Building, IInputForced, IOutput, IMachineWithMai
     /// <summary>The first output item of the recipe. Setting picks the first valid recipe that makes it.</summary>
     public Item? Item
     {
-        get => m_Recipe == null || m_Recipe!.outputs.Length == 0 ? null : m_Recipe!.outputs[0].item;
+        get => m_Recipe == null || m_Recipe.outputs.Length == 0 ? null : m_Recipe.outputs[0].item;
         set
         {
             Recipe? match = validRecipes.FirstOrDefault(r => r != null && r.outputs.Length > 0 && r.outputs[0].item == value);
             if (match == null)
-                throw new NullReferenceException($"No valid recipe of assembler '{Name}' makes {(value != null ? value!.Name : "no item")}.");
+                throw new NullReferenceException($"No valid recipe of assembler '{Name}' makes {(value != null ? value.Name : "no item")}.");
             Recipe = match;
         }
     }
@@ -73,7 +73,7 @@ public sealed class Assembler : Building, IInputForced, IOutput, IMachineWithMai
         {
             if (m_Recipe == null)
                 return 0f;
-            return m_Recipe!.tickCost == 0f ? 1f : m_ProductionElapsed / m_Recipe!.tickCost;
+            return m_Recipe.tickCost == 0f ? 1f : m_ProductionElapsed / m_Recipe.tickCost;
         }
     }
 
@@ -135,8 +135,8 @@ public sealed class Assembler : Building, IInputForced, IOutput, IMachineWithMai
         if (!IsOn || m_Recipe == null || IsWorking || AnyOutputsFull() || MissingIngredients())
             return false;
         OutputSocket? output = GetOutputSocketByIndex(0);
-        InputSocket? receiver = output != null ? output!.inputConnection : null;
-        if (receiver == null || receiver!.LogisticComponent is not IInput taker)
+        InputSocket? receiver = output != null ? output.inputConnection : null;
+        if (receiver == null || receiver.LogisticComponent is not IInput taker)
             return false;
         return taker.CanTakeInput(ProbeItem());
     }
@@ -177,7 +177,7 @@ public sealed class Assembler : Building, IInputForced, IOutput, IMachineWithMai
     {
         if (m_Recipe == null)
             return false;
-        foreach (ItemStack stack in m_Recipe!.outputs)
+        foreach (ItemStack stack in m_Recipe.outputs)
         {
             if (InventoryOutputs.GetAvailableSpaceFor(stack.item) < stack.amount)
                 return true;
@@ -189,7 +189,7 @@ public sealed class Assembler : Building, IInputForced, IOutput, IMachineWithMai
     {
         if (m_Recipe == null)
             return false;
-        foreach (ItemStack stack in m_Recipe!.inputs)
+        foreach (ItemStack stack in m_Recipe.inputs)
         {
             if (InventoryInputs.GetAmount(stack.item) < stack.amount)
                 return true;
@@ -258,7 +258,7 @@ public sealed class Assembler : Building, IInputForced, IOutput, IMachineWithMai
     {
         if (anim == null)
             throw new InvalidOperationException($"Assembler '{Name}' has no animator to show that it works.");
-        anim!.SetBool(kWorkingParameter, working);
+        anim.SetBool(kWorkingParameter, working);
     }
 
     private static Inventory Refilter(Inventory? inventory, ItemStack[] stacks)

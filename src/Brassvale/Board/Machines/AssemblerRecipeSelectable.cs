@@ -16,5 +16,5 @@ public sealed class AssemblerRecipeSelectable : RecipeSelectable
     }
 
     private Assembler AssemblerOrThrow =>
-        m_Assembler != null ? m_Assembler! : throw new InvalidOperationException($"Recipe choice on '{Name}' has no assembler set.");
+        m_Assembler != null ? m_Assembler : throw new InvalidOperationException($"Recipe choice on '{Name}' has no assembler set.");
 }

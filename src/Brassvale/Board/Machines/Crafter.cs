@@ -8,22 +8,22 @@ public sealed class Crafter : PlaceableProperty
     /// <summary>Raised whenever the assembler's recipe is assigned, while this property is enabled.</summary>
     public event Action? Changed;
 
-    public Inventory? Inputs => m_Assembler != null ? m_Assembler!.InventoryInputs : null;
+    public Inventory? Inputs => m_Assembler != null ? m_Assembler.InventoryInputs : null;
 
-    public Inventory? Outputs => m_Assembler != null ? m_Assembler!.InventoryOutputs : null;
+    public Inventory? Outputs => m_Assembler != null ? m_Assembler.InventoryOutputs : null;
 
-    public float ProductionProgress => m_Assembler != null ? m_Assembler!.ProductionProgress : 0f;
+    public float ProductionProgress => m_Assembler != null ? m_Assembler.ProductionProgress : 0f;
 
     protected override void OnEnable()
     {
         if (m_Assembler != null)
-            m_Assembler!.ItemChanged += OnAssemblerItemChanged;
+            m_Assembler.ItemChanged += OnAssemblerItemChanged;
     }
 
     protected override void OnDisable()
     {
         if (m_Assembler != null)
-            m_Assembler!.ItemChanged -= OnAssemblerItemChanged;
+            m_Assembler.ItemChanged -= OnAssemblerItemChanged;
     }
 
     private void OnAssemblerItemChanged() => Changed?.Invoke();

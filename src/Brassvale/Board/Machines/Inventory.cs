@@ -200,7 +200,7 @@ public sealed class Inventory : IInput, IOutput
 
         public readonly bool IsEmpty => Amount == 0;
 
-        public readonly bool IsFull => EngineObject.IsAlive(Item) && Amount == Item!.itemData.maxStack;
+        public readonly bool IsFull => EngineObject.IsAlive(Item) && Amount == Item.itemData.maxStack;
 
         /// <summary>Holding the item: the rest of its stack; holding nothing and accepting it: a whole stack; else none.</summary>
         public readonly int GetAvailableSpaceFor(Item item)

@@ -14,5 +14,5 @@ public sealed class ProviderData : PlaceableProperty
     public float ProductionProgress => ProviderOrThrow.ProductionProgress;
 
     private Provider ProviderOrThrow =>
-        m_Provider != null ? m_Provider! : throw new InvalidOperationException($"Provider view on '{Name}' has no provider set.");
+        m_Provider != null ? m_Provider : throw new InvalidOperationException($"Provider view on '{Name}' has no provider set.");
 }

@@ -25,7 +25,7 @@ public sealed class RecipeInfo : IEquatable<RecipeInfo>
     public Recipe? Recipe { get; }
 
     /// <summary>The recipe's first output item, or none.</summary>
-    public Item? Output => Recipe != null && Recipe!.outputs.Length > 0 ? Recipe!.outputs[0].item : null;
+    public Item? Output => Recipe != null && Recipe.outputs.Length > 0 ? Recipe.outputs[0].item : null;
 
     /// <summary>The crafting placeable; setting it re-reads the cached views.</summary>
     public Placeable? Placeable

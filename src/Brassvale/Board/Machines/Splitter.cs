@@ -32,7 +32,7 @@ public sealed class Splitter : Building, IInput, IMultiOutput
         for (int i = 0; i < outputSockets.Length; i++)
         {
             OutputSocket socket = outputSockets[i];
-            if (socket != null && socket.inputConnection != null && socket.inputConnection!.LogisticComponent == outputComponent)
+            if (socket != null && socket.inputConnection != null && socket.inputConnection.LogisticComponent == outputComponent)
                 return i;
         }
         return -1;
@@ -42,9 +42,9 @@ public sealed class Splitter : Building, IInput, IMultiOutput
     public IInput? GetOutputConnection(int i)
     {
         OutputSocket? socket = GetOutputSocketByIndex(i);
-        if (socket == null || socket!.inputConnection == null)
+        if (socket == null || socket.inputConnection == null)
             return null;
-        LogisticComponent? owner = socket.inputConnection!.LogisticComponent;
+        LogisticComponent? owner = socket.inputConnection.LogisticComponent;
         return owner != null ? owner as IInput : null;
     }
 
@@ -120,6 +120,6 @@ public sealed class Splitter : Building, IInput, IMultiOutput
     {
         if (Anim == null)
             throw new InvalidOperationException($"Splitter '{Name}' has no animator to show that it works.");
-        Anim!.SetBool(kWorkingParameter, working);
+        Anim.SetBool(kWorkingParameter, working);
     }
 }

@@ -18,11 +18,11 @@ public sealed class StorageContainerData : PlaceableProperty
     protected override void OnDisable()
     {
         if (m_Container != null)
-            m_Container!.ItemReceived -= Relay;
+            m_Container.ItemReceived -= Relay;
     }
 
     private void Relay(Item item) => ItemReceived?.Invoke(item);
 
     private StorageContainer ContainerOrThrow =>
-        m_Container != null ? m_Container! : throw new NullReferenceException($"Goal container view on '{Name}' has no container set.");
+        m_Container != null ? m_Container : throw new NullReferenceException($"Goal container view on '{Name}' has no container set.");
 }

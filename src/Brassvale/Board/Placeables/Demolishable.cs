@@ -21,6 +21,6 @@ public sealed class Demolishable : PlaceableProperty
     public void Demolish()
     {
         if (m_Spawner)
-            m_Spawner!.Spawn();
+            m_Spawner.Spawn();
     }
 }

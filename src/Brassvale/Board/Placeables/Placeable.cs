@@ -30,7 +30,7 @@ public sealed class Placeable : Behaviour
             Board? board = Board.Instance;
             if (board == null)
                 throw new InvalidOperationException($"'{Name}' cannot be moved to {value}: the scene has no board.");
-            Transform.Position = board!.GetWorldPosition(value);
+            Transform.Position = board.GetWorldPosition(value);
         }
     }
 

@@ -20,7 +20,7 @@ public abstract class PlaceableProperty : Behaviour
                 m_Placeable = GetComponent<Placeable>();
             if (m_Placeable == null)
                 throw new InvalidOperationException($"{GetType().Name} on '{Name}' has no Placeable on its object.");
-            return m_Placeable!;
+            return m_Placeable;
         }
     }
 }

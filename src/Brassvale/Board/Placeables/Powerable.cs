@@ -27,7 +27,7 @@ public sealed class Powerable : PlaceableProperty
         }
 
         if (m_LogisticComponent)
-            m_LogisticComponent!.SetPower(isOn);
+            m_LogisticComponent.SetPower(isOn);
         foreach (LogisticComponent component in m_SubComponents)
         {
             if (component)

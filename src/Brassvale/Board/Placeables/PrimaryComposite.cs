@@ -39,7 +39,7 @@ public sealed class PrimaryComposite : Composite
     {
         MachineWithProxy machine = RequireMachine();
         if (Other)
-            Other!.Other = null;
+            Other.Other = null;
         Other = null;
         machine.Exit = null;
     }
@@ -49,6 +49,6 @@ public sealed class PrimaryComposite : Composite
     {
         if (m_MachineWithProxy == null)
             throw new InvalidOperationException($"{nameof(PrimaryComposite)} on '{Name}' has no {nameof(Brassvale.MachineWithProxy)} set.");
-        return m_MachineWithProxy!;
+        return m_MachineWithProxy;
     }
 }

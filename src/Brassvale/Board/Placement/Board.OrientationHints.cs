@@ -14,15 +14,15 @@ public sealed partial class Board
         RequireLive(template, nameof(template));
         if (existingPlaceable == null)
             return null;
-        Bendable? belt = existingPlaceable!.As<Bendable>();
+        Bendable? belt = existingPlaceable.As<Bendable>();
         if (belt == null)
             return null;
         return template.PlacingRule.BeltReplacementRule switch
         {
-            BeltReplacementRule.AlignBackToBeltStart => Utilities.GetOppositeSide(belt!.StartSide),
-            BeltReplacementRule.AlignBackToBeltEnd => Utilities.GetOppositeSide(belt!.EndSide),
-            BeltReplacementRule.AlignFrontToBeltStart => belt!.StartSide,
-            BeltReplacementRule.AlignFrontToBeltEnd => belt!.EndSide,
+            BeltReplacementRule.AlignBackToBeltStart => Utilities.GetOppositeSide(belt.StartSide),
+            BeltReplacementRule.AlignBackToBeltEnd => Utilities.GetOppositeSide(belt.EndSide),
+            BeltReplacementRule.AlignFrontToBeltStart => belt.StartSide,
+            BeltReplacementRule.AlignFrontToBeltEnd => belt.EndSide,
             _ => null,
         };
     }
@@ -119,8 +119,8 @@ public sealed partial class Board
         Placeable? neighbour = GetPlaceable(neighbourCell);
         if (neighbour == null)
             return null;
-        Connectable connectable = RequireConnectable(neighbour!);
-        return connectable.GetConnection(WorldSpaceData.FromPlaceable(neighbour!), Utilities.GetOppositeSide(side));
+        Connectable connectable = RequireConnectable(neighbour);
+        return connectable.GetConnection(WorldSpaceData.FromPlaceable(neighbour), Utilities.GetOppositeSide(side));
     }
 
     /// <summary>The orientation that puts machine side <paramref name="machineSide"/> toward board side <paramref name="side"/>.</summary>
@@ -139,6 +139,6 @@ public sealed partial class Board
         Connectable? connectable = placeable.As<Connectable>();
         if (connectable == null)
             throw new InvalidOperationException($"The placeable '{placeable.Name}' has no {nameof(Connectable)}.");
-        return connectable!;
+        return connectable;
     }
 }

@@ -19,13 +19,13 @@ public sealed partial class Board
             return new PlacementInfo(cell, PlacementResult.Valid);
         PlacementFilter filter = template.PlacingRule.Filter;
         var unmet = (PlacementResult)(int)filter;
-        Bendable? belt = occupant!.As<Bendable>();
+        Bendable? belt = occupant.As<Bendable>();
         if (belt == null)
             return new PlacementInfo(cell, unmet);
         bool valid = filter switch
         {
             PlacementFilter.EmptyOrAnyBelt => true,
-            PlacementFilter.EmptyOrStraightBelt => belt!.IsStraight,
+            PlacementFilter.EmptyOrStraightBelt => belt.IsStraight,
             _ => false,
         };
         return new PlacementInfo(cell, valid ? PlacementResult.Valid : unmet);
@@ -45,7 +45,7 @@ public sealed partial class Board
         if (composite == null)
             return info;
         // Exact kinds: a part of some other kind is judged as a plain piece.
-        if (composite!.GetType() == typeof(PrimaryComposite))
+        if (composite.GetType() == typeof(PrimaryComposite))
         {
             SecondaryComposite? exitTemplate = ((PrimaryComposite)composite).OtherTemplate;
             if (exitTemplate == null)
@@ -53,7 +53,7 @@ public sealed partial class Board
             List<PlacementInfo> exits = ListPool.SpawnList<PlacementInfo>();
             try
             {
-                GetCompositePlacements(exitTemplate!, cell, exits);
+                GetCompositePlacements(exitTemplate, cell, exits);
                 if (exits.Count == 0)
                     return new PlacementInfo(cell, PlacementResult.NoSpaceForSecondary);
             }

@@ -183,7 +183,7 @@ public sealed class JumpPad : MachineWithProxy, IInput, IOutput
     {
         EngineObject.ThrowIfDead(socket);
         if (OutputSocket)
-            OutputSocket!.Connect(socket);
+            OutputSocket.Connect(socket);
         data.inputSocketIndex = SocketLinks.IndexAmongInputs(socket);
     }
 
@@ -192,7 +192,7 @@ public sealed class JumpPad : MachineWithProxy, IInput, IOutput
     {
         EngineObject.ThrowIfDead(socket);
         if (InputSocket)
-            InputSocket!.Connect(socket);
+            InputSocket.Connect(socket);
         data.outputSocketIndex = SocketLinks.IndexAmongOutputs(socket);
     }
 
@@ -363,7 +363,7 @@ public sealed class JumpPad : MachineWithProxy, IInput, IOutput
             if (entry.Instance)
             {
                 (Vector3 point, Quaternion rotation) = GetInstancePlacement(entry.position);
-                entry.Instance!.Transform.SetPositionAndRotation(point + lift, rotation);
+                entry.Instance.Transform.SetPositionAndRotation(point + lift, rotation);
             }
 
             cap -= spacing;
@@ -380,7 +380,7 @@ public sealed class JumpPad : MachineWithProxy, IInput, IOutput
         if (m_ItemInstanceTemplate == null)
             return null;
         (Vector3 point, Quaternion rotation) = GetInstancePlacement(0f);
-        ItemInstance view = SceneObjectPool.Spawn(m_ItemInstanceTemplate!, SpawnData.Root(point + Vector3.UnitY * m_HeightFromGround, rotation, false));
+        ItemInstance view = SceneObjectPool.Spawn(m_ItemInstanceTemplate, SpawnData.Root(point + Vector3.UnitY * m_HeightFromGround, rotation, false));
         view.SceneObject.Name = string.Format("Item{0}", view.InstanceId);
         view.SceneObject.SetActive(true);
         view.ItemDefinition = item;

@@ -50,7 +50,7 @@ public sealed class JumpPadCannon : Behaviour
     public void ChargeShot()
     {
         if (anim)
-            anim!.SetTrigger(kShootTrigger);
+            anim.SetTrigger(kShootTrigger);
     }
 
     /// <summary>Lets the loaded shot leave; called by the shooting clip's event.</summary>
@@ -58,21 +58,21 @@ public sealed class JumpPadCannon : Behaviour
     {
         JumpPad? pad = Pad;
         if (pad)
-            pad!.AllowShooting();
+            pad.AllowShooting();
     }
 
     protected override void OnEnable()
     {
         JumpPad? pad = Pad;
         if (pad)
-            pad!.ShotLoaded += ChargeShot;
+            pad.ShotLoaded += ChargeShot;
     }
 
     protected override void OnDisable()
     {
         JumpPad? pad = Pad;
         if (pad)
-            pad!.ShotLoaded -= ChargeShot;
+            pad.ShotLoaded -= ChargeShot;
         if (m_Gun is not null)
             m_Gun.KillTweens();
     }
@@ -84,7 +84,7 @@ public sealed class JumpPadCannon : Behaviour
         Transform? gun = m_Gun;
         if (!pad || gun is null)
             return;
-        Vector3 target = pad!.Transform.Position + pad.LaunchDirection;
+        Vector3 target = pad.Transform.Position + pad.LaunchDirection;
         Vector3 look = target - gun.Position;
         if (look.LengthSquared() < 1e-10f)
             return;

@@ -58,21 +58,21 @@ public abstract class MachineWithProxy : LogisticComponent
             m_Exit = value;
             if (m_OutputSocket)
             {
-                InputSocket? previousInput = previous ? previous!.InputSocket : null;
-                if (previousInput && previousInput!.outputConnection == m_OutputSocket)
+                InputSocket? previousInput = previous ? previous.InputSocket : null;
+                if (previousInput && previousInput.outputConnection == m_OutputSocket)
                     previousInput.Disconnect();
-                InputSocket? exitInput = value ? value!.InputSocket : null;
+                InputSocket? exitInput = value ? value.InputSocket : null;
                 if (exitInput)
-                    m_OutputSocket!.Connect(exitInput);
+                    m_OutputSocket.Connect(exitInput);
                 else
-                    m_OutputSocket!.Disconnect();
+                    m_OutputSocket.Disconnect();
             }
             OnExitChanged();
         }
     }
 
     /// <summary>The exit's node (the object of its proxy), or none without an exit.</summary>
-    public Transform? ExitNode => m_Exit ? m_Exit!.Transform : null;
+    public Transform? ExitNode => m_Exit ? m_Exit.Transform : null;
 
     protected void OnExitChanged() => ExitChanged?.Invoke();
 
@@ -84,7 +84,7 @@ public abstract class MachineWithProxy : LogisticComponent
     {
         ProxyMachine? exit = m_Exit ? m_Exit : null;
         Vector3 entrance = entranceView is null || !entranceView.SceneObject ? Transform.Position : entranceView.Position;
-        Vector3 exitPosition = exit ? exit!.Transform.Position : Vector3.Zero;
+        Vector3 exitPosition = exit ? exit.Transform.Position : Vector3.Zero;
         bool changed = !m_Measured
             || !ReferenceEquals(exit, m_MeasuredExit)
             || entrance != m_MeasuredEntrance

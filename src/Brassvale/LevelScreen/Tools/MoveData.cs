@@ -10,5 +10,5 @@ public sealed record MoveData : IPlacementData
     public Movable? Movable => m_Movable;
 
     /// <summary>The piece's placeable, or none without a piece.</summary>
-    public Placeable? Template => m_Movable ? m_Movable!.Placeable : null;
+    public Placeable? Template => m_Movable ? m_Movable.Placeable : null;
 }

@@ -10,5 +10,5 @@ public sealed record PlaceBendableData : IPlacementData
     public Bendable? Bendable => m_Bendable;
 
     /// <summary>The belt's placeable, or none without a belt.</summary>
-    public Placeable? Template => m_Bendable ? m_Bendable!.Placeable : null;
+    public Placeable? Template => m_Bendable ? m_Bendable.Placeable : null;
 }

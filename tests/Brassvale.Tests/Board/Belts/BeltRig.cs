@@ -104,11 +104,11 @@ internal sealed class BeltRig : IDisposable
     public static void Chain(TestSource? source, IReadOnlyList<Belt> belts, TestSink? sink)
     {
         if (source != null)
-            Link(source!.output, belts[0].InputSocket);
+            Link(source.output, belts[0].InputSocket);
         for (int i = 0; i + 1 < belts.Count; i++)
             Link(belts[i].OutputSocket, belts[i + 1].InputSocket);
         if (sink != null)
-            Link(belts[^1].OutputSocket, sink!.input);
+            Link(belts[^1].OutputSocket, sink.input);
     }
 
     public static float[] Positions(Belt belt) => belt.items.Select(i => i.position).ToArray();

@@ -1,5 +1,5 @@
-using Brassvale.UI;
 using Brassvale.Tests.Board.Support;
+using Brassvale.UI;
 using Engine.Events;
 
 namespace Brassvale.Tests.LevelScreen.Tools;
