@@ -25,35 +25,35 @@ public sealed partial class Board
         Placeable placeable = demolishable.Placeable;
         Composite? linked = GetLinkedComposite(placeable);
         Placeable? otherPlaceable = linked != null ? linked!.Other!.Placeable : null;
-        Demolishable? other = otherPlaceable != null ? otherPlaceable!.As<Demolishable>() : null;
+        Demolishable? other = otherPlaceable != null ? otherPlaceable.As<Demolishable>() : null;
 
         if (updateVisuals)
         {
             demolishable.Demolish();
             if (other != null)
-                other!.Demolish();
+                other.Demolish();
         }
 
         Vector2Int cell = placeable.Coordinates;
         RemoveFromMap(placeable);
         if (otherPlaceable != null)
-            RemoveFromMap(otherPlaceable!);
+            RemoveFromMap(otherPlaceable);
 
         if (raiseEvents)
         {
             if (otherPlaceable != null)
-                UpdateConnections(cell, otherPlaceable!.Coordinates);
+                UpdateConnections(cell, otherPlaceable.Coordinates);
             else
                 UpdateConnections(cell);
             Demolished?.Invoke(demolishable);
             if (other != null)
-                Demolished?.Invoke(other!);
+                Demolished?.Invoke(other);
             OnChanged(false);
         }
 
         Destroy(placeable.SceneObject);
         if (otherPlaceable != null)
-            Destroy(otherPlaceable!.SceneObject);
+            Destroy(otherPlaceable.SceneObject);
     }
 
     private void RemoveFromMap(Placeable placeable)

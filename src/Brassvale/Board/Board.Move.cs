@@ -46,7 +46,7 @@ public sealed partial class Board
         // Replacing its own other part would demolish the mover with it.
         if (linked != null && occupant != null && occupant == linked!.Other!.Placeable)
             return false;
-        Demolishable? replaced = occupant != null ? RequireReplaceable(occupant!, newCell) : null;
+        Demolishable? replaced = occupant != null ? RequireReplaceable(occupant, newCell) : null;
         if (linked == null)
         {
             if (m_BeltTemplate == null)
@@ -59,7 +59,7 @@ public sealed partial class Board
         if (replaced != null)
         {
             hint ??= GetOrientationHint(placeable, occupant);
-            Demolish_Internal(replaced!, false, true);
+            Demolish_Internal(replaced, false, true);
         }
         movable.Coordinates = newCell;
         CoordinateToPlaceable.Add(newCell, placeable);

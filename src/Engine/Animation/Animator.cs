@@ -116,7 +116,7 @@ public sealed class Animator : Behaviour
             return;
         if (m_State is null)
         {
-            AnimatorState? first = m_Controller!.DefaultState;
+            AnimatorState? first = m_Controller.DefaultState;
             if (first is null)
                 return;
             Enter(first);
@@ -131,8 +131,8 @@ public sealed class Animator : Behaviour
         m_Time += delta * Speed * m_State.Speed;
         if (!clip)
             return;
-        Apply(clip!, m_Time);
-        FireEvents(clip!, previous, m_Time, entered);
+        Apply(clip, m_Time);
+        FireEvents(clip, previous, m_Time, entered);
     }
 
     private bool TakeTransition()

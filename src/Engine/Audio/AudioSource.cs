@@ -67,7 +67,7 @@ public sealed class AudioSource : Behaviour
         get => IsPlaying ? (float)(m_Main!.Position / m_Main.Clip.Frequency) : m_StartTime;
         set
         {
-            float clamped = m_Clip ? Math.Clamp(value, 0f, MathF.Max(0f, m_Clip!.Length)) : MathF.Max(0f, value);
+            float clamped = m_Clip ? Math.Clamp(value, 0f, MathF.Max(0f, m_Clip.Length)) : MathF.Max(0f, value);
             if (IsPlaying)
                 m_Main!.Position = Math.Min(clamped * (double)m_Main.Clip.Frequency, Math.Max(0, m_Main.Clip.Samples - 1));
             else

@@ -93,7 +93,7 @@ public sealed class EventSystem : Behaviour
         {
             Camera? ca = a.Module!.EventCamera;
             Camera? cb = b.Module!.EventCamera;
-            if (ca != null && cb != null && ca!.Depth != cb!.Depth)
+            if (ca != null && cb != null && ca.Depth != cb.Depth)
                 return cb.Depth.CompareTo(ca.Depth);
             int sort = b.Module.SortOrderPriority.CompareTo(a.Module.SortOrderPriority);
             if (sort != 0)

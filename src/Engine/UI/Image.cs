@@ -108,7 +108,7 @@ public sealed class Image : Graphic
         r = new Rect(r.X + localOffset.X, r.Y + localOffset.Y, r.Width, r.Height);
         if (!IsSliced)
         {
-            context.AddQuad(r, color, Sprite, Sprite == null ? null : Sprite!.UvRect);
+            context.AddQuad(r, color, Sprite, Sprite == null ? null : Sprite.UvRect);
             return;
         }
         Sprite sprite = Sprite!;

@@ -56,7 +56,7 @@ public sealed class UiOverlay : IOverlayRenderer
                 if (command.Sprite == null)
                     canvas.FillRect(bounds, command.Color);
                 else
-                    canvas.DrawTexture(command.Sprite!.Texture, bounds, command.Uv, command.Color);
+                    canvas.DrawTexture(command.Sprite.Texture, bounds, command.Uv, command.Color);
                 break;
             case UiDrawKind.Text:
                 // The glyphs are one font size high; the line box adds the gap between lines, split above and below.

@@ -46,7 +46,7 @@ public class InputSocket : Socket
         if (partner == null)
             return;
         LogisticComponent? owner = LogisticComponent;
-        LogisticComponent? giverOwner = partner!.LogisticComponent;
+        LogisticComponent? giverOwner = partner.LogisticComponent;
         if (!IsRunning(owner) || !IsRunning(giverOwner))
             return;
 

@@ -189,15 +189,15 @@ public sealed class BoardFuzzTests : IDisposable
         switch (m_Random.Next(3))
         {
             case 0:
-                Assert.Throws<ArgumentException>(() => B.PlaceBendable(m_Rig.BeltTemplate, occupant!.Coordinates));
+                Assert.Throws<ArgumentException>(() => B.PlaceBendable(m_Rig.BeltTemplate, occupant.Coordinates));
                 break;
             case 1:
-                if (occupant!.As<Demolishable>() == null)
+                if (occupant.As<Demolishable>() == null)
                     Assert.Throws<InvalidOperationException>(() => B.Place(Pick(m_Machines)!, occupant.Coordinates));
                 break;
             default:
-                PrimaryComposite? entrance = occupant!.As<PrimaryComposite>();
-                if (entrance != null && entrance!.Other == null)
+                PrimaryComposite? entrance = occupant.As<PrimaryComposite>();
+                if (entrance != null && entrance.Other == null)
                 {
                     Vector2Int next = Utilities.GetAdjacentCell(occupant.Coordinates, RandomSide());
                     Assert.Throws<InvalidOperationException>(() => B.PlaceSecondaryFor(entrance, next));
@@ -245,13 +245,13 @@ public sealed class BoardFuzzTests : IDisposable
     {
         Vector2Int cell = RandomCell();
         Placeable? occupant = B.GetPlaceable(cell);
-        if (usedCells.Contains(cell) || (occupant != null && usedPieces.Contains(occupant!)))
+        if (usedCells.Contains(cell) || (occupant != null && usedPieces.Contains(occupant)))
             return;
         switch (m_Random.Next(7))
         {
             case 6:
-                PrimaryComposite? entrance = occupant != null ? occupant!.As<PrimaryComposite>() : null;
-                if (entrance == null || entrance!.Other != null)
+                PrimaryComposite? entrance = occupant != null ? occupant.As<PrimaryComposite>() : null;
+                if (entrance == null || entrance.Other != null)
                     return;
                 var exits = new List<PlacementInfo>();
                 B.GetCompositePlacements(entrance.OtherTemplate!, cell, exits);
@@ -275,41 +275,41 @@ public sealed class BoardFuzzTests : IDisposable
                 buffer.Add_Place(template, cell, RandomHint());
                 break;
             case 2:
-                Bendable? belt = occupant != null ? occupant!.As<Bendable>() : null;
+                Bendable? belt = occupant != null ? occupant.As<Bendable>() : null;
                 if (belt == null)
                     return;
                 (CellSide from, CellSide to) = RandomBeltSides();
-                buffer.Add_Bend(belt!, from, to);
+                buffer.Add_Bend(belt, from, to);
                 break;
             case 3:
-                Rotatable? rotatable = occupant != null ? occupant!.As<Rotatable>() : null;
+                Rotatable? rotatable = occupant != null ? occupant.As<Rotatable>() : null;
                 if (rotatable == null)
                     return;
-                buffer.Add_Rotate(rotatable!, RotationDirection.Clockwise);
+                buffer.Add_Rotate(rotatable, RotationDirection.Clockwise);
                 break;
             case 4:
-                Demolishable? demolishable = occupant != null ? occupant!.As<Demolishable>() : null;
+                Demolishable? demolishable = occupant != null ? occupant.As<Demolishable>() : null;
                 if (demolishable == null || !ReserveOtherPart(occupant!, usedCells, usedPieces))
                     return;
-                buffer.Add_Demolish(demolishable!);
+                buffer.Add_Demolish(demolishable);
                 break;
             default:
-                Movable? movable = occupant != null ? occupant!.As<Movable>() : null;
+                Movable? movable = occupant != null ? occupant.As<Movable>() : null;
                 Vector2Int target = RandomCell();
-                if (movable == null || usedCells.Contains(target) || !CanMoveTo(movable!, target))
+                if (movable == null || usedCells.Contains(target) || !CanMoveTo(movable, target))
                     return;
                 Placeable? targetOccupant = B.GetPlaceable(target);
-                if (targetOccupant != null && usedPieces.Contains(targetOccupant!))
+                if (targetOccupant != null && usedPieces.Contains(targetOccupant))
                     return;
                 if (!ReserveOtherPart(occupant!, usedCells, usedPieces))
                     return;
-                buffer.Add_Move(movable!, target);
+                buffer.Add_Move(movable, target);
                 usedCells.Add(target);
                 break;
         }
         usedCells.Add(cell);
         if (occupant != null)
-            usedPieces.Add(occupant!);
+            usedPieces.Add(occupant);
     }
 
     /// <summary>For a linked part, claims the other part too; false when it is already claimed.</summary>

@@ -68,18 +68,18 @@ public sealed class StorageContainer : Building, IInputForced, IMachineWithMainI
         Inventory.Add(item, 1);
         if (item == null)
             return;
-        int spots = m_ItemContainer != null ? m_ItemContainer!.ChildCount : 0;
-        float share = (float)Inventory.GetAmount(item) / item!.itemData.maxStack * spots;
+        int spots = m_ItemContainer != null ? m_ItemContainer.ChildCount : 0;
+        float share = (float)Inventory.GetAmount(item) / item.itemData.maxStack * spots;
         int target = (int)MathF.Round(share, MidpointRounding.ToEven);
         while (m_SpawnedItems.Count < target && m_ItemTemplate != null)
         {
             Transform spot = m_ItemContainer!.GetChild(m_SpawnedItems.Count);
-            ItemInstance view = SceneObjectPool.Spawn(m_ItemTemplate!, SpawnData.Local(spot, false));
+            ItemInstance view = SceneObjectPool.Spawn(m_ItemTemplate, SpawnData.Local(spot, false));
             view.ItemDefinition = item;
             view.SceneObject.SetActive(true);
             m_SpawnedItems.Add(view);
         }
-        OnItemReceived(item!);
+        OnItemReceived(item);
     }
 
     /// <summary>A malfunction while the offer is another item than the required one; the last socket of a frame decides.</summary>

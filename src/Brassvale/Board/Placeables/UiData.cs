@@ -47,7 +47,7 @@ public sealed class UiData : PlaceableProperty
             Item? item = IsLive(m_Machine) ? m_Machine!.Item : null;
             if (item == null)
                 return m_Description;
-            return m_Description.Replace(kItemPlaceholder, item!.itemData.description ?? string.Empty, StringComparison.Ordinal);
+            return m_Description.Replace(kItemPlaceholder, item.itemData.description ?? string.Empty, StringComparison.Ordinal);
         }
         set => m_Description = value ?? string.Empty;
     }

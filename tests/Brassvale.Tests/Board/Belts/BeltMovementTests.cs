@@ -176,8 +176,8 @@ public sealed class BeltMovementTests : IDisposable
     public void ABeltThatStartsUnpoweredDropsItsItemsOnItsFirstFrame()
     {
         Belt belt = m_Rig.Belt(new Vector2Int(1, 1), CellSide.Bottom, CellSide.Top, views: true, powered: false);
-        Engine.Assets.Resources.Register(m_Ore.resourcesPath!, m_Ore);
-        belt.SetItemOnBelt(m_Ore.resourcesPath!, 0.5f);
+        Engine.Assets.Resources.Register(m_Ore.resourcesPath, m_Ore);
+        belt.SetItemOnBelt(m_Ore.resourcesPath, 0.5f);
         ItemInstance view = belt.items[0].Instance!;
 
         m_Rig.Host.Step();

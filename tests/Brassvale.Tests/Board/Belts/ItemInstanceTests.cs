@@ -43,7 +43,7 @@ public sealed class ItemInstanceTests : IDisposable
         Assert.False(oreModel.ActiveSelf);
         Assert.Equal("Plate", view.SpawnedModel!.Name);
 
-        SceneObject plateModel = view.SpawnedModel!;
+        SceneObject plateModel = view.SpawnedModel;
         SceneObjectPool.Despawn(view);
         Assert.Null(view.ItemDefinition);
         Assert.Null(view.SpawnedModel);

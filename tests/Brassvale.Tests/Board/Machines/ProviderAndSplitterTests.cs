@@ -131,6 +131,6 @@ public sealed class ProviderAndSplitterTests
         Assert.False(splitter.Anim!.GetBool(Splitter.kWorkingParameter));
         splitter.SetPower(false);
         splitter.SetPower(true);
-        Assert.True(splitter.Anim!.GetBool(Splitter.kWorkingParameter));
+        Assert.True(splitter.Anim.GetBool(Splitter.kWorkingParameter));
     }
 }

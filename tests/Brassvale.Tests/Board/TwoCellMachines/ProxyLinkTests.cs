@@ -47,7 +47,7 @@ public sealed class ProxyLinkTests : IDisposable
         Assert.Same(spare.Exit.InputSocket, tunnel.Entrance.OutputSocket!.inputConnection);
         tunnel.Primary.Disconnect();
         Assert.Null(tunnel.Entrance.Exit);
-        Assert.Null(tunnel.Entrance.OutputSocket!.inputConnection);
+        Assert.Null(tunnel.Entrance.OutputSocket.inputConnection);
         Assert.Null(spare.Exit.InputSocket!.outputConnection);
         Assert.Null(tunnel.Secondary.Other);
     }

@@ -51,7 +51,7 @@ public sealed class TwoCellRunTests : IDisposable
         // Every shot that loaded left, except at most the one loaded now; each item in the pad has its own view.
         Assert.InRange(loads - launches, 0, 1);
         Assert.True(launches >= m_Ore.itemData.maxStack - 2, $"only {launches} launches");
-        Assert.All(pad.items, i => Assert.True(i.Instance && i.Instance!.SceneObject.ActiveSelf));
+        Assert.All(pad.items, i => Assert.True(i.Instance && i.Instance.SceneObject.ActiveSelf));
         Assert.Equal(pad.items.Count, pad.items.Select(i => i.Instance!.InstanceId).Distinct().Count());
         m_Rig.Host.AssertNoErrors();
     }
