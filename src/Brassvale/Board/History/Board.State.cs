@@ -85,10 +85,10 @@ public sealed partial class Board
         PrimaryComposite? primary = placed.As<PrimaryComposite>();
         if (primary != null)
         {
-            Composite? exit = primary!.Other;
+            Composite? exit = primary.Other;
             if (exit == null)
                 return null;
-            Placeable exitPlaced = exit!.Placeable;
+            Placeable exitPlaced = exit.Placeable;
             return new CompositePlacement(PlacementIdentity.TemplateOf(placed), placed.Coordinates, placed.Orientation,
                 PlacementIdentity.TemplateOf(exitPlaced), exitPlaced.Coordinates, exitPlaced.Orientation);
         }
@@ -96,7 +96,7 @@ public sealed partial class Board
             return null;
         Bendable? belt = placed.As<Bendable>();
         if (belt != null)
-            return new BeltPlacement(PlacementIdentity.TemplateOf(placed), placed.Coordinates, belt!.StartSide, belt.EndSide);
+            return new BeltPlacement(PlacementIdentity.TemplateOf(placed), placed.Coordinates, belt.StartSide, belt.EndSide);
         return new MachinePlacement(PlacementIdentity.TemplateOf(placed), placed.Coordinates, placed.Orientation,
             PlacementIdentity.MainItemOf(placed));
     }

@@ -58,7 +58,7 @@ public sealed class BoardState
         var map = new String2d(block.ToString(), m_Width, m_Height);
         foreach (IPlacement placement in m_Placements)
         {
-            string name = placement.Placeable.Id != null ? placement.Placeable.Id!.Name : placement.Placeable.Name;
+            string name = placement.Placeable.Id != null ? placement.Placeable.Id.Name : placement.Placeable.Name;
             char letter = name.Length > 0 ? name[0] : '?';
             if (name.Contains(kExitMarker, StringComparison.Ordinal))
                 letter = char.ToLowerInvariant(letter);

@@ -14,7 +14,7 @@ internal static class PlacementIdentity
         if (placed == null || template == null)
             return false;
         PlaceableAsset? kind = template.Id;
-        return kind != null && placed!.Id == kind;
+        return kind != null && placed.Id == kind;
     }
 
     /// <summary>The template that the placed object's identity asset names.</summary>
@@ -24,10 +24,10 @@ internal static class PlacementIdentity
         PlaceableAsset? kind = placed.Id;
         if (kind == null)
             throw new InvalidOperationException($"The placeable '{placed.Name}' at {placed.Coordinates} has no identity asset, so a snapshot cannot record it.");
-        Placeable? template = kind!.Template;
+        Placeable? template = kind.Template;
         if (template == null)
             throw new InvalidOperationException($"The identity asset '{kind.Name}' of '{placed.Name}' names no template, so a snapshot cannot record it.");
-        return template!;
+        return template;
     }
 
     /// <summary>The main item of a machine that has one; none for every other piece.</summary>

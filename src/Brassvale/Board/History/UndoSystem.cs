@@ -79,7 +79,7 @@ public sealed class UndoSystem : Behaviour
         if (board == null)
             throw new InvalidOperationException($"{nameof(UndoSystem)} on '{Name}' found no board in the scene.");
         m_Board = board;
-        m_History = new BoardHistory(board!.GetState());
+        m_History = new BoardHistory(board.GetState());
         board.Changed += m_OnBoardChanged;
         EventBus.Listen(m_OnToolEvent);
     }
@@ -97,7 +97,7 @@ public sealed class UndoSystem : Behaviour
     {
         if (m_Board == null)
             throw new InvalidOperationException($"{nameof(UndoSystem)} on '{Name}' is not enabled.");
-        return m_Board!;
+        return m_Board;
     }
 
     private BoardHistory RequireHistory() =>

@@ -134,7 +134,7 @@ public sealed class UndoFuzzTests : IDisposable
     {
         Rotatable? rotatable = PickOnBoard<Rotatable>();
         if (rotatable != null)
-            B.Rotate(rotatable!, m_Random.Next(2) == 0 ? RotationDirection.Clockwise : RotationDirection.CounterClockwise);
+            B.Rotate(rotatable, m_Random.Next(2) == 0 ? RotationDirection.Clockwise : RotationDirection.CounterClockwise);
     }
 
     private void Move()
@@ -158,14 +158,14 @@ public sealed class UndoFuzzTests : IDisposable
     {
         Demolishable? demolishable = PickOnBoard<Demolishable>();
         if (demolishable != null)
-            B.Demolish(demolishable!);
+            B.Demolish(demolishable);
     }
 
     private void SetRecipe()
     {
         RecipeSelectable? assembler = PickOnBoard<RecipeSelectable>();
         if (assembler != null)
-            B.SetRecipe(assembler!, Pick(m_Rig.Content.Recipes.ToArray()));
+            B.SetRecipe(assembler, Pick(m_Rig.Content.Recipes.ToArray()));
     }
 
     private T? PickOnBoard<T>() where T : class
