@@ -15,11 +15,14 @@ public static class Folders
     {
         get
         {
-            string path = s_PersistentOverride ?? DefaultPersistentPath();
+            string path = PersistentDataPathUncreated;
             Directory.CreateDirectory(path);
             return path;
         }
     }
+
+    /// <summary>The path of <see cref="PersistentDataPath"/> without creating the folder, for messages about it.</summary>
+    internal static string PersistentDataPathUncreated => s_PersistentOverride ?? DefaultPersistentPath();
 
     /// <summary>Read-only data shipped beside the executable (the <c>data/</c> folder).</summary>
     public static string StreamingAssetsPath => Path.Combine(AppContext.BaseDirectory, "data");

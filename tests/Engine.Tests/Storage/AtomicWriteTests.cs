@@ -61,4 +61,22 @@ public sealed class AtomicWriteTests : EngineTest
         Files.Delete(Target);
         Assert.False(Files.Exists(Target));
     }
+
+    [Fact]
+    public void AWriteRemovesTheTemporaryFilesThatACrashedWriteOfTheSameFileLeft()
+    {
+        Directory.CreateDirectory(Folder);
+        string stale = Path.Combine(Folder, $".save.json.{Guid.NewGuid():N}.tmp");
+        string otherFilesTemp = Path.Combine(Folder, $".other.json.{Guid.NewGuid():N}.tmp");
+        string notATemp = Path.Combine(Folder, ".save.json.notes.tmp");
+        foreach (string file in new[] { stale, otherFilesTemp, notATemp })
+            File.WriteAllText(file, "left over");
+
+        Files.WriteAllText(Target, "new");
+
+        Assert.False(File.Exists(stale));
+        Assert.True(File.Exists(otherFilesTemp));
+        Assert.True(File.Exists(notATemp));
+        Assert.Equal("new", Files.ReadAllText(Target));
+    }
 }

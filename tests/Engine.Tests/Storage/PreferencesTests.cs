@@ -72,4 +72,65 @@ public sealed class PreferencesTests : EngineTest
         Assert.Equal(2, Preferences.GetInt("Sound"));
         Assert.Single(Host.LogCapture.Errors);
     }
+
+    [Fact]
+    public void ASecondBrokenFileIsKeptAsideWithoutReplacingTheFirst()
+    {
+        File.WriteAllText(FilePath, "first damage");
+        Assert.Equal(0, Preferences.GetInt("Sound"));
+        Preferences.Unload();
+        File.WriteAllText(FilePath, "second damage");
+        Assert.Equal(0, Preferences.GetInt("Sound"));
+
+        Assert.Equal("first damage", File.ReadAllText(FilePath + ".broken"));
+        Assert.Equal("second damage", File.ReadAllText(FilePath + ".broken-2"));
+        Assert.Equal(2, Host.LogCapture.Errors.Count(e => e.Message.Contains("preferences.json", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void WhenTheDataFolderCannotBeMadeReadsGiveTheDefaultAndTheFaultIsLoggedOnce()
+    {
+        Directory.CreateDirectory(Host.DataFolder);
+        string blocker = Path.Combine(Host.DataFolder, "blocker");
+        File.WriteAllText(blocker, "a file where the data folder's parent should be");
+        Folders.RedirectPersistentData(Path.Combine(blocker, "data"));
+
+        Assert.Equal(7, Preferences.GetInt("Sound", 7));
+        Assert.False(Preferences.HasKey("Sound"));
+        Assert.Equal(3, Preferences.GetInt("Music", 3));
+        Assert.Contains("blocker", Assert.Single(Host.LogCapture.Errors).Message, StringComparison.Ordinal);
+
+        // A write cannot land either: memory keeps what the disk has, which is nothing.
+        Preferences.SetInt("Sound", 1);
+        Assert.Equal(7, Preferences.GetInt("Sound", 7));
+        Assert.Contains("preferences.json", Host.LogCapture.Errors.Last().Message, StringComparison.Ordinal);
+    }
+
+    /// <summary>Operations that change the store, each tried while the file cannot be written.</summary>
+    public static TheoryData<string> FailedWrites => new() { "set a stored key", "set a new key", "delete a key", "delete everything" };
+
+    [Theory]
+    [MemberData(nameof(FailedWrites))]
+    public void AFailedWriteLeavesTheValuesAsTheyWereAndLogsTheFile(string write)
+    {
+        Directory.CreateDirectory(Host.DataFolder);
+        File.WriteAllText(FilePath, """{ "Sound": 1 }""");
+        Assert.Equal(1, Preferences.GetInt("Sound"));
+        // A folder where the file should be: the replacing step of every write fails.
+        File.Delete(FilePath);
+        Directory.CreateDirectory(FilePath);
+
+        switch (write)
+        {
+            case "set a stored key": Preferences.SetInt("Sound", 2); break;
+            case "set a new key": Preferences.SetInt("Music", 5); break;
+            case "delete a key": Preferences.DeleteKey("Sound"); break;
+            default: Preferences.DeleteAll(); break;
+        }
+
+        Assert.Equal(1, Preferences.GetInt("Sound"));
+        Assert.False(Preferences.HasKey("Music"));
+        Assert.Contains(FilePath, Assert.Single(Host.LogCapture.Errors).Message, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFiles(Host.DataFolder, "*.tmp"));
+    }
 }
