@@ -10,7 +10,7 @@ namespace Brassvale.Content;
 /// Builds the board node as a level scene has it: the board at the world origin (unrotated, unscaled, so cells
 /// and placeables line up), its "Placeables" container, the cell views laid out by a placement provider and
 /// spawned by a child spawner, the chalk grid decal sized to the board, and the straight belt it leaves behind
-/// moved pieces.
+/// moved placeables.
 /// </summary>
 public static class BoardBuilder
 {

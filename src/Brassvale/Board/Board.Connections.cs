@@ -78,7 +78,7 @@ public sealed partial class Board
     }
 
     /// <summary>
-    /// Links each socket of the cell's piece with the neighbour's socket facing it: an input facing an output,
+    /// Links each socket of the cell's placeable with the neighbour's socket facing it: an input facing an output,
     /// or an output facing an input, is connected (which links both ends); anything else (no socket, the same
     /// kind, an empty cell, the board's edge) disconnects the local socket only.
     /// </summary>
@@ -106,10 +106,10 @@ public sealed partial class Board
     }
 
     /// <summary>
-    /// The piece of a cell inside the board with its connection component, sockets and facing (joining the
+    /// The placeable of a cell inside the board with its connection component, sockets and facing (joining the
     /// touched list); for an empty cell or one off the board, four walls facing Top.
     /// </summary>
-    /// <exception cref="InvalidOperationException">The piece has no <see cref="Connectable"/> (a template error).</exception>
+    /// <exception cref="InvalidOperationException">The placeable has no <see cref="Connectable"/> (a template error).</exception>
     private CellConnections GetLocalConnections(Vector2Int cell, List<Connectable> touched)
     {
         Placeable? placeable = IsValid(cell) ? GetPlaceable(cell) : null;

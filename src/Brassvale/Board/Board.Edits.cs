@@ -18,7 +18,7 @@ public sealed partial class Board
         OnChanged(false);
     }
 
-    /// <summary>Turns a piece a quarter turn, rewires its cell and raises <see cref="Rotated"/>, then <see cref="Changed"/>.</summary>
+    /// <summary>Turns a placeable a quarter turn, rewires its cell and raises <see cref="Rotated"/>, then <see cref="Changed"/>.</summary>
     public void Rotate(Rotatable rotatable, RotationDirection direction) => Rotate_Internal(rotatable, direction, true);
 
     /// <summary>

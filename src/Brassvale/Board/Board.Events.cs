@@ -4,7 +4,7 @@ namespace Brassvale;
 
 public sealed partial class Board
 {
-    /// <summary>A piece was placed (a belt, a machine, or the exit part of a two-part machine).</summary>
+    /// <summary>A placeable was placed (a belt, a machine, or the exit part of a two-part machine).</summary>
     public event Action<Placeable>? Placed;
 
     public event Action<Rotatable>? Rotated;
@@ -12,7 +12,7 @@ public sealed partial class Board
     /// <summary>Raised once for each part that left the board.</summary>
     public event Action<Demolishable>? Demolished;
 
-    /// <summary>A piece moved; the cell is the one it left.</summary>
+    /// <summary>A placeable moved; the cell is the one it left.</summary>
     public event Action<Movable, Vector2Int>? Moved;
 
     public event Action<RecipeSelectable>? RecipeChanged;
@@ -26,7 +26,7 @@ public sealed partial class Board
     public event Action<bool>? Changed;
 
     /// <summary>
-    /// Raises <see cref="Placed"/>, then <see cref="Changed"/> (false) unless the piece still waits for the
+    /// Raises <see cref="Placed"/>, then <see cref="Changed"/> (false) unless the placeable still waits for the
     /// rest of the player's step: an entrance whose exit part is yet to come, or a machine whose recipe is yet
     /// to be chosen. Completing that step raises its own <see cref="Changed"/>, so one action is one undo step.
     /// </summary>

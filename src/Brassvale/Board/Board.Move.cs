@@ -5,21 +5,21 @@ namespace Brassvale;
 public sealed partial class Board
 {
     /// <summary>
-    /// Moves a piece to another cell (see <see cref="Move_Internal"/>), rewires the touched cells and raises
+    /// Moves a placeable to another cell (see <see cref="Move_Internal"/>), rewires the touched cells and raises
     /// <see cref="Moved"/> with the cell it left, then <see cref="Changed"/>. False when nothing moved.
     /// </summary>
     public bool Move(Movable movable, Vector2Int newCell, CellSide? orientationHint = null) =>
         Move_Internal(movable, newCell, orientationHint, true);
 
     /// <summary>
-    /// Moves a piece:
+    /// Moves a placeable:
     /// <list type="number">
-    /// <item>Nothing happens, and the result is false, when the new cell is the piece's own or the map does
-    /// not hold the piece at its cell.</item>
+    /// <item>Nothing happens, and the result is false, when the new cell is the placeable's own or the map does
+    /// not hold the placeable at its cell.</item>
     /// <item>The new cell's occupant is replaced as a placement would replace it, a replaced belt giving the
-    /// hint by the piece's own rule when the caller gave none.</item>
+    /// hint by the placeable's own rule when the caller gave none.</item>
     /// <item>A linked part of a two-part machine turns both parts by their rules (the hint going to the moved
-    /// part) and leaves nothing behind. Any other piece leaves a straight belt in the old cell running the way
+    /// part) and leaves nothing behind. Any other placeable leaves a straight belt in the old cell running the way
     /// it faced, and takes the hint as its facing when there is one (there is no fallback to the neighbours).</item>
     /// <item>With events: the old and the new cell are rewired, and for a two-part machine the other part's
     /// cell too, since its facing may have changed; then <see cref="Moved"/> and <see cref="Changed"/>.</item>
@@ -35,7 +35,7 @@ public sealed partial class Board
         Placeable placeable = movable.Placeable;
         Vector2Int oldCell = placeable.Coordinates;
         CellSide oldOrientation = placeable.Orientation;
-        // The belt left behind would collide with the piece in the map.
+        // The belt left behind would collide with the placeable in the map.
         if (newCell == oldCell)
             return false;
         if (!CoordinateToPlaceable.TryGetValue(oldCell, out Placeable? entry) || !ReferenceEquals(entry, placeable))
@@ -93,7 +93,7 @@ public sealed partial class Board
         return true;
     }
 
-    /// <summary>The piece's part of a two-part machine while it is linked to its other part, else none.</summary>
+    /// <summary>The placeable's part of a two-part machine while it is linked to its other part, else none.</summary>
     private static Composite? GetLinkedComposite(Placeable placeable)
     {
         Composite? composite = placeable.As<Composite>();

@@ -21,7 +21,7 @@ public sealed partial class Board
     /// <list type="number">
     /// <item>An occupant of the cell is demolished without events but with its effect; when the caller gave
     /// no hint, a replaced belt gives one by the template's belt-replacement rule.</item>
-    /// <item>Still without a hint, the neighbours' facing sockets may give one; else the piece faces Right.</item>
+    /// <item>Still without a hint, the neighbours' facing sockets may give one; else the placeable faces Right.</item>
     /// <item>The copy is made inactive under "Placeables", put on the cell, turned, named after its template
     /// with the naming counter ("_{0:D2}"), activated and entered in the map.</item>
     /// <item>With events: the cell is rewired, then <see cref="OnPlaced"/>.</item>
@@ -183,7 +183,7 @@ public sealed partial class Board
         };
     }
 
-    /// <summary>The next piece name from the counter (at least two digits), raising the counter.</summary>
+    /// <summary>The next placeable name from the counter (at least two digits), raising the counter.</summary>
     private static string TakeName(string baseName)
     {
         string name = string.Format(CultureInfo.InvariantCulture, "{0}_{1:D2}", baseName, s_PlaceableNumber);

@@ -8,7 +8,7 @@ namespace Brassvale;
 
 /// <summary>
 /// The level's grid of cells and the single owner of everything placed on it: a map from cell to placeable
-/// (one per cell; a two-part machine takes two cells) whose pieces it creates under its child node
+/// (one per cell; a two-part machine takes two cells) whose placeables it creates under its child node
 /// "Placeables". Every edit exists as a public operation, which rewires the sockets of the touched cells with
 /// their neighbours, re-checks the touched machines and raises its event followed by <see cref="Changed"/>,
 /// and as an internal form with a raise-events flag for the command buffer and snapshot restore.
@@ -57,9 +57,9 @@ public sealed partial class Board : Behaviour
     }
 
     /// <summary>
-    /// The naming counter of placed pieces: 0 when a board wakes and after <see cref="SetSize"/>, raised by
+    /// The naming counter of placed placeables: 0 when a board wakes and after <see cref="SetSize"/>, raised by
     /// every placement and every placed belt (silent ones too); snapshot restore lowers it by the number of
-    /// pieces it removes.
+    /// placeables it removes.
     /// </summary>
     internal static int PlaceableNumber
     {
@@ -144,7 +144,7 @@ public sealed partial class Board : Behaviour
 
     public Vector3 GetWorldPosition(int x, int y)
     {
-        // The cell views' layout: the provider's offset plus the centred grid, so pieces stand on their views.
+        // The cell views' layout: the provider's offset plus the centred grid, so placeables stand on their views.
         Vector3 offset = m_PlacementProvider ? m_PlacementProvider.Offset : Vector3.Zero;
         return offset + new Vector3((x - (m_Width - 1) / 2f) * CellSize, 0f, (y - (m_Height - 1) / 2f) * CellSize);
     }
@@ -155,7 +155,7 @@ public sealed partial class Board : Behaviour
         s_PlaceableNumber = 0;
     }
 
-    /// <summary>Sets the size without touching the map or any view; for tests of the pieces that stand on a board.</summary>
+    /// <summary>Sets the size without touching the map or any view; for tests of the placeables that stand on a board.</summary>
     internal void SetSizeForTests(int width, int height)
     {
         m_Width = width;
@@ -171,13 +171,13 @@ public sealed partial class Board : Behaviour
             CoordinateToPlaceable.Set(cell, placeable);
     }
 
-    /// <summary>The container of placed pieces, looked up by name on first use when the scene did not set it.</summary>
+    /// <summary>The container of placed placeables, looked up by name on first use when the scene did not set it.</summary>
     private Transform RequirePlaceableContainer()
     {
         if (m_PlaceableContainer is null || !m_PlaceableContainer.SceneObject)
             m_PlaceableContainer = Transform.Find(kPlaceableContainerName);
         if (m_PlaceableContainer is null)
-            throw new InvalidOperationException($"Board '{Name}' has no child named \"{kPlaceableContainerName}\" to place pieces under.");
+            throw new InvalidOperationException($"Board '{Name}' has no child named \"{kPlaceableContainerName}\" to hold its placeables.");
         return m_PlaceableContainer;
     }
 }

@@ -11,6 +11,8 @@ public sealed unsafe class FrameCapture
 {
     private readonly byte[] m_Rgba;
 
+    /// <param name="width">Pixels per row.</param>
+    /// <param name="height">Rows.</param>
     /// <param name="topDownRgba">4 bytes per pixel, the top row first.</param>
     internal FrameCapture(int width, int height, byte[] topDownRgba)
     {

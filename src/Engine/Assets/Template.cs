@@ -81,7 +81,12 @@ public sealed class Template : Asset
         }
     }
 
-    /// <summary>The template whose prototype holds <paramref name="component"/>, and the component's address in it.</summary>
+    /// <summary>
+    /// Copies the template whose prototype holds <paramref name="prototype"/> and returns the copy's component
+    /// at the same address (the same child path from the root, the same index among components of its type);
+    /// the copy is placed and activated as <c>Instantiate</c> does.
+    /// </summary>
+    /// <exception cref="InvalidOperationException"><paramref name="prototype"/> is not part of a template.</exception>
     internal static T InstantiateComponent<T>(T prototype, Transform? parent, Vector3? position, Quaternion? rotation, bool inLocalSpace)
         where T : Component
     {

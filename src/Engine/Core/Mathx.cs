@@ -145,6 +145,6 @@ public static class Mathx
     /// <summary>Rotates a vector: <c>q * v</c>.</summary>
     public static Vector3 Rotate(this Quaternion q, Vector3 v) => Vector3.Transform(v, q);
 
-    /// <summary>The rotation that applies <paramref name="second"/> after <paramref name="first"/> is <c>Combine(second, first)</c> = second * first.</summary>
+    /// <summary>The rotation that applies <paramref name="inner"/> first and <paramref name="outer"/> after it: <c>outer * inner</c>.</summary>
     public static Quaternion Combine(Quaternion outer, Quaternion inner) => Quaternion.Multiply(outer, inner);
 }

@@ -15,6 +15,10 @@ public sealed class Tweener<T> : Tween where T : struct
     private bool m_HasFrom;
     private bool m_Started;
 
+    /// <param name="getter">Reads the animated value once, when the tween starts, unless <see cref="From"/> gave the start.</param>
+    /// <param name="setter">Writes the animated value each step.</param>
+    /// <param name="end">The value at the end of the tween.</param>
+    /// <param name="duration">Seconds from start to end; zero or more.</param>
     /// <param name="interpolate">Maps start, end and eased progress (which may leave [0, 1]) to a value.</param>
     internal Tweener(Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> interpolate)
     {

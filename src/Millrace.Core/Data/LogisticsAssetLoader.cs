@@ -31,6 +31,7 @@ public static class LogisticsAssetLoader
     };
 
     /// <summary>Loads and registers the items, recipes and settings of <paramref name="dataFolder"/>.</summary>
+    /// <param name="dataFolder">The folder that holds <c>Items/</c>, <c>Recipes/</c> and <c>Settings.json</c>.</param>
     /// <param name="requireSettings">Whether a missing <c>Settings.json</c> is a fault: true for the folder that
     /// supplies the app's one settings asset, false for a folder that only adds items and recipes.</param>
     public static LogisticsAssets LoadFolder(string dataFolder, bool requireSettings = false)

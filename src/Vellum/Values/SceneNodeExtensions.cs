@@ -9,7 +9,7 @@ namespace Vellum;
 /// </summary>
 /// <remarks>
 /// An orienter <c>Set&lt;A&gt;&lt;B&gt;(first, second)</c> turns the node in place so that its A axis points along
-/// <paramref name="first"/> and its B axis lies as near to <c>second</c> as that allows. Six base forms do
+/// <c>first</c> and its B axis lies as near to <c>second</c> as that allows. Six base forms do
 /// the work (a look-at followed by quarter or half turns about the node's own axes); the other eighteen
 /// negate one or both arguments of a base form.
 /// </remarks>

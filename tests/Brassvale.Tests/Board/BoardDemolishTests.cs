@@ -11,7 +11,7 @@ public sealed class BoardDemolishTests : IDisposable
     private Brassvale.Board B => m_Rig.Board;
 
     [Fact]
-    public void ADemolishedPieceLeavesTheMapAtOnceTheSceneAtTheEndOfTheFrameAndItsNeighboursLinks()
+    public void ADemolishedPlaceableLeavesTheMapAtOnceTheSceneAtTheEndOfTheFrameAndItsNeighboursLinks()
     {
         Placeable provider = B.Place(m_Rig.ProviderTemplate, new Vector2Int(0, 2), CellSide.Right);
         Bendable belt = B.PlaceBendable(m_Rig.BeltTemplate, new Vector2Int(1, 2));
@@ -70,7 +70,7 @@ public sealed class BoardDemolishTests : IDisposable
     }
 
     [Fact]
-    public void DemolishingAPieceTwiceCannotRemoveWhatTookItsCell()
+    public void DemolishingAPlaceableTwiceCannotRemoveWhatTookItsCell()
     {
         Placeable machine = B.Place(m_Rig.Machine("M"), new Vector2Int(1, 1));
         B.Demolish(machine.As<Demolishable>()!);

@@ -8,8 +8,8 @@ namespace Brassvale.Tests.Board;
 /// <summary>
 /// Random edits on a small board, made as the level screen would make them (within the placement rules),
 /// mixed with command buffers and with refused edits. After every step, once the frame has ended: each socket
-/// on a piece is linked exactly when the geometry says so and both ends agree, each piece's errors are what a
-/// fresh check finds, the map and the scene hold the same pieces, and no edit raised more than one change.
+/// on a placeable is linked exactly when the geometry says so and both ends agree, each placeable's errors are what a
+/// fresh check finds, the map and the scene hold the same placeables, and no edit raised more than one change.
 /// </summary>
 public sealed class BoardFuzzTests : IDisposable
 {
@@ -208,18 +208,18 @@ public sealed class BoardFuzzTests : IDisposable
     }
 
     /// <summary>
-    /// A batch of edits on distinct pieces and cells, so that each is valid when it runs; now and then the last
+    /// A batch of edits on distinct placeables and cells, so that each is valid when it runs; now and then the last
     /// command is a belt into a taken cell, which fails after the others ran.
     /// </summary>
     private void RunBuffer()
     {
         var usedCells = new HashSet<Vector2Int>();
-        var usedPieces = new HashSet<Placeable>(ReferenceEqualityComparer.Instance);
+        var usedPlaceables = new HashSet<Placeable>(ReferenceEqualityComparer.Instance);
         bool failing = false;
         using GameBoard.CommandBuffer buffer = B.GetCommandBuffer();
         int count = 1 + m_Random.Next(4);
         for (int i = 0; i < count; i++)
-            AddRandomCommand(buffer, usedCells, usedPieces);
+            AddRandomCommand(buffer, usedCells, usedPlaceables);
         if (m_Random.Next(6) == 0)
         {
             Placeable? taken = Pick(B.PlacedObjects.Where(p => !usedCells.Contains(p.Coordinates)));
@@ -241,11 +241,11 @@ public sealed class BoardFuzzTests : IDisposable
         }
     }
 
-    private void AddRandomCommand(GameBoard.CommandBuffer buffer, HashSet<Vector2Int> usedCells, HashSet<Placeable> usedPieces)
+    private void AddRandomCommand(GameBoard.CommandBuffer buffer, HashSet<Vector2Int> usedCells, HashSet<Placeable> usedPlaceables)
     {
         Vector2Int cell = RandomCell();
         Placeable? occupant = B.GetPlaceable(cell);
-        if (usedCells.Contains(cell) || (occupant != null && usedPieces.Contains(occupant)))
+        if (usedCells.Contains(cell) || (occupant != null && usedPlaceables.Contains(occupant)))
             return;
         switch (m_Random.Next(7))
         {
@@ -255,7 +255,7 @@ public sealed class BoardFuzzTests : IDisposable
                     return;
                 var exits = new List<PlacementInfo>();
                 B.GetCompositePlacements(entrance.OtherTemplate!, cell, exits);
-                exits.RemoveAll(e => usedCells.Contains(e.Cell) || (B.GetPlaceable(e.Cell) is { } taken && usedPieces.Contains(taken)));
+                exits.RemoveAll(e => usedCells.Contains(e.Cell) || (B.GetPlaceable(e.Cell) is { } taken && usedPlaceables.Contains(taken)));
                 if (exits.Count == 0)
                     return;
                 Vector2Int exitCell = Pick(exits).Cell;
@@ -289,7 +289,7 @@ public sealed class BoardFuzzTests : IDisposable
                 break;
             case 4:
                 Demolishable? demolishable = occupant != null ? occupant.As<Demolishable>() : null;
-                if (demolishable == null || !ReserveOtherPart(occupant!, usedCells, usedPieces))
+                if (demolishable == null || !ReserveOtherPart(occupant!, usedCells, usedPlaceables))
                     return;
                 buffer.Add_Demolish(demolishable);
                 break;
@@ -299,9 +299,9 @@ public sealed class BoardFuzzTests : IDisposable
                 if (movable == null || usedCells.Contains(target) || !CanMoveTo(movable, target))
                     return;
                 Placeable? targetOccupant = B.GetPlaceable(target);
-                if (targetOccupant != null && usedPieces.Contains(targetOccupant))
+                if (targetOccupant != null && usedPlaceables.Contains(targetOccupant))
                     return;
-                if (!ReserveOtherPart(occupant!, usedCells, usedPieces))
+                if (!ReserveOtherPart(occupant!, usedCells, usedPlaceables))
                     return;
                 buffer.Add_Move(movable, target);
                 usedCells.Add(target);
@@ -309,24 +309,24 @@ public sealed class BoardFuzzTests : IDisposable
         }
         usedCells.Add(cell);
         if (occupant != null)
-            usedPieces.Add(occupant);
+            usedPlaceables.Add(occupant);
     }
 
     /// <summary>For a linked part, claims the other part too; false when it is already claimed.</summary>
-    private static bool ReserveOtherPart(Placeable placeable, HashSet<Vector2Int> usedCells, HashSet<Placeable> usedPieces)
+    private static bool ReserveOtherPart(Placeable placeable, HashSet<Vector2Int> usedCells, HashSet<Placeable> usedPlaceables)
     {
         Composite? composite = placeable.As<Composite>();
         if (composite == null || composite.Other == null)
             return true;
         Placeable other = composite.Other.Placeable;
-        if (usedPieces.Contains(other) || usedCells.Contains(other.Coordinates))
+        if (usedPlaceables.Contains(other) || usedCells.Contains(other.Coordinates))
             return false;
-        usedPieces.Add(other);
+        usedPlaceables.Add(other);
         usedCells.Add(other.Coordinates);
         return true;
     }
 
-    /// <summary>What the move state allows: a linked part by its rule against the other part, any other piece by its own placement rule.</summary>
+    /// <summary>What the move state allows: a linked part by its rule against the other part, any other placeable by its own placement rule.</summary>
     private bool CanMoveTo(Movable movable, Vector2Int cell)
     {
         Composite? composite = movable.Placeable.As<Composite>();
@@ -342,36 +342,36 @@ public sealed class BoardFuzzTests : IDisposable
         Assert.Equal(placed.Length, inScene.Length);
         Assert.Equal(placed.Length, B.PlacedCount);
         var scene = new HashSet<Placeable>(inScene, ReferenceEqualityComparer.Instance);
-        foreach (Placeable piece in placed)
+        foreach (Placeable placeable in placed)
         {
-            Assert.True(piece, "a destroyed piece is in the map");
-            Assert.Contains(piece, scene);
-            Assert.Same(piece, B.GetPlaceable(piece.Coordinates));
-            Assert.True(B.IsValid(piece.Coordinates));
-            Assert.Equal(B.GetWorldPosition(piece.Coordinates).X, piece.Transform.Position.X);
-            Assert.Equal(B.GetWorldPosition(piece.Coordinates).Z, piece.Transform.Position.Z);
-            CheckLinks(piece);
-            CheckComposite(piece);
+            Assert.True(placeable, "a destroyed placeable is in the map");
+            Assert.Contains(placeable, scene);
+            Assert.Same(placeable, B.GetPlaceable(placeable.Coordinates));
+            Assert.True(B.IsValid(placeable.Coordinates));
+            Assert.Equal(B.GetWorldPosition(placeable.Coordinates).X, placeable.Transform.Position.X);
+            Assert.Equal(B.GetWorldPosition(placeable.Coordinates).Z, placeable.Transform.Position.Z);
+            CheckLinks(placeable);
+            CheckComposite(placeable);
         }
-        foreach (Placeable piece in placed)
-            CheckErrors(piece.As<Connectable>()!);
+        foreach (Placeable placeable in placed)
+            CheckErrors(placeable.As<Connectable>()!);
     }
 
     /// <summary>Every socket is linked to the facing socket exactly when the two are of opposite kinds, and both ends agree.</summary>
-    private void CheckLinks(Placeable piece)
+    private void CheckLinks(Placeable placeable)
     {
-        Brassvale.Connections connections = piece.As<Connectable>()!.LocalConnections;
+        Brassvale.Connections connections = placeable.As<Connectable>()!.LocalConnections;
         foreach (MachineSide machineSide in Brassvale.Connections.GetSides())
         {
             Socket? socket = connections[machineSide];
             if (socket == null)
                 continue;
-            CellSide side = machineSide.ToCellSide(piece.Orientation);
-            Placeable? neighbour = B.GetPlaceable(Utilities.GetAdjacentCell(piece.Coordinates, side));
+            CellSide side = machineSide.ToCellSide(placeable.Orientation);
+            Placeable? neighbour = B.GetPlaceable(Utilities.GetAdjacentCell(placeable.Coordinates, side));
             Socket? facing = neighbour == null
                 ? null
                 : neighbour!.As<Connectable>()!.LocalConnections[Utilities.GetOppositeSide(side).ToMachineSide(neighbour.Orientation)];
-            string where = $"{piece.Name} {machineSide} at {piece.Coordinates} facing {side}";
+            string where = $"{placeable.Name} {machineSide} at {placeable.Coordinates} facing {side}";
             if (socket is InputSocket input)
             {
                 if (facing is OutputSocket output)
@@ -399,12 +399,12 @@ public sealed class BoardFuzzTests : IDisposable
         }
     }
 
-    private void CheckComposite(Placeable piece)
+    private void CheckComposite(Placeable placeable)
     {
-        Composite? composite = piece.As<Composite>();
+        Composite? composite = placeable.As<Composite>();
         if (composite == null || composite.Other == null)
         {
-            Assert.Null(piece.As<SecondaryComposite>());
+            Assert.Null(placeable.As<SecondaryComposite>());
             return;
         }
         Composite other = composite.Other;

@@ -63,7 +63,7 @@ public sealed class BoardMoveTests : IDisposable
     }
 
     [Fact]
-    public void MovingToItsOwnCellOrMovingAPieceTheMapDoesNotHoldChangesNothing()
+    public void MovingToItsOwnCellOrMovingAPlaceableTheMapDoesNotHoldChangesNothing()
     {
         Placeable machine = B.Place(m_Rig.Machine("M"), new Vector2Int(2, 2));
         Placeable loose = m_Rig.Machine("M");
@@ -92,12 +92,12 @@ public sealed class BoardMoveTests : IDisposable
         Placeable entrance = B.Place(template.Placeable, new Vector2Int(1, 1));
         Placeable exit = B.PlaceSecondaryFor(entrance.As<PrimaryComposite>()!, new Vector2Int(4, 1));
         AssertLinked(fromLeft.Belt.OutputSocket!, In(entrance, MachineSide.Backward));
-        int pieces = B.PlacedObjects.Count();
+        int placeables = B.PlacedObjects.Count();
         m_Rig.Events.Clear();
 
         Assert.True(B.Move(exit.As<Movable>()!, new Vector2Int(1, 4)));
 
-        Assert.Equal(pieces, B.PlacedObjects.Count());
+        Assert.Equal(placeables, B.PlacedObjects.Count());
         Assert.Null(B.GetPlaceable(new Vector2Int(4, 1)));
         Assert.Equal(CellSide.Top, entrance.Orientation);
         Assert.Equal(CellSide.Top, exit.Orientation);

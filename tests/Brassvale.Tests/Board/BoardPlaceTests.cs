@@ -11,7 +11,7 @@ public sealed class BoardPlaceTests : IDisposable
     private Brassvale.Board B => m_Rig.Board;
 
     [Fact]
-    public void APieceOnAnEmptyCellWithoutNeighboursFacesRightStandsOnItsCellAndIsAnnounced()
+    public void APlaceableOnAnEmptyCellWithoutNeighboursFacesRightStandsOnItsCellAndIsAnnounced()
     {
         Placeable placed = B.Place(m_Rig.Machine("M", forward: SocketKind.Output), new Vector2Int(1, 3));
 

@@ -71,12 +71,12 @@ public sealed class BoardSizeTests : IDisposable
     [Fact]
     public void ANegativeSizeIsRefusedAndChangesNothing()
     {
-        Placeable piece = m_Rig.Board.Place(m_Rig.Machine("M"), new Vector2Int(0, 0));
+        Placeable placeable = m_Rig.Board.Place(m_Rig.Machine("M"), new Vector2Int(0, 0));
 
         Assert.Throws<ArgumentOutOfRangeException>(() => m_Rig.Board.SetSize(-1, 3));
 
         Assert.Equal(2, m_Rig.Board.Width);
-        Assert.Same(piece, m_Rig.Board.GetPlaceable(new Vector2Int(0, 0)));
+        Assert.Same(placeable, m_Rig.Board.GetPlaceable(new Vector2Int(0, 0)));
     }
 
     public void Dispose() => m_Rig.Dispose();

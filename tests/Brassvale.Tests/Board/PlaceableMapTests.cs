@@ -11,23 +11,23 @@ public sealed class PlaceableMapTests : IDisposable
     public void EntriesKeepInsertionOrderAndANewEntryTakesTheMostRecentlyFreedSlot()
     {
         var map = new PlaceableMap();
-        Placeable[] pieces = Enumerable.Range(0, 6).Select(i => m_Rig.Board.Place_Internal(m_Rig.Machine("M"), new Vector2Int(i, 0), null, false)).ToArray();
+        Placeable[] placeables = Enumerable.Range(0, 6).Select(i => m_Rig.Board.Place_Internal(m_Rig.Machine("M"), new Vector2Int(i, 0), null, false)).ToArray();
         Vector2Int Cell(int i) => new(i, 0);
         for (int i = 0; i < 4; i++)
-            map.Add(Cell(i), pieces[i]);
+            map.Add(Cell(i), placeables[i]);
 
         map.Remove(Cell(0));
         map.Remove(Cell(2));
-        map.Add(Cell(4), pieces[4]);
-        map.Add(Cell(5), pieces[5]);
+        map.Add(Cell(4), placeables[4]);
+        map.Add(Cell(5), placeables[5]);
 
         // 4 took the slot of 2 (freed last), 5 the slot of 0.
-        Assert.Equal([pieces[5], pieces[1], pieces[4], pieces[3]], map.Values);
+        Assert.Equal([placeables[5], placeables[1], placeables[4], placeables[3]], map.Values);
         Assert.Equal([Cell(5), Cell(1), Cell(4), Cell(3)], map.Select(e => e.Key));
         Assert.Equal(4, map.Count);
 
-        map.Add(Cell(0), pieces[0]);
-        Assert.Equal(pieces[0], map.Values.Last());
+        map.Add(Cell(0), placeables[0]);
+        Assert.Equal(placeables[0], map.Values.Last());
     }
 
     [Fact]
@@ -81,14 +81,14 @@ public sealed class PlaceableMapTests : IDisposable
     }
 
     [Fact]
-    public void TheBoardWalksItsPiecesInMapOrderAcrossDemolitionsAndPlacements()
+    public void TheBoardWalksItsPlaceablesInMapOrderAcrossDemolitionsAndPlacements()
     {
-        Placeable[] pieces = Enumerable.Range(0, 3).Select(i => m_Rig.Board.Place(m_Rig.Machine("M"), new Vector2Int(i, 0))).ToArray();
+        Placeable[] placeables = Enumerable.Range(0, 3).Select(i => m_Rig.Board.Place(m_Rig.Machine("M"), new Vector2Int(i, 0))).ToArray();
 
-        m_Rig.Board.Demolish(pieces[1].As<Demolishable>()!);
+        m_Rig.Board.Demolish(placeables[1].As<Demolishable>()!);
         Placeable d = m_Rig.Board.Place(m_Rig.AssemblerTemplate, new Vector2Int(4, 0));
-        m_Rig.Board.Demolish(pieces[0].As<Demolishable>()!);
-        m_Rig.Board.Demolish(pieces[2].As<Demolishable>()!);
+        m_Rig.Board.Demolish(placeables[0].As<Demolishable>()!);
+        m_Rig.Board.Demolish(placeables[2].As<Demolishable>()!);
         Placeable e = m_Rig.Board.Place(m_Rig.Machine("M"), new Vector2Int(5, 0));
         Placeable f = m_Rig.Board.Place(m_Rig.Machine("M"), new Vector2Int(0, 0));
 

@@ -8,7 +8,7 @@ namespace Brassvale.Tests.Content;
 public sealed class BoardBuilderTests
 {
     [Fact]
-    public void PiecesStandOnTheirCellViewsAlsoWhenTheLayoutIsOffset()
+    public void PlaceablesStandOnTheirCellViewsAlsoWhenTheLayoutIsOffset()
     {
         using var host = new HeadlessHost();
         GameContent content = GameContent.Load();

@@ -18,6 +18,8 @@ public readonly struct BeltCurvePath : IBeltPath
     private readonly float m_ToAngle;
     private readonly float m_Length;
 
+    /// <param name="center">The arc's centre.</param>
+    /// <param name="radius">The arc's radius.</param>
     /// <param name="fromAngle">Start angle in degrees.</param>
     /// <param name="toAngle">End angle in degrees.</param>
     public BeltCurvePath(Vector3 center, float radius, float fromAngle, float toAngle)

@@ -7,7 +7,7 @@ public sealed partial class Board
 {
     /// <summary>
     /// A batch of board edits for one gesture step: the commands run silently in order, the union of their
-    /// cells is rewired once, and one event announces the batch (<see cref="OnPlaced"/> of the last piece
+    /// cells is rewired once, and one event announces the batch (<see cref="OnPlaced"/> of the last placeable
     /// placed, else <see cref="Changed"/>), so that the gesture is one undo step. Its lists come from the
     /// list pool and go back on <see cref="Dispose"/>. A buffer runs once.
     /// </summary>
@@ -25,7 +25,7 @@ public sealed partial class Board
             m_PlacedMachines = ListPool.SpawnList<Placeable>();
         }
 
-        /// <summary>The last piece created by <see cref="Execute"/>, or none.</summary>
+        /// <summary>The last placeable created by <see cref="Execute"/>, or none.</summary>
         public Placeable? LastPlaced
         {
             get
@@ -74,7 +74,7 @@ public sealed partial class Board
         /// <summary>
         /// Runs the queued commands in order, then rewires every cell they affected in one pass and raises one
         /// event. An empty buffer does nothing. When a command fails, the cells touched so far (the failing
-        /// command's included) are still rewired, so no link to a removed or moved piece survives, and the
+        /// command's included) are still rewired, so no link to a removed or moved placeable survives, and the
         /// exception goes on without an event; commands already run stay done.
         /// </summary>
         /// <exception cref="InvalidOperationException">The buffer has already run.</exception>
@@ -142,7 +142,7 @@ public sealed partial class Board
         }
 
         /// <summary>
-        /// A failed command may have changed its cells part-way (a replaced occupant, a moved piece), so they are
+        /// A failed command may have changed its cells part-way (a replaced occupant, a moved placeable), so they are
         /// rewired too; a command whose cells cannot even be read adds none rather than hide the first failure.
         /// </summary>
         private static void AddCellsOfFailedCommand(IBoardCommand command, List<Vector2Int> cells)

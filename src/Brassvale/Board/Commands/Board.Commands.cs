@@ -66,9 +66,9 @@ public sealed partial class Board
     }
 
     /// <summary>
-    /// Moves a piece to <see cref="Coordinates"/>. Affects the cell the piece stood in before the command ran
+    /// Moves a placeable to <see cref="Coordinates"/>. Affects the cell the placeable stood in before the command ran
     /// (recorded when it runs), the cell it stands in after it, and for a linked two-part machine the other
-    /// part's cell, since the move may turn that part. Two commands are equal by piece and target alone.
+    /// part's cell, since the move may turn that part. Two commands are equal by placeable and target alone.
     /// </summary>
     public sealed record MoveCommand(Movable Movable, Vector2Int Coordinates) : IBoardCommand
     {
@@ -100,7 +100,7 @@ public sealed partial class Board
         }
     }
 
-    /// <summary>Demolishes a piece; affects its cell and, for a two-part machine, its other part's cell.</summary>
+    /// <summary>Demolishes a placeable; affects its cell and, for a two-part machine, its other part's cell.</summary>
     public sealed record DemolishCommand(Demolishable Demolishable) : IBoardCommand
     {
         public IEnumerable<Vector2Int> GetAffectedCells()

@@ -13,7 +13,7 @@ public sealed partial class Board
     /// <summary>
     /// Runs one command through the board's internal edits with events off: nothing is rewired and nothing
     /// raised. A demolition plays no effect; an occupant replaced by a placement still plays its own. The
-    /// result names the piece the command created and the cells it affected, read right after it ran.
+    /// result names the placeable the command created and the cells it affected, read right after it ran.
     /// </summary>
     /// <exception cref="NotSupportedException">A kind of command the board does not know.</exception>
     public CommandResult ExecuteCommand(IBoardCommand command)
@@ -75,7 +75,7 @@ public sealed partial class Board
 
     public void ExecuteCommand(RotateCommand command) => Rotate_Internal(command.Rotatable, command.Direction, false);
 
-    /// <summary>Moves without a hint (a replaced belt may still give one); the record notes the cell the piece left.</summary>
+    /// <summary>Moves without a hint (a replaced belt may still give one); the record notes the cell the placeable left.</summary>
     public bool ExecuteCommand(MoveCommand command)
     {
         command.RecordOrigin(command.Movable.Placeable.Coordinates);

@@ -4,7 +4,7 @@ namespace Brassvale;
 
 /// <summary>
 /// A placeable that may be demolished, and that a placement or a move may replace. It only shows the
-/// demolition; the board removes the piece.
+/// demolition; the board removes the placeable.
 /// </summary>
 public sealed class Demolishable : PlaceableProperty
 {

@@ -5,7 +5,7 @@ using Engine.Tweening;
 namespace Brassvale;
 
 /// <summary>
-/// A placeable that may be turned. The facing changes at once; the turn animation only shows it: the piece
+/// A placeable that may be turned. The facing changes at once; the turn animation only shows it: the placeable
 /// lifts, turns with an elastic overshoot and drops back.
 /// </summary>
 public sealed class Rotatable : PlaceableProperty
@@ -41,7 +41,7 @@ public sealed class Rotatable : PlaceableProperty
             if (previous == value)
                 return;
             placeable.Orientation = value;
-            // A piece that never had a facing has nothing to turn from.
+            // A placeable that never had a facing has nothing to turn from.
             if (IsSide(previous))
                 PlayTurn(previous, value);
         }

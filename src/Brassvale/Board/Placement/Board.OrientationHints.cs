@@ -5,9 +5,9 @@ namespace Brassvale;
 public sealed partial class Board
 {
     /// <summary>
-    /// The facing a template takes when it replaces a piece: for a belt, by the template's
+    /// The facing a template takes when it replaces a placeable: for a belt, by the template's
     /// <see cref="BeltReplacementRule"/> (back to the belt's start or end: the side opposite; front to it: the
-    /// side itself); none for any other piece or rule.
+    /// side itself); none for any other placeable or rule.
     /// </summary>
     public CellSide? GetOrientationHint(Placeable template, Placeable? existingPlaceable)
     {

@@ -6,9 +6,9 @@ namespace Brassvale;
 public sealed partial class Board
 {
     /// <summary>
-    /// Judges the cell's occupant against the template's filter only: an empty cell is valid; a piece that is
+    /// Judges the cell's occupant against the template's filter only: an empty cell is valid; a placeable that is
     /// not a belt never is; a belt is valid for <see cref="PlacementFilter.EmptyOrAnyBelt"/>, and for
-    /// <see cref="PlacementFilter.EmptyOrStraightBelt"/> while it is straight. A piece's own cell therefore
+    /// <see cref="PlacementFilter.EmptyOrStraightBelt"/> while it is straight. A placeable's own cell therefore
     /// judges as taken.
     /// </summary>
     public PlacementInfo GetUnfilteredPlacementInfo(Placeable template, Vector2Int cell)
@@ -44,7 +44,7 @@ public sealed partial class Board
         Composite? composite = template.As<Composite>();
         if (composite == null)
             return info;
-        // Exact kinds: a part of some other kind is judged as a plain piece.
+        // Exact kinds: a part of some other kind is judged as a plain placeable.
         if (composite.GetType() == typeof(PrimaryComposite))
         {
             SecondaryComposite? exitTemplate = ((PrimaryComposite)composite).OtherTemplate;

@@ -5,7 +5,7 @@ public enum PlacementFilter
 {
     /// <summary>Only an empty cell.</summary>
     Empty = 0,
-    /// <summary>An empty cell or a straight belt, which the new piece replaces.</summary>
+    /// <summary>An empty cell or a straight belt, which the new placeable replaces.</summary>
     EmptyOrStraightBelt = 1,
     /// <summary>An empty cell or any belt.</summary>
     EmptyOrAnyBelt = 2,

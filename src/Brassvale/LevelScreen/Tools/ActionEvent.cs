@@ -7,7 +7,7 @@ public interface IActionResult
 {
 }
 
-/// <summary>A tool placed this piece (the belt tool reports each belt it places).</summary>
+/// <summary>A tool placed this placeable (the belt tool reports each belt it places).</summary>
 public sealed record PlaceActionResult(Placeable? Placeable) : IActionResult;
 
 /// <summary>The event-bus message that reports what a tool did.</summary>

@@ -1,6 +1,6 @@
 namespace Brassvale.UI;
 
-/// <summary>Move this piece; handed to the input state machine directly rather than posted.</summary>
+/// <summary>Move this placeable; handed to the input state machine directly rather than posted.</summary>
 public sealed record MoveData : IPlacementData
 {
     private readonly Movable? m_Movable;
@@ -9,6 +9,6 @@ public sealed record MoveData : IPlacementData
 
     public Movable? Movable => m_Movable;
 
-    /// <summary>The piece's placeable, or none without a piece.</summary>
+    /// <summary>The movable's placeable, or none without a movable.</summary>
     public Placeable? Template => m_Movable ? m_Movable.Placeable : null;
 }

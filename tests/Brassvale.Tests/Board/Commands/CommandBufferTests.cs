@@ -11,7 +11,7 @@ public sealed class CommandBufferTests : IDisposable
     private Brassvale.Board B => m_Rig.Board;
 
     [Fact]
-    public void ABatchIsRewiredOnceAndAnnouncedByTheLastPlacedPiece()
+    public void ABatchIsRewiredOnceAndAnnouncedByTheLastPlacedPlaceable()
     {
         Placeable taker = B.Place(m_Rig.Machine("Taker", backward: SocketKind.Input), new Vector2Int(3, 2), CellSide.Right);
         Bendable first = B.PlaceBendable(m_Rig.BeltTemplate, new Vector2Int(1, 2), CellSide.Left, CellSide.Top);
@@ -72,7 +72,7 @@ public sealed class CommandBufferTests : IDisposable
     }
 
     [Fact]
-    public void TheLastPlacedPieceOfTwoIsTheSecondAndAPieceAwaitingItsRecipeWithholdsChanged()
+    public void TheLastPlacedPlaceableOfTwoIsTheSecondAndAPlaceableAwaitingItsRecipeWithholdsChanged()
     {
         using Brassvale.Board.CommandBuffer buffer = B.GetCommandBuffer();
         buffer.Add_PlaceBendable(m_Rig.BeltTemplate, new Vector2Int(0, 0));

@@ -10,7 +10,7 @@ public sealed class ConnectableStateTests : IDisposable
     [Fact]
     public void EveryWriteOfIsValidShowsTheStateAndIsAnnounced()
     {
-        Piece machine = m_Rig.Machine("Machine", new Vector2Int(1, 1), CellSide.Right, build: obj => obj.AddComponent<ErrorRender>());
+        TestPlaceable machine = m_Rig.Machine("Machine", new Vector2Int(1, 1), CellSide.Right, build: obj => obj.AddComponent<ErrorRender>());
         ErrorRender look = machine.Placeable.SceneObject.GetComponent<ErrorRender>()!;
         SceneObject icon = machine.Placeable.SceneObject.CreateChild("ErrorIcon");
         machine.Connectable.ErrorIcon = icon;
@@ -31,7 +31,7 @@ public sealed class ConnectableStateTests : IDisposable
     [Fact]
     public void ARecheckIsAnnouncedAlsoWhenNothingChanged()
     {
-        Piece machine = m_Rig.Machine("Machine", new Vector2Int(1, 1), CellSide.Right, backward: SocketKind.Input);
+        TestPlaceable machine = m_Rig.Machine("Machine", new Vector2Int(1, 1), CellSide.Right, backward: SocketKind.Input);
         int changes = 0;
         machine.Connectable.Changed += () => changes++;
 
@@ -45,7 +45,7 @@ public sealed class ConnectableStateTests : IDisposable
     [Fact]
     public void ARenderSetInTheTemplateIsKeptOverTheOneOnTheObject()
     {
-        Piece machine = m_Rig.Machine("Machine", new Vector2Int(1, 1), CellSide.Right, build: obj => obj.AddComponent<ErrorRender>());
+        TestPlaceable machine = m_Rig.Machine("Machine", new Vector2Int(1, 1), CellSide.Right, build: obj => obj.AddComponent<ErrorRender>());
         ErrorRender elsewhere = new SceneObject("Model").AddComponent<ErrorRender>();
         machine.Connectable.ErrorRenderer = elsewhere;
 

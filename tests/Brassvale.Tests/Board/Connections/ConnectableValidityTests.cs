@@ -45,7 +45,7 @@ public sealed class ConnectableValidityTests : IDisposable
         bool input = kind == SocketKind.Input;
         // Off the board: the machine stands at the edge its socket faces.
         Vector2Int cell = beyond == Beyond.OffBoard ? new Vector2Int(input ? 0 : 2, 1) : new Vector2Int(1, 1);
-        Piece machine = input
+        TestPlaceable machine = input
             ? m_Rig.Machine("Machine", cell, CellSide.Right, backward: SocketKind.Input)
             : m_Rig.Machine("Machine", cell, CellSide.Right, forward: SocketKind.Output);
         machine.Connectable.NoInputError = input && switchOn;
@@ -80,7 +80,7 @@ public sealed class ConnectableValidityTests : IDisposable
     [Fact]
     public void ThreeBlockedInputsAreReportedAsAllInputs()
     {
-        Piece machine = m_Rig.Machine("Machine", new Vector2Int(1, 1), CellSide.Right,
+        TestPlaceable machine = m_Rig.Machine("Machine", new Vector2Int(1, 1), CellSide.Right,
             backward: SocketKind.Input, left: SocketKind.Input, right: SocketKind.Input, forward: SocketKind.Output);
         m_Rig.Machine("Behind", new Vector2Int(0, 1), CellSide.Right);
         m_Rig.Machine("Above", new Vector2Int(1, 2), CellSide.Right);
@@ -97,7 +97,7 @@ public sealed class ConnectableValidityTests : IDisposable
     [Fact]
     public void OneOpenInputAmongBlockedOnesKeepsTheMachineValid()
     {
-        Piece machine = m_Rig.Machine("Machine", new Vector2Int(1, 1), CellSide.Right, backward: SocketKind.Input, left: SocketKind.Input);
+        TestPlaceable machine = m_Rig.Machine("Machine", new Vector2Int(1, 1), CellSide.Right, backward: SocketKind.Input, left: SocketKind.Input);
         m_Rig.Machine("Behind", new Vector2Int(0, 1), CellSide.Right);
 
         machine.Connectable.UpdateValidity();
@@ -109,7 +109,7 @@ public sealed class ConnectableValidityTests : IDisposable
     [Fact]
     public void TwoInputsFacingOutputsAreBothConnected()
     {
-        Piece machine = m_Rig.Machine("Machine", new Vector2Int(1, 1), CellSide.Right, backward: SocketKind.Input, left: SocketKind.Input);
+        TestPlaceable machine = m_Rig.Machine("Machine", new Vector2Int(1, 1), CellSide.Right, backward: SocketKind.Input, left: SocketKind.Input);
         machine.Connectable.NoInputError = true;
         m_Rig.Machine("Behind", new Vector2Int(0, 1), CellSide.Right, forward: SocketKind.Output);
         m_Rig.Machine("Above", new Vector2Int(1, 2), CellSide.Bottom, forward: SocketKind.Output);
@@ -125,7 +125,7 @@ public sealed class ConnectableValidityTests : IDisposable
     [Fact]
     public void TheNoInputSwitchOnAMachineWithoutInputsReadsAsAllInputs()
     {
-        Piece machine = m_Rig.Machine("Machine", new Vector2Int(1, 1), CellSide.Right, forward: SocketKind.Output);
+        TestPlaceable machine = m_Rig.Machine("Machine", new Vector2Int(1, 1), CellSide.Right, forward: SocketKind.Output);
         machine.Connectable.NoInputError = true;
 
         machine.Connectable.UpdateValidity();
@@ -136,7 +136,7 @@ public sealed class ConnectableValidityTests : IDisposable
     [Fact]
     public void AMachineWithoutOutputsNeverGetsAnOutputErrorUnlessSwitchedOn()
     {
-        Piece machine = m_Rig.Machine("Machine", new Vector2Int(0, 1), CellSide.Right, backward: SocketKind.Input);
+        TestPlaceable machine = m_Rig.Machine("Machine", new Vector2Int(0, 1), CellSide.Right, backward: SocketKind.Input);
 
         machine.Connectable.UpdateValidity();
         Assert.Equal([typeof(InputConnectionError)], machine.Connectable.Errors.Select(e => e.GetType()));
@@ -150,8 +150,8 @@ public sealed class ConnectableValidityTests : IDisposable
     [Fact]
     public void OutputsFacingEachOtherBlockBoth()
     {
-        Piece left = m_Rig.Machine("Left", new Vector2Int(0, 1), CellSide.Right, forward: SocketKind.Output);
-        Piece right = m_Rig.Machine("Right", new Vector2Int(1, 1), CellSide.Left, forward: SocketKind.Output);
+        TestPlaceable left = m_Rig.Machine("Left", new Vector2Int(0, 1), CellSide.Right, forward: SocketKind.Output);
+        TestPlaceable right = m_Rig.Machine("Right", new Vector2Int(1, 1), CellSide.Left, forward: SocketKind.Output);
 
         left.Connectable.UpdateValidity();
         right.Connectable.UpdateValidity();
@@ -163,8 +163,8 @@ public sealed class ConnectableValidityTests : IDisposable
     [Fact]
     public void JudgingComesFromGeometryNotFromTheSocketLinks()
     {
-        Piece machine = m_Rig.Machine("Machine", new Vector2Int(1, 1), CellSide.Right, backward: SocketKind.Input);
-        Piece giver = m_Rig.Machine("Giver", new Vector2Int(0, 1), CellSide.Right, forward: SocketKind.Output);
+        TestPlaceable machine = m_Rig.Machine("Machine", new Vector2Int(1, 1), CellSide.Right, backward: SocketKind.Input);
+        TestPlaceable giver = m_Rig.Machine("Giver", new Vector2Int(0, 1), CellSide.Right, forward: SocketKind.Output);
 
         // Never linked, yet facing each other.
         var data = WorldSpaceData.FromPlaceable(machine.Placeable);
@@ -178,7 +178,7 @@ public sealed class ConnectableValidityTests : IDisposable
     [Fact]
     public void ADestroyedSocketCountsAsAWall()
     {
-        Piece machine = m_Rig.Machine("Machine", new Vector2Int(0, 1), CellSide.Right, backward: SocketKind.Input);
+        TestPlaceable machine = m_Rig.Machine("Machine", new Vector2Int(0, 1), CellSide.Right, backward: SocketKind.Input);
         EngineObject.DestroyImmediate(machine.Socket(MachineSide.Backward));
 
         machine.Connectable.UpdateValidity();
@@ -192,7 +192,7 @@ public sealed class ConnectableValidityTests : IDisposable
     [Fact]
     public void ANeighbourWithoutAConnectableFailsTheCheck()
     {
-        Piece machine = m_Rig.Machine("Machine", new Vector2Int(1, 1), CellSide.Right, backward: SocketKind.Input);
+        TestPlaceable machine = m_Rig.Machine("Machine", new Vector2Int(1, 1), CellSide.Right, backward: SocketKind.Input);
         m_Rig.Bare("Rock", new Vector2Int(0, 1));
 
         var error = Assert.Throws<InvalidOperationException>(() => machine.Connectable.UpdateValidity());

@@ -11,10 +11,10 @@ public sealed class DemolishableTests : IDisposable
     private readonly BoardRig m_Rig = new();
 
     [Fact]
-    public void DemolishPlaysTheEffectAtThePieceAndLeavesThePieceAlone()
+    public void DemolishPlaysTheEffectAtThePlaceableAndLeavesThePlaceableAlone()
     {
         var effectTemplate = new Template("Dust", root => root.AddComponent<Vfx>());
-        var obj = new SceneObject("Piece");
+        var obj = new SceneObject("Placeable");
         Placeable placeable = obj.AddComponent<Placeable>();
         placeable.Coordinates = new Vector2Int(2, 2);
         VfxSpawner spawner = obj.AddComponent<VfxSpawner>();
@@ -34,7 +34,7 @@ public sealed class DemolishableTests : IDisposable
     [Fact]
     public void WithoutASpawnerNothingIsShown()
     {
-        var obj = new SceneObject("Piece");
+        var obj = new SceneObject("Placeable");
         obj.AddComponent<Placeable>();
 
         obj.AddComponent<Demolishable>().Demolish();

@@ -15,7 +15,7 @@ public sealed class PlaceableTests : IDisposable
     [InlineData(1, 0, 0f, -0.5f)]
     public void CoordinatesMoveTheObjectOntoTheCellAtOnce(int x, int y, float worldX, float worldZ)
     {
-        var placeable = new SceneObject("Piece").AddComponent<Placeable>();
+        var placeable = new SceneObject("Placeable").AddComponent<Placeable>();
 
         placeable.Coordinates = new Vector2Int(x, y);
 
@@ -31,7 +31,7 @@ public sealed class PlaceableTests : IDisposable
     [InlineData(CellSide.Bottom, 0f, -1f)]
     public void OrientationTurnsTheFrontAlongTheSide(CellSide side, float x, float z)
     {
-        var placeable = new SceneObject("Piece").AddComponent<Placeable>();
+        var placeable = new SceneObject("Placeable").AddComponent<Placeable>();
 
         placeable.Orientation = side;
 
@@ -43,7 +43,7 @@ public sealed class PlaceableTests : IDisposable
     [Fact]
     public void ANewPlaceableHasNoCellAndNoOrientation()
     {
-        var placeable = new SceneObject("Piece").AddComponent<Placeable>();
+        var placeable = new SceneObject("Placeable").AddComponent<Placeable>();
 
         Assert.Equal(new Vector2Int(-1, -1), placeable.Coordinates);
         Assert.Equal(CellSide.None, placeable.Orientation);
@@ -52,7 +52,7 @@ public sealed class PlaceableTests : IDisposable
     [Fact]
     public void AnInvalidOrientationIsStoredAndThenFails()
     {
-        var placeable = new SceneObject("Piece").AddComponent<Placeable>();
+        var placeable = new SceneObject("Placeable").AddComponent<Placeable>();
 
         var error = Assert.Throws<ArgumentException>(() => placeable.Orientation = CellSide.None);
 
@@ -65,7 +65,7 @@ public sealed class PlaceableTests : IDisposable
     [Fact]
     public void PropertiesAreFoundOnTheSameObjectAndADestroyedOneCountsAsNone()
     {
-        var obj = new SceneObject("Piece");
+        var obj = new SceneObject("Placeable");
         var placeable = obj.AddComponent<Placeable>();
         var selectable = obj.AddComponent<Selectable>();
 
@@ -85,7 +85,7 @@ public sealed class PlaceableTests : IDisposable
     [Fact]
     public void MovableWritesTheCellThroughThePlaceable()
     {
-        var obj = new SceneObject("Piece");
+        var obj = new SceneObject("Placeable");
         var placeable = obj.AddComponent<Placeable>();
         var movable = obj.AddComponent<Movable>();
 
@@ -108,7 +108,7 @@ public sealed class PlaceableTests : IDisposable
     [Fact]
     public void SelectionIsAnnouncedOnEveryWrite()
     {
-        var obj = new SceneObject("Piece");
+        var obj = new SceneObject("Placeable");
         obj.AddComponent<Placeable>();
         var selectable = obj.AddComponent<Selectable>();
         var seen = new List<bool>();
@@ -131,7 +131,7 @@ public sealed class PlaceableWithoutBoardTests : IDisposable
     [Fact]
     public void WritingCoordinatesBeforeTheSceneHasABoardFails()
     {
-        var placeable = new SceneObject("Piece").AddComponent<Placeable>();
+        var placeable = new SceneObject("Placeable").AddComponent<Placeable>();
 
         Assert.Throws<InvalidOperationException>(() => placeable.Coordinates = new Vector2Int(1, 1));
     }

@@ -11,9 +11,9 @@ public sealed class RotatableTests : IDisposable
 
     private readonly BoardRig m_Rig = new();
 
-    private Rotatable MakePiece(CellSide facing, float duration = 0.5f)
+    private Rotatable MakePlaceable(CellSide facing, float duration = 0.5f)
     {
-        var obj = new SceneObject("Piece", active: false);
+        var obj = new SceneObject("Placeable", active: false);
         Placeable placeable = obj.AddComponent<Placeable>();
         Rotatable rotatable = obj.AddComponent<Rotatable>();
         rotatable.AnimationDuration = duration;
@@ -42,13 +42,13 @@ public sealed class RotatableTests : IDisposable
     [Fact]
     public void TheDefaultTurnRisesHangsFallsAndSwingsPastTheNewFacing()
     {
-        Rotatable piece = MakePiece(CellSide.Right);
+        Rotatable placeable = MakePlaceable(CellSide.Right);
 
-        piece.Orientation = CellSide.Top;
+        placeable.Orientation = CellSide.Top;
 
         // The logic faces the new side at once; the node starts from the old facing.
-        Assert.Equal(CellSide.Top, piece.Placeable.Orientation);
-        SameAngle(90f, Yaw(piece));
+        Assert.Equal(CellSide.Top, placeable.Placeable.Orientation);
+        SameAngle(90f, Yaw(placeable));
 
         float now = 0f;
         float lowestYaw = float.MaxValue;
@@ -69,81 +69,81 @@ public sealed class RotatableTests : IDisposable
                 if (now <= 0.5f)
                 {
                     float turned = Easing.Evaluate(Ease.OutElastic, now / 0.5f, 0.1f);
-                    SameAngle(90f - 90f * turned, Yaw(piece));
-                    lowestYaw = MathF.Min(lowestYaw, Mathx.DeltaAngle(0f, Yaw(piece)));
+                    SameAngle(90f - 90f * turned, Yaw(placeable));
+                    lowestYaw = MathF.Min(lowestYaw, Mathx.DeltaAngle(0f, Yaw(placeable)));
                 }
             }
-            Assert.True(MathF.Abs(height - Height(piece)) < 1e-4f, $"At {time} s expected height {height}, got {Height(piece)}.");
+            Assert.True(MathF.Abs(height - Height(placeable)) < 1e-4f, $"At {time} s expected height {height}, got {Height(placeable)}.");
         }
 
         // The elastic ease carries the yaw well past the new facing (0 degrees) before it settles on it.
         Assert.True(lowestYaw < -10f, $"The turn never overshot: lowest yaw {lowestYaw}.");
-        SameAngle(0f, Yaw(piece));
-        Assert.False(Tweens.IsTweening(piece));
+        SameAngle(0f, Yaw(placeable));
+        Assert.False(Tweens.IsTweening(placeable));
     }
 
     [Fact]
     public void TheDropWaitsHalfASecondWhateverTheDuration()
     {
-        Rotatable piece = MakePiece(CellSide.Right, duration: 2f);
-        piece.Orientation = CellSide.Bottom;
+        Rotatable placeable = MakePlaceable(CellSide.Right, duration: 2f);
+        placeable.Orientation = CellSide.Bottom;
         float now = 0f;
 
         StepTo(ref now, 0.5f);
-        float atDrop = Height(piece);
+        float atDrop = Height(placeable);
         Assert.True(MathF.Abs(kLift * Easing.Evaluate(Ease.OutCubic, 0.5f) - atDrop) < 1e-4f);
 
         // The lift (1 s) would still rise; the drop, made later, wins from here on.
         StepTo(ref now, 0.75f);
-        Assert.True(Height(piece) < atDrop);
+        Assert.True(Height(placeable) < atDrop);
 
         StepTo(ref now, 1.5f);
-        Assert.Equal(0f, Height(piece), 4);
+        Assert.Equal(0f, Height(placeable), 4);
         StepTo(ref now, 2f);
-        SameAngle(180f, Yaw(piece));
+        SameAngle(180f, Yaw(placeable));
     }
 
     [Fact]
     public void ASecondTurnStartsFromThePreviousTargetAndTheCurrentHeight()
     {
-        Rotatable piece = MakePiece(CellSide.Right);
-        piece.Orientation = CellSide.Top;
+        Rotatable placeable = MakePlaceable(CellSide.Right);
+        placeable.Orientation = CellSide.Top;
         float now = 0f;
         StepTo(ref now, 0.125f);
-        float heightThen = Height(piece);
-        Assert.True(MathF.Abs(Mathx.DeltaAngle(0f, Yaw(piece))) > 1f, "The first turn should still be under way.");
+        float heightThen = Height(placeable);
+        Assert.True(MathF.Abs(Mathx.DeltaAngle(0f, Yaw(placeable))) > 1f, "The first turn should still be under way.");
 
-        piece.Orientation = CellSide.Left;
+        placeable.Orientation = CellSide.Left;
 
         // Back to the first turn's target (Top, yaw 0), not to where the swing had got to, and not dropped.
-        SameAngle(0f, Yaw(piece));
-        Assert.Equal(heightThen, Height(piece));
+        SameAngle(0f, Yaw(placeable));
+        Assert.Equal(heightThen, Height(placeable));
 
         now = 0f;
         StepTo(ref now, BoardRig.kDelta);
-        Assert.True(Height(piece) > heightThen);
+        Assert.True(Height(placeable) > heightThen);
         // Top (yaw 0) to Left (yaw 270) the short way: -90 degrees.
         float turned = Easing.Evaluate(Ease.OutElastic, BoardRig.kDelta / 0.5f, 0.1f);
-        SameAngle(0f - 90f * turned, Yaw(piece));
+        SameAngle(0f - 90f * turned, Yaw(placeable));
 
         StepTo(ref now, 0.75f);
-        Assert.Equal(0f, Height(piece), 4);
-        SameAngle(270f, Yaw(piece));
-        Assert.Equal(CellSide.Left, piece.Orientation);
+        Assert.Equal(0f, Height(placeable), 4);
+        SameAngle(270f, Yaw(placeable));
+        Assert.Equal(CellSide.Left, placeable.Orientation);
     }
 
     [Fact]
     public void WritingTheCurrentFacingDoesNothing()
     {
-        Rotatable piece = MakePiece(CellSide.Bottom);
-        System.Numerics.Quaternion before = piece.Transform.LocalRotation;
+        Rotatable placeable = MakePlaceable(CellSide.Bottom);
+        System.Numerics.Quaternion before = placeable.Transform.LocalRotation;
 
-        piece.Orientation = CellSide.Bottom;
+        placeable.Orientation = CellSide.Bottom;
 
-        Assert.False(Tweens.IsTweening(piece));
-        Assert.Equal(before, piece.Transform.LocalRotation);
+        Assert.False(Tweens.IsTweening(placeable));
+        Assert.Equal(before, placeable.Transform.LocalRotation);
         m_Rig.Host.Step(8);
-        Assert.Equal(0f, Height(piece));
+        Assert.Equal(0f, Height(placeable));
     }
 
     public void Dispose() => m_Rig.Dispose();

@@ -28,7 +28,7 @@ public sealed class UiDataTests : IDisposable
 
     private static UiData Data(bool machine, Item? item)
     {
-        var obj = new SceneObject("Piece");
+        var obj = new SceneObject("Placeable");
         obj.AddComponent<Placeable>();
         if (machine)
             obj.AddComponent<MainItemMachine>().Item = item;

@@ -48,7 +48,7 @@ public sealed class PlacementRuleTests : IDisposable
     }
 
     [Fact]
-    public void APlacedPieceJudgesItsOwnCellAsTaken()
+    public void APlacedPlaceableJudgesItsOwnCellAsTaken()
     {
         Placeable placed = m_Rig.Board.Place(m_Rig.AssemblerTemplate, new Vector2Int(2, 2));
 
@@ -65,7 +65,7 @@ public sealed class PlacementRuleTests : IDisposable
     }
 
     [Fact]
-    public void ACompositeOfAnotherKindIsJudgedAsAPlainPiece()
+    public void ACompositeOfAnotherKindIsJudgedAsAPlainPlaceable()
     {
         Placeable template = m_Rig.Prototype<Placeable>("OddComposite", root =>
         {

@@ -124,7 +124,7 @@ internal sealed class BoardEditRig : IDisposable
         AddEditable(root);
     });
 
-    /// <summary>The real provider of ore: one output at the front; a fixed piece (not demolishable or movable).</summary>
+    /// <summary>The real provider of ore: one output at the front; a fixed placeable (not demolishable or movable).</summary>
     public Placeable ProviderTemplate => Prototype<Placeable>("Provider", root =>
     {
         root.AddComponent<Placeable>().PlacingRule = new PlacingRule(PlacementFilter.Empty, BeltReplacementRule.IgnoreBelt);
@@ -205,7 +205,7 @@ internal sealed class BoardEditRig : IDisposable
         });
     }
 
-    /// <summary>Steps the engine; removed pieces are destroyed at the end of the first frame.</summary>
+    /// <summary>Steps the engine; removed placeables are destroyed at the end of the first frame.</summary>
     public void Step(int frames = 1) => Host.Step(frames);
 
     public T Prototype<T>(string name, Action<SceneObject> build) where T : Component
@@ -267,7 +267,7 @@ internal sealed class BoardEditRig : IDisposable
 /// <summary>Socket link checks for board tests.</summary>
 internal static class Links
 {
-    /// <summary>The socket on a machine side of a placed piece.</summary>
+    /// <summary>The socket on a machine side of a placed placeable.</summary>
     public static Socket? On(Placeable placeable, MachineSide side) => placeable.As<Connectable>()!.LocalConnections[side];
 
     public static InputSocket In(Placeable placeable, MachineSide side) => (InputSocket)On(placeable, side)!;

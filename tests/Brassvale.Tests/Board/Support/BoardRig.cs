@@ -5,7 +5,7 @@ using GameBoard = Brassvale.Board;
 
 namespace Brassvale.Tests.Board.Support;
 
-/// <summary>What sits on one machine side of a test piece.</summary>
+/// <summary>What sits on one machine side of a test placeable.</summary>
 public enum SocketKind
 {
     Wall,
@@ -13,15 +13,15 @@ public enum SocketKind
     Output,
 }
 
-/// <summary>A placed test piece: its placeable, its connection component and its sockets by machine side.</summary>
-internal sealed record Piece(Placeable Placeable, Connectable Connectable, IReadOnlyDictionary<MachineSide, Socket> Sockets)
+/// <summary>A placed test placeable: its placeable, its connection component and its sockets by machine side.</summary>
+internal sealed record TestPlaceable(Placeable Placeable, Connectable Connectable, IReadOnlyDictionary<MachineSide, Socket> Sockets)
 {
     public Socket Socket(MachineSide side) => Sockets[side];
 }
 
 /// <summary>
-/// A headless engine with a board of a given size and helpers that stand pieces on it. Pieces are entered in
-/// the board's map directly: the tests here are about the pieces, not about the board's edits.
+/// A headless engine with a board of a given size and helpers that stand placeables on it. Placeables are entered in
+/// the board's map directly: the tests here are about the placeables, not about the board's edits.
 /// </summary>
 internal sealed class BoardRig : IDisposable
 {
@@ -45,7 +45,7 @@ internal sealed class BoardRig : IDisposable
     /// <paramref name="orientation"/> and entered in the board's map. <paramref name="build"/> adds to the
     /// object before it wakes, as a template would.
     /// </summary>
-    public Piece Machine(string name, Vector2Int cell, CellSide orientation,
+    public TestPlaceable Machine(string name, Vector2Int cell, CellSide orientation,
         SocketKind forward = SocketKind.Wall, SocketKind right = SocketKind.Wall,
         SocketKind backward = SocketKind.Wall, SocketKind left = SocketKind.Wall, Action<SceneObject>? build = null)
     {
@@ -71,7 +71,7 @@ internal sealed class BoardRig : IDisposable
         build?.Invoke(obj);
         obj.SetActive(true);
         Stand(placeable, cell, orientation);
-        return new Piece(placeable, connectable, sockets);
+        return new TestPlaceable(placeable, connectable, sockets);
     }
 
     /// <summary>A placeable without a <see cref="Connectable"/> (a template error), entered in the map.</summary>
@@ -93,7 +93,7 @@ internal sealed class BoardRig : IDisposable
     }
 }
 
-/// <summary>A logistic component that neither takes nor gives anything: the owner of a test piece's sockets.</summary>
+/// <summary>A logistic component that neither takes nor gives anything: the owner of a test placeable's sockets.</summary>
 internal sealed class TestMachine : LogisticComponent, IInput, IOutput
 {
     public int powerChanges;
