@@ -79,6 +79,8 @@ public static class EngineLoop
         EventBus.Reset();
         SceneManager.Reset();
         Application.Reset();
+        Storage.Files.Reset();
+        Json.JsonMetadata.Reset();
         Renderer = NullRenderBackend.Instance;
         Resetting?.Invoke();
     }

@@ -2,16 +2,31 @@ using System.Text;
 
 namespace Engine.Storage;
 
-/// <summary>Whole-file reads and writes. Writes are atomic: readers see the old file or the new one, never a part.</summary>
+/// <summary>
+/// Whole-file reads and writes through <see cref="FileSystem"/>. Writes are atomic: readers see the old file or
+/// the new one, never a part.
+/// </summary>
 public static class Files
 {
     private static readonly UTF8Encoding s_Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+    private static readonly byte[] s_ByteOrderMark = [0xEF, 0xBB, 0xBF];
 
-    public static bool Exists(string path) => File.Exists(path);
+    /// <summary>Where files are read and written; the disk unless a host or test replaces it. An engine reset restores the disk.</summary>
+    public static IFileSystem FileSystem { get; set; } = DiskFileSystem.Instance;
 
-    public static string ReadAllText(string path) => File.ReadAllText(path, s_Utf8NoBom);
+    public static bool Exists(string path) => FileSystem.Exists(path);
 
-    public static byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
+    /// <summary>Reads UTF-8 text; a leading byte-order mark is skipped.</summary>
+    public static string ReadAllText(string path)
+    {
+        byte[] bytes = FileSystem.ReadAllBytes(path);
+        ReadOnlySpan<byte> text = bytes.AsSpan().StartsWith(s_ByteOrderMark) ? bytes.AsSpan(s_ByteOrderMark.Length) : bytes;
+        return s_Utf8NoBom.GetString(text);
+    }
+
+    public static byte[] ReadAllBytes(string path) => FileSystem.ReadAllBytes(path);
+
+    public static Stream OpenRead(string path) => FileSystem.OpenRead(path);
 
     /// <summary>Writes UTF-8 text without a byte-order mark, atomically.</summary>
     public static void WriteAllText(string path, string contents) =>
@@ -32,21 +47,25 @@ public static class Files
     {
         string fullPath = Path.GetFullPath(path);
         string folder = Path.GetDirectoryName(fullPath) ?? ".";
-        Directory.CreateDirectory(folder);
-        RemoveStaleTemporaryFiles(folder, Path.GetFileName(fullPath));
+        IFileSystem files = FileSystem;
+        files.CreateFolder(folder);
+        RemoveStaleTemporaryFiles(files, folder, Path.GetFileName(fullPath));
         string temp = Path.Combine(folder, $".{Path.GetFileName(fullPath)}.{Guid.NewGuid():N}.tmp");
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (Stream stream = files.CreateNew(temp))
             {
                 write(stream);
-                stream.Flush(flushToDisk: true);
+                if (stream is FileStream file)
+                    file.Flush(flushToDisk: true);
+                else
+                    stream.Flush();
             }
-            File.Move(temp, fullPath, overwrite: true);
+            files.Move(temp, fullPath, overwrite: true);
         }
         catch
         {
-            TryDelete(temp);
+            TryDelete(files, temp);
             throw;
         }
     }
@@ -57,40 +76,42 @@ public static class Files
     /// </summary>
     public static string MoveAside(string path, string suffix)
     {
+        IFileSystem files = FileSystem;
         for (int n = 1; ; n++)
         {
             string aside = n == 1 ? path + suffix : $"{path}{suffix}-{n}";
-            if (File.Exists(aside) || Directory.Exists(aside))
+            if (files.Exists(aside) || files.FolderExists(aside))
                 continue;
-            File.Move(path, aside, overwrite: false);
+            files.Move(path, aside, overwrite: false);
             return aside;
         }
     }
 
-    public static void CreateFolder(string path) => Directory.CreateDirectory(path);
+    /// <summary>Renames a file; without <paramref name="overwrite"/> an existing destination is an error.</summary>
+    public static void Move(string source, string destination, bool overwrite = false) => FileSystem.Move(source, destination, overwrite);
 
-    public static void Delete(string path)
-    {
-        if (File.Exists(path))
-            File.Delete(path);
-    }
+    public static void CreateFolder(string path) => FileSystem.CreateFolder(path);
+
+    public static void Delete(string path) => FileSystem.Delete(path);
+
+    internal static void Reset() => FileSystem = DiskFileSystem.Instance;
 
     /// <summary>Deletes the ".{fileName}.{32 hex digits}.tmp" files of <see cref="WriteAtomic"/>, and no other.</summary>
-    private static void RemoveStaleTemporaryFiles(string folder, string fileName)
+    private static void RemoveStaleTemporaryFiles(IFileSystem files, string folder, string fileName)
     {
         string prefix = "." + fileName + ".";
         const string kSuffix = ".tmp";
         const int kIdLength = 32;
         try
         {
-            foreach (string temp in Directory.EnumerateFiles(folder, "*" + kSuffix))
+            foreach (string temp in files.EnumerateFiles(folder, "*" + kSuffix))
             {
                 string name = Path.GetFileName(temp);
                 if (name.Length == prefix.Length + kIdLength + kSuffix.Length
                     && name.StartsWith(prefix, StringComparison.Ordinal)
                     && name.EndsWith(kSuffix, StringComparison.Ordinal)
                     && Guid.TryParseExact(name.AsSpan(prefix.Length, kIdLength), "N", out _))
-                    TryDelete(temp);
+                    TryDelete(files, temp);
             }
         }
         catch (IOException)
@@ -101,11 +122,11 @@ public static class Files
         }
     }
 
-    private static void TryDelete(string path)
+    private static void TryDelete(IFileSystem files, string path)
     {
         try
         {
-            File.Delete(path);
+            files.Delete(path);
         }
         catch (IOException)
         {
