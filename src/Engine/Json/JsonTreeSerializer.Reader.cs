@@ -54,6 +54,8 @@ public sealed partial class JsonTreeSerializer
                 }
             }
             type = Nullable.GetUnderlyingType(type) ?? type;
+            if (type == typeof(object))
+                return Fail(path, $"Expected a type key for the value in {Text(node)}");
             if (m_Owner.ConverterFor(type) is { } converter)
                 return TryReadConverted(converter, node, type, path, out value);
             if (IsValueLike(type))

@@ -38,6 +38,14 @@ public static class JsonUtility
         ArgumentNullException.ThrowIfNull(target);
         if (JsonText.Parse(json) is not JsonObject tree)
             throw new JsonException($"Expected a JSON object to fill a {target.GetType().Name}.");
+        FromJsonOverwrite(tree, target);
+    }
+
+    /// <summary>Fills <paramref name="target"/> from a parsed object; members without a key keep their values.</summary>
+    public static void FromJsonOverwrite(JsonObject tree, object target)
+    {
+        ArgumentNullException.ThrowIfNull(tree);
+        ArgumentNullException.ThrowIfNull(target);
         var report = new JsonReport();
         s_Serializer.Deserialize(tree, target.GetType(), target, report);
         Warn(report, "Reading", target.GetType());
