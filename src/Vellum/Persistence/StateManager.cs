@@ -47,7 +47,7 @@ public sealed class StateManager
         }
         catch (DamagedSaveException e)
         {
-            string aside = SetAside(file);
+            string aside = Files.MoveAside(file, kDamagedSuffix);
             Log.Warning($"Save file '{file}' is damaged ({e.Message}); it was moved to '{aside}' and a new {typeof(T).Name} is used.");
             return new T();
         }
@@ -123,16 +123,6 @@ public sealed class StateManager
     public static string GetStreamingPath(string name) => Path.Join(Folders.StreamingAssetsPath, name);
 
     public static string GetResourcePath(string fileName) => Path.Join(Folders.AppDataPath, "Resources", fileName);
-
-    /// <summary>Renames a damaged file to the first free name of the damaged series and returns that name.</summary>
-    private static string SetAside(string file)
-    {
-        string aside = file + kDamagedSuffix;
-        for (int n = 2; Files.Exists(aside); n++)
-            aside = $"{file}{kDamagedSuffix}-{n}";
-        Files.Move(file, aside);
-        return aside;
-    }
 
     private static bool SameFile(string a, string b) =>
         string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase);

@@ -18,6 +18,10 @@ internal sealed class KillableFileSystem : IFileSystem
 
     public bool Exists(string path) => m_Disk.Exists(path);
 
+    public bool FolderExists(string path) => m_Disk.FolderExists(path);
+
+    public IEnumerable<string> EnumerateFiles(string folder, string searchPattern) => m_Disk.EnumerateFiles(folder, searchPattern);
+
     public byte[] ReadAllBytes(string path) => m_Disk.ReadAllBytes(path);
 
     public Stream OpenRead(string path) => m_Disk.OpenRead(path);

@@ -155,6 +155,7 @@ public sealed class StateManagerTests : IDisposable
         Assert.Equal(3, saves.Load<Progress>("progress").m_Level);
         saves.Save("progress", new Progress { m_Level = 5 });
         Assert.Equal(5, saves.Load<Progress>("progress").m_Level);
+        Assert.Empty(Directory.GetFiles(Folders.PersistentDataPath, ".progress.*.tmp"));
         Assert.Equal(1, files.Replacements["progress"]);
     }
 
