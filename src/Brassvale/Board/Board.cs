@@ -136,6 +136,18 @@ public sealed partial class Board : Behaviour
     }
 
     /// <summary>
+    /// Empties <paramref name="results"/> and fills it with the <typeparamref name="T"/> component of every
+    /// placed placeable that has one, in map order. The copy may be walked while the board is edited, and
+    /// filling a list that has room allocates nothing, so per-frame and per-item callers use this form.
+    /// </summary>
+    public void GetAll<T>(List<T> results) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        CoordinateToPlaceable.CollectComponents(results);
+    }
+
+    /// <summary>
     /// The world position of the cell's centre where the board's placement provider lays out its view: the
     /// provider's offset plus a grid centred on it, cells <see cref="CellSize"/> apart, x along +X and y along
     /// +Z. The board and the cell views' container stand at the world origin, unrotated and unscaled.

@@ -96,6 +96,24 @@ internal sealed class PlaceableMap : IEnumerable<KeyValuePair<Vector2Int, Placea
         m_Version++;
     }
 
+    /// <summary>
+    /// Appends the <typeparamref name="T"/> component of every placeable that has one to
+    /// <paramref name="results"/>, in map order. Walks the slots directly, so it allocates nothing once the
+    /// list has room.
+    /// </summary>
+    public void CollectComponents<T>(List<T> results) where T : class
+    {
+        foreach (Slot slot in m_Slots)
+        {
+            // A used slot always holds its placeable; the type test only tells the compiler so.
+            if (!slot.IsUsed || slot.Value is not Placeable placeable)
+                continue;
+            T? component = placeable.As<T>();
+            if (component is not null)
+                results.Add(component);
+        }
+    }
+
     /// <summary>The failure of <see cref="Add"/> for a taken cell, for callers that check before they build anything.</summary>
     /// <exception cref="ArgumentException">The cell already has an entry.</exception>
     public void ThrowIfTaken(Vector2Int cell)
