@@ -39,6 +39,15 @@ public sealed class CompletionManagerTests : IDisposable
         return completion;
     }
 
+    /// <summary>A goal container placed after the start in the row's free cell, powered.</summary>
+    private StorageContainer LateGoal(Item required)
+    {
+        StorageContainer late = m_Rig.Board.Place(m_Rig.Goal, new Vector2Int(1, 0)).As<StorageContainer>()!;
+        late.RequiredItem = required;
+        late.SetPower(true);
+        return late;
+    }
+
     private static void Store(StorageContainer goal, int count)
     {
         for (int i = 0; i < count; i++)
@@ -88,9 +97,7 @@ public sealed class CompletionManagerTests : IDisposable
     {
         StorageContainer first = Goals(TestItems.Make("Bolt", 4))[0];
         CompletionManager completion = Completion();
-        StorageContainer late = m_Rig.Board.Place(m_Rig.Goal, new Vector2Int(1, 0)).As<StorageContainer>()!;
-        late.RequiredItem = TestItems.Make("Nut", 10);
-        late.SetPower(true);
+        StorageContainer late = LateGoal(TestItems.Make("Nut", 10));
 
         Store(late, 10);
         Assert.Empty(m_Events);
@@ -106,9 +113,7 @@ public sealed class CompletionManagerTests : IDisposable
     {
         StorageContainer first = Goals(TestItems.Make("Bolt", 4))[0];
         CompletionManager completion = Completion();
-        StorageContainer late = m_Rig.Board.Place(m_Rig.Goal, new Vector2Int(1, 0)).As<StorageContainer>()!;
-        late.RequiredItem = TestItems.Make("Nut", 10);
-        late.SetPower(true);
+        StorageContainer late = LateGoal(TestItems.Make("Nut", 10));
         Store(late, 1);
 
         Store(first, 4);
