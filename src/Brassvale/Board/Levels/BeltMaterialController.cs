@@ -21,7 +21,7 @@ public sealed class BeltMaterialController : Behaviour
     /// <summary>Writes "_IsOn" to every belt material from the factory's state.</summary>
     public void UpdateView()
     {
-        float isOn = m_Factory != null && m_Factory!.IsOn ? 1f : 0f;
+        float isOn = m_Factory != null && m_Factory.IsOn ? 1f : 0f;
         foreach (Material material in m_BeltMaterials)
         {
             if (material)
@@ -35,14 +35,14 @@ public sealed class BeltMaterialController : Behaviour
         m_Factory = Factory.Instance;
         if (m_Factory == null)
             throw new InvalidOperationException($"{nameof(BeltMaterialController)} on '{Name}' finds no {nameof(Factory)} in the scene.");
-        m_Factory!.PowerChanged.AddListener(UpdateView);
+        m_Factory.PowerChanged.AddListener(UpdateView);
         UpdateView();
     }
 
     protected override void OnDisable()
     {
         if (m_Factory != null)
-            m_Factory!.PowerChanged.RemoveListener(UpdateView);
+            m_Factory.PowerChanged.RemoveListener(UpdateView);
         m_Factory = null;
     }
 }

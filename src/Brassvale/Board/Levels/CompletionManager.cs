@@ -80,7 +80,7 @@ public sealed class CompletionManager : Behaviour
                 throw new InvalidOperationException(
                     $"The goal container '{container.Name}' at {container.Placeable.Coordinates} has no required item, so the level's progress cannot be counted.");
             }
-            capacity += slot.Filter!.itemData.maxStack;
+            capacity += slot.Filter.itemData.maxStack;
             stored += slot.Amount;
         }
         m_Containers.Clear();
@@ -117,6 +117,6 @@ public sealed class CompletionManager : Behaviour
         Board? board = Board.Instance;
         if (board == null)
             throw new InvalidOperationException($"{nameof(CompletionManager)} on '{Name}' finds no board in the scene.");
-        return board!;
+        return board;
     }
 }

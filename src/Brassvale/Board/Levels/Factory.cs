@@ -47,7 +47,7 @@ public sealed class Factory : Behaviour
             if (board == null)
                 throw new InvalidOperationException($"{nameof(Factory)} on '{Name}' finds no board to switch.");
             // A copy, so that a machine reacting to its power may change the board without breaking the walk.
-            board!.GetAll(m_Powerables);
+            board.GetAll(m_Powerables);
             foreach (Powerable powerable in m_Powerables)
                 powerable.SetPower(value);
             m_Powerables.Clear();

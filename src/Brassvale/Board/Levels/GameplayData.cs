@@ -50,7 +50,7 @@ public sealed class GameplayData : Behaviour
     {
         if (m_Levels == null)
             throw new InvalidOperationException($"{nameof(GameplayData)} on '{Name}' has no level list set.");
-        LevelDefinition level = PickLevel(m_Levels!, StoredLevelIndex);
+        LevelDefinition level = PickLevel(m_Levels, StoredLevelIndex);
         s_CurrentLevel = level;
         RecipeHelper.UpdateRecipes(level);
     }

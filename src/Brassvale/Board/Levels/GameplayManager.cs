@@ -49,7 +49,7 @@ public sealed partial class GameplayManager : Behaviour
                 m_Board = Board.Instance;
             if (m_Board == null)
                 throw new InvalidOperationException($"{nameof(GameplayManager)} on '{Name}' finds no board in the scene.");
-            return m_Board!;
+            return m_Board;
         }
     }
 
@@ -115,7 +115,7 @@ public sealed partial class GameplayManager : Behaviour
         if (obstacles.Template == null)
             throw new InvalidOperationException($"Level '{level.Name}' lists {obstacles.Positions.Count} obstacle positions but no obstacle template.");
         foreach (Vector2Int cell in obstacles.Positions)
-            PlacePlaceable(obstacles.Template!, cell);
+            PlacePlaceable(obstacles.Template, cell);
     }
 
     /// <summary>
@@ -132,7 +132,7 @@ public sealed partial class GameplayManager : Behaviour
         Placeable? template = building.GetComponent<Placeable>();
         if (template == null)
             throw new InvalidOperationException($"The building '{building.Name}' has no {nameof(Placeable)} to place.");
-        Placeable placed = Board.Place(template!, cell, orientation);
+        Placeable placed = Board.Place(template, cell, orientation);
         if (placed.TryGetProperty(out IMachineWithMainItem? machine))
             machine.Item = item;
         return placed;
@@ -150,6 +150,6 @@ public sealed partial class GameplayManager : Behaviour
         LevelDefinition? level = GameplayData.CurrentLevel;
         if (level == null)
             throw new InvalidOperationException($"{nameof(GameplayManager)} on '{Name}' has no level to spawn: {nameof(GameplayData)} picks it and must be enabled first.");
-        Spawn(level!);
+        Spawn(level);
     }
 }

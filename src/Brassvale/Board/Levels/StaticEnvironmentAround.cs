@@ -30,7 +30,7 @@ public sealed class StaticEnvironmentAround : Behaviour
         if (board == null)
             throw new InvalidOperationException($"{nameof(StaticEnvironmentAround)} on '{Name}' finds no board in the scene.");
         // Integer halves: floor(size / 2) for the sizes a board can have.
-        m_Xvoid = board!.Width / 2 + 0.5f;
+        m_Xvoid = board.Width / 2 + 0.5f;
         m_Zvoid = board.Height / 2 + 0.5f;
         foreach (SceneObject scenery in m_All)
         {
