@@ -78,11 +78,13 @@ public sealed class BeltMeshGeneratorTests
         Assert.Equal(0.75f, uv[^1].Y, 4);
     }
 
-    [Fact]
-    public void WithoutBeltCoordinatesTheModelsOwnAreKept()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)] // the texture scale is not read, so 0 is no fault here
+    public void WithoutBeltCoordinatesTheModelsOwnAreKept(float uvScale)
     {
         using var host = new HeadlessHost();
-        Mesh mesh = BeltMeshGenerator.GenerateSingleThread(new LinePath(Vector3.Zero, new Vector3(0, 0, 4)), Model(), 3, 1f, 1f, generateBeltUVS: false);
+        Mesh mesh = BeltMeshGenerator.GenerateSingleThread(new LinePath(Vector3.Zero, new Vector3(0, 0, 4)), Model(), 3, 1f, uvScale, generateBeltUVS: false);
         Assert.All(mesh.Uv, uv => Assert.Equal(new Vector2(0.25f, 0.75f), uv));
     }
 
@@ -153,14 +155,6 @@ public sealed class BeltMeshGeneratorTests
             Assert.Contains("'Wide belt'", error.Message, StringComparison.Ordinal);
             Assert.Contains(named, error.Message, StringComparison.Ordinal);
         }
-    }
-
-    [Fact]
-    public void AZeroTextureScaleIsNotReadWhenTheModelKeepsItsOwnCoordinates()
-    {
-        using var host = new HeadlessHost();
-        Mesh mesh = BeltMeshGenerator.Generate(new LinePath(Vector3.Zero, new Vector3(0, 0, 4)), Model(), 3, 1f, 0f, generateBeltUVS: false);
-        Assert.All(mesh.Uv, uv => Assert.Equal(new Vector2(0.25f, 0.75f), uv));
     }
 
     [Fact]
