@@ -103,7 +103,7 @@ public static class Preferences
             return false;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(file) ?? ".");
+            Files.CreateFolder(Path.GetDirectoryName(file) ?? ".");
             values = Load(file);
         }
         catch (Exception e) when (IsFileFault(e))
@@ -122,7 +122,7 @@ public static class Preferences
     /// <exception cref="IOException">The file cannot be read, or a broken file cannot be moved aside.</exception>
     private static Dictionary<string, int> Load(string file)
     {
-        if (!File.Exists(file))
+        if (!Files.Exists(file))
             return new Dictionary<string, int>(StringComparer.Ordinal);
         string text = Files.ReadAllText(file);
         try

@@ -133,4 +133,51 @@ public sealed class PreferencesTests : EngineTest
         Assert.Contains(FilePath, Assert.Single(Host.LogCapture.Errors).Message, StringComparison.Ordinal);
         Assert.Empty(Directory.GetFiles(Host.DataFolder, "*.tmp"));
     }
+
+    /// <summary>The disk, except that one file cannot be read.</summary>
+    private sealed class UnreadableFile(string unreadable) : IFileSystem
+    {
+        private readonly IFileSystem m_Disk = DiskFileSystem.Instance;
+
+        public bool Exists(string path) => m_Disk.Exists(path);
+
+        public bool FolderExists(string path) => m_Disk.FolderExists(path);
+
+        public IEnumerable<string> EnumerateFiles(string folder, string searchPattern) => m_Disk.EnumerateFiles(folder, searchPattern);
+
+        public byte[] ReadAllBytes(string path) => path == unreadable ? throw new IOException("read error") : m_Disk.ReadAllBytes(path);
+
+        public Stream OpenRead(string path) => path == unreadable ? throw new IOException("read error") : m_Disk.OpenRead(path);
+
+        public Stream CreateNew(string path) => m_Disk.CreateNew(path);
+
+        public void Move(string source, string destination, bool overwrite) => m_Disk.Move(source, destination, overwrite);
+
+        public void CreateFolder(string path) => m_Disk.CreateFolder(path);
+
+        public void Delete(string path) => m_Disk.Delete(path);
+    }
+
+    [Fact]
+    public void AFileThatCannotBeReadIsNeitherWrittenOverNorMovedAsideAndReadsGiveTheDefault()
+    {
+        Directory.CreateDirectory(Host.DataFolder);
+        File.WriteAllText(FilePath, """{ "Sound": 1 }""");
+        Files.FileSystem = new UnreadableFile(FilePath);
+
+        Assert.Equal(4, Preferences.GetInt("Sound", 4));
+        Assert.Equal(4, Preferences.GetInt("Sound", 4));
+        Assert.Contains(FilePath, Assert.Single(Host.LogCapture.Errors).Message, StringComparison.Ordinal);
+        Preferences.SetInt("Sound", 2);
+        Preferences.DeleteAll();
+
+        Assert.Equal(4, Preferences.GetInt("Sound", 4));
+        Assert.Equal("""{ "Sound": 1 }""", File.ReadAllText(FilePath));
+        Assert.Equal([Preferences.kFileName], Directory.GetFiles(Host.DataFolder).Select(Path.GetFileName));
+
+        // Once the file can be read again, a write tries again and finds the stored value.
+        Files.FileSystem = DiskFileSystem.Instance;
+        Preferences.SetInt("Music", 1);
+        Assert.Equal(1, Preferences.GetInt("Sound"));
+    }
 }
