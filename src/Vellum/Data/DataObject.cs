@@ -87,6 +87,24 @@ public readonly struct DataObject
         return value.GetBoolean();
     }
 
+    public float OptionalNumber(string key, float fallback)
+    {
+        if (!TryGet(key, out JsonElement value))
+            return fallback;
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out float number) || !float.IsFinite(number))
+            throw Error($"\"{key}\" must be a number, not {Describe(value)}.");
+        return number;
+    }
+
+    public int OptionalInt(string key, int fallback)
+    {
+        if (!TryGet(key, out JsonElement value))
+            return fallback;
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int number))
+            throw Error($"\"{key}\" must be a whole number, not {Describe(value)}.");
+        return number;
+    }
+
     /// <summary>An array of numbers, or null when the key is absent.</summary>
     public float[]? OptionalNumbers(string key)
     {
