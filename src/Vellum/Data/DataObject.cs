@@ -55,11 +55,15 @@ public readonly struct DataObject
         }
     }
 
-    /// <summary>Refuses every key that is not listed, so that a misspelt key is never silently ignored.</summary>
+    /// <summary>Refuses every key that is not listed, so that a misspelt key is never silently ignored, and every key given twice.</summary>
     public void AllowOnly(params string[] keys)
     {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (JsonProperty property in m_Element.EnumerateObject())
         {
+            // JSON lets a key repeat and readers disagree on which value wins: refuse it.
+            if (!seen.Add(property.Name))
+                throw Error($"the key \"{property.Name}\" is given twice.");
             if (Array.IndexOf(keys, property.Name) < 0)
                 throw Error($"unknown key \"{property.Name}\" (known keys: {string.Join(", ", keys.Select(k => $"\"{k}\""))}).");
         }

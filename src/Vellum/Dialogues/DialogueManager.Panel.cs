@@ -224,12 +224,12 @@ public sealed partial class DialogueManager
     {
         if (part == null)
             throw new InvalidOperationException($"The dialogue manager on '{Name}' has no {name}.");
-        return part!;
+        return part;
     }
 
     private static void SetGraphicAlpha(Graphic? graphic, float alpha)
     {
         if (graphic != null)
-            graphic!.Color = graphic.Color.WithAlpha(alpha);
+            graphic.Color = graphic.Color.WithAlpha(alpha);
     }
 }

@@ -42,7 +42,7 @@ public sealed partial class DialogueManager : Behaviour
     private GameEvent? m_CurrentEventToWait;
     private bool m_ContinueRequested;
     private Dialogue? m_DebugDialogue;
-    private bool m_DebugKeyEnabled = DebugBuild.IsDebug;
+    private bool m_DebugKeyEnabled = Engine.App.Application.IsDebugBuild;
     private Action<GameEventData>? m_BusHandler;
     private Action? m_ContinueHandler;
 
@@ -93,7 +93,7 @@ public sealed partial class DialogueManager : Behaviour
         set
         {
             m_CurrentDialogueStep = value;
-            if (m_CurrentDialogue != null && value >= 0 && value < m_CurrentDialogue!.EventCount)
+            if (m_CurrentDialogue != null && value >= 0 && value < m_CurrentDialogue.EventCount)
                 m_CurrentDialogueEvent = m_CurrentDialogue.GetLine(value);
         }
     }
@@ -165,7 +165,7 @@ public sealed partial class DialogueManager : Behaviour
         if (WaitingForEvent || gameEvent == null)
             return;
         m_CurrentEventToWait = gameEvent;
-        OnStartedWaitingForEvent(gameEvent!);
+        OnStartedWaitingForEvent(gameEvent);
     }
 
     /// <summary>
@@ -186,7 +186,7 @@ public sealed partial class DialogueManager : Behaviour
         if (awaited == null || !ReferenceEquals(data.Event, awaited))
             return;
         m_CurrentEventToWait = null;
-        OnFinishedWaitingForEvent(awaited!);
+        OnFinishedWaitingForEvent(awaited);
     }
 
     /// <summary>Replaces every "{CityName}" and then every "{PlayerName}" of <paramref name="text"/>.</summary>
@@ -217,7 +217,7 @@ public sealed partial class DialogueManager : Behaviour
         EventBus.Listen(m_BusHandler);
         m_ContinueHandler ??= Continue;
         if (m_ClickableArea != null)
-            m_ClickableArea!.OnClick.AddListener(m_ContinueHandler);
+            m_ClickableArea.OnClick.AddListener(m_ContinueHandler);
     }
 
     protected override void OnDisable()
@@ -225,13 +225,13 @@ public sealed partial class DialogueManager : Behaviour
         if (m_BusHandler is not null)
             EventBus.StopListening(m_BusHandler);
         if (m_ContinueHandler is not null && m_ClickableArea != null)
-            m_ClickableArea!.OnClick.RemoveListener(m_ContinueHandler);
+            m_ClickableArea.OnClick.RemoveListener(m_ContinueHandler);
     }
 
     protected override void Update()
     {
         if (m_DebugKeyEnabled && Input.GetKeyDown(Key.Q) && m_DebugDialogue != null)
-            PlayDialogue(m_DebugDialogue!, 0f);
+            PlayDialogue(m_DebugDialogue, 0f);
     }
 
     private IEnumerator PlayAfterDelay(Dialogue dialogue, float delay)
@@ -317,6 +317,6 @@ public sealed partial class DialogueManager : Behaviour
     private static void PlayOnce(SfxPlayer? player)
     {
         if (player != null)
-            player!.PlayOneShot();
+            player.PlayOneShot();
     }
 }

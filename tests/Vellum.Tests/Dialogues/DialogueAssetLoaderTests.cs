@@ -77,6 +77,8 @@ public sealed class DialogueAssetLoaderTests : IDisposable
         { "Dialogues/Broken.json", """{ "events": [ """, "malformed JSON" },
         { "Dialogues/List.json", "[]", "the file must hold one JSON object, not a list." },
         { "Dialogues/Typo.json", """{ "event": [] }""", "unknown key \"event\"" },
+        { "Dialogues/Twice.json", """{ "events": [ { "type": "DialogueEvent", "eventToTrigger": "Events/Start Playing", "eventToTrigger": "Events/Start Playing" } ] }""",
+            "events[0]: the key \"eventToTrigger\" is given twice." },
         { "Dialogues/NoType.json", """{ "events": [ { "text": "hi" } ] }""", "events[0]: \"type\" is missing." },
         { "Dialogues/Kind.json", """{ "events": [ { "type": "DialogueLin" } ] }""", "events[0]: unknown step type \"DialogueLin\" (known types: DialogueLine, DialogueEvent)." },
         { "Dialogues/Speaker.json", """{ "events": [ { "type": "DialogueLine", "speaker": "Speakers/Nobody", "text": "hi" } ] }""",

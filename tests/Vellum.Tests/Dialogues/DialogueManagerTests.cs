@@ -176,7 +176,7 @@ public sealed class DialogueManagerTests
     public void DebugKeysAreOnByDefaultOnlyInADebugBuild()
     {
         using var rig = new DialogueRig();
-        Assert.Equal(DebugBuild.IsDebug, rig.Manager.DebugKeyEnabled);
+        Assert.Equal(Engine.App.Application.IsDebugBuild, rig.Manager.DebugKeyEnabled);
     }
 
     [Fact]
