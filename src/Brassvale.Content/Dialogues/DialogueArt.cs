@@ -36,14 +36,15 @@ public static class DialogueArt
     /// <summary>A white card with rounded corners and a darker rim, for nine-slicing: <see cref="kCardBorder"/> texels a side.</summary>
     public static Sprite Card()
     {
-        const int size = 64;
-        var painter = new PixelPainter(size);
-        painter.Fill(PixelPainter.RoundedBox(Vector2.Zero, new Vector2(size), 20f), Color.FromBytes(196, 184, 164));
-        painter.Fill(PixelPainter.RoundedBox(new Vector2(3f), new Vector2(size - 3f), 17f), Color.White);
+        var painter = new PixelPainter(kCardSize);
+        painter.Fill(PixelPainter.RoundedBox(Vector2.Zero, new Vector2(kCardSize), 20f), Color.FromBytes(196, 184, 164));
+        painter.Fill(PixelPainter.RoundedBox(new Vector2(3f), new Vector2(kCardSize - 3f), 17f), Color.White);
         return painter.ToSprite("Dialogue Card");
     }
 
     public const int kCardBorder = 24;
+
+    private const int kCardSize = 64;
 
     /// <summary>A white arrow pointing down, to be tinted.</summary>
     public static Sprite Arrow()
