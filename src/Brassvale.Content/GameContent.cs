@@ -1,13 +1,15 @@
 using Engine;
 using Engine.Assets;
 using Millrace;
+using Vellum;
 
 namespace Brassvale.Content;
 
 /// <summary>
 /// Everything the game's scenes are made of: the designer data loaded from <c>data/</c> (items, recipes,
-/// settings) and the templates built in code (machines, item views, item models), registered in the resource
-/// store under "Templates/{name}". Loaded once per run; read-only afterwards.
+/// settings, game events, speakers and dialogues) and what is built in code (machine templates, item views and
+/// models, registered in the resource store under "Templates/{name}"; portraits and dialogue pictures). Loaded
+/// once per run; read-only afterwards.
 /// </summary>
 public sealed class GameContent
 {
@@ -24,6 +26,12 @@ public sealed class GameContent
     }
 
     public LogisticsAssets Logistics { get; }
+
+    /// <summary>The designers' game events, registered under "Events/{name}".</summary>
+    public IReadOnlyList<GameEvent> GameEvents { get; private set; } = [];
+
+    /// <summary>The speakers and dialogues, registered under "Speakers/..." and "Dialogues/...".</summary>
+    public DialogueAssets Dialogues { get; private set; } = new([], []);
 
     public IReadOnlyList<Item> Items => Logistics.Items;
 
@@ -52,7 +60,8 @@ public sealed class GameContent
     /// </summary>
     public static GameContent Load(string? dataFolder = null)
     {
-        LogisticsAssets logistics = LogisticsAssetLoader.LoadFolder(dataFolder ?? DefaultDataFolder, requireSettings: true);
+        string folder = dataFolder ?? DefaultDataFolder;
+        LogisticsAssets logistics = LogisticsAssetLoader.LoadFolder(folder, requireSettings: true);
         ItemTemplates.AssignModels(logistics.Items);
         Template itemView = ItemTemplates.CreateItemView();
         MachineTemplates machines = MachineTemplates.Create(itemView.Prototype.GetComponent<ItemInstance>()!, logistics.Recipes.ToArray());
@@ -67,7 +76,10 @@ public sealed class GameContent
         foreach (Template template in twoCell.All)
             Register(template);
         Register(content.Cell);
-        Log.Info($"Content loaded: {logistics.Items.Count} items, {logistics.Recipes.Count} recipes.");
+        content.GameEvents = GameEventLoader.LoadFolder(folder);
+        DialogueArt.Register();
+        content.Dialogues = DialogueAssetLoader.LoadFolder(folder, new DialogueStepKinds());
+        Log.Info($"Content loaded: {logistics.Items.Count} items, {logistics.Recipes.Count} recipes, {content.Dialogues.Dialogues.Count} dialogues.");
         return content;
     }
 
