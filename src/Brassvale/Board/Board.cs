@@ -11,7 +11,16 @@ namespace Brassvale;
 /// (one per cell; a two-part machine takes two cells) whose placeables it creates under its child node
 /// "Placeables". Every edit exists as a public operation, which rewires the sockets of the touched cells with
 /// their neighbours, re-checks the touched machines and raises its event followed by <see cref="Changed"/>,
-/// and as an internal form with a raise-events flag for the command buffer and snapshot restore.
+/// and as an <c>_Internal</c> twin with a raise-events flag (<see cref="Place_Internal"/>,
+/// <see cref="PlaceSecondaryFor_Internal"/>, <see cref="PlaceBendable_Internal"/>, <see cref="Bend_Internal"/>,
+/// <see cref="Rotate_Internal"/>, <see cref="SetRecipe_Internal"/>, <see cref="Move_Internal"/>,
+/// <see cref="Demolish_Internal"/>).
+/// <para>With the flag off a twin changes the map and the objects only: it raises no event and rewires no
+/// socket, so the board is left unwired until its caller rewires the touched cells and announces the change.
+/// Only two callers may do that: the command buffer (<see cref="CommandBuffer"/>), which rewires its cells
+/// once and raises one event for the batch, and the snapshot restore (<see cref="SetState"/>), which rewires
+/// every cell it touched and raises one <see cref="Changed"/>. Everyone else, level start-up included, uses
+/// the public operations (the twins with the flag on). <see cref="SetSize"/> raises no event either.</para>
 /// <para>This file holds the state and the queries; the edits, sizing, rewiring, placement rules and
 /// commands are further parts of this class. The board never checks that a cell lies inside it when it
 /// places or moves: callers check <see cref="IsValid"/> and the placement rules first.</para>
@@ -61,11 +70,7 @@ public sealed partial class Board : Behaviour
     /// every placement and every placed belt (silent ones too); snapshot restore lowers it by the number of
     /// placeables it removes.
     /// </summary>
-    internal static int PlaceableNumber
-    {
-        get => s_PlaceableNumber;
-        set => s_PlaceableNumber = value;
-    }
+    internal static int PlaceableNumber => s_PlaceableNumber;
 
     /// <summary>The straight belt a moved machine leaves in the cell it vacates; set in the scene.</summary>
     public Bendable? BeltTemplate
@@ -165,22 +170,6 @@ public sealed partial class Board : Behaviour
     {
         s_Instance = this;
         s_PlaceableNumber = 0;
-    }
-
-    /// <summary>Sets the size without touching the map or any view; for tests of the placeables that stand on a board.</summary>
-    internal void SetSizeForTests(int width, int height)
-    {
-        m_Width = width;
-        m_Height = height;
-    }
-
-    /// <summary>Puts a placeable into the map (or, with none, empties the cell) without any other effect; for tests.</summary>
-    internal void SetPlaceableForTests(Vector2Int cell, Placeable? placeable)
-    {
-        if (placeable == null)
-            CoordinateToPlaceable.Remove(cell);
-        else
-            CoordinateToPlaceable.Set(cell, placeable);
     }
 
     /// <summary>The container of placed placeables, looked up by name on first use when the scene did not set it.</summary>

@@ -1,3 +1,4 @@
+using Brassvale.Tests.Board.Support;
 using Engine;
 using Engine.Hosting;
 using GameBoard = Brassvale.Board;
@@ -30,8 +31,7 @@ public sealed class BoardQueryTests : IDisposable
     [InlineData(0, -1, false)]
     public void ACellIsValidInsideTheSize(int x, int y, bool valid)
     {
-        GameBoard board = new SceneObject("Board").AddComponent<GameBoard>();
-        board.SetSizeForTests(3, 2);
+        GameBoard board = SilentPlacement.NewBoard(3, 2);
 
         Assert.Equal(valid, board.IsValid(new Vector2Int(x, y)));
         Assert.Null(board.GetPlaceable(new Vector2Int(x, y)));

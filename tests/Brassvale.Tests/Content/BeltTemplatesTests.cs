@@ -1,3 +1,4 @@
+using Brassvale.Tests.Board.Support;
 using System.Numerics;
 using Brassvale.Content;
 using Brassvale.Tests.Board.Belts;
@@ -138,23 +139,12 @@ public sealed class BeltTemplatesTests : IDisposable
 
     private GameBoard NewBoard()
     {
-        GameBoard board = new SceneObject("Board").AddComponent<GameBoard>();
-        board.SetSizeForTests(4, 4);
-        return board;
+        return SilentPlacement.NewBoard(4, 4);
     }
 
-    /// <summary>A belt copied and bent as the board's belt placement does it.</summary>
-    private Belt Place(GameBoard board, Vector2Int cell, CellSide start, CellSide end)
-    {
-        SceneObject copy = SceneObjectUtilities.InstantiateInWorldSpace(Belts.Belt, board.Transform, Vector3.Zero, Quaternion.Identity, false);
-        Placeable placeable = copy.GetComponent<Placeable>()!;
-        placeable.Coordinates = cell;
-        placeable.Orientation = CellSide.Top;
-        copy.GetComponent<Bendable>()!.Bend(start, end);
-        copy.SetActive(true);
-        board.SetPlaceableForTests(cell, placeable);
-        return copy.GetComponent<Belt>()!;
-    }
+    /// <summary>A belt placed and bent by the board's silent belt placement.</summary>
+    private Belt Place(GameBoard board, Vector2Int cell, CellSide start, CellSide end) =>
+        board.PlaceBeltSilently(Belts.Belt, cell, start, end);
 
     private static Mesh MeshOf(Template model, string part) => model.Prototype.Transform.Find(part)!.SceneObject.GetComponent<MeshFilter>()!.SharedMesh!;
 

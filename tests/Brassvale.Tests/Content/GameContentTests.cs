@@ -1,3 +1,4 @@
+using Brassvale.Tests.Board.Support;
 using Brassvale.Content;
 using Engine;
 using Engine.Assets;
@@ -55,8 +56,7 @@ public sealed class GameContentTests
     {
         using var host = new HeadlessHost();
         GameContent content = GameContent.Load();
-        var board = new SceneObject("Board").AddComponent<Brassvale.Board>();
-        board.SetSizeForTests(5, 5);
+        Brassvale.Board board = SilentPlacement.NewBoard(5, 5);
 
         foreach (Template template in content.Machines.All)
         {

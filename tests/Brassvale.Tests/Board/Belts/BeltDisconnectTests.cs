@@ -32,8 +32,7 @@ public sealed class BeltDisconnectTests : IDisposable
 
         // Place over B as the board does: B leaves the map and is destroyed at the end of the frame; the
         // newcomer is linked to both neighbours in the same frame.
-        m_Rig.Board.SetPlaceableForTests(new Vector2Int(1, 2), null);
-        EngineObject.Destroy(b.SceneObject);
+        m_Rig.Board.Demolish_Internal(b.GetComponent<Demolishable>()!, raiseEvents: false, updateVisuals: false);
         (InputSocket input, OutputSocket output) = kind == Replacement.Machine ? MachineSockets() : BeltSockets();
         BeltRig.Link(a.OutputSocket, input);
         BeltRig.Link(output, c.InputSocket);
@@ -92,7 +91,8 @@ public sealed class BeltDisconnectTests : IDisposable
     private (Belt A, Belt B, Belt C, TestSink Sink) Line()
     {
         Belt a = m_Rig.Belt(new Vector2Int(1, 1), CellSide.Bottom, CellSide.Top, views: true, name: "A");
-        Belt b = m_Rig.Belt(new Vector2Int(1, 2), CellSide.Bottom, CellSide.Top, views: true, name: "B");
+        Belt b = m_Rig.Belt(new Vector2Int(1, 2), CellSide.Bottom, CellSide.Top, views: true, name: "B",
+            build: root => root.AddComponent<Demolishable>());
         Belt c = m_Rig.Belt(new Vector2Int(1, 3), CellSide.Bottom, CellSide.Top, views: true, name: "C");
         TestSink sink = m_Rig.Sink();
         BeltRig.Chain(m_Rig.Source(m_Ore), [a, b, c], sink);

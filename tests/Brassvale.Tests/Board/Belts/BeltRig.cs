@@ -47,29 +47,30 @@ internal sealed class BeltRig : IDisposable
     }
 
     /// <summary>
-    /// A powered belt at <paramref name="cell"/>, bent from <paramref name="start"/> to <paramref name="end"/>
-    /// before it wakes, entered in the board's map. With <paramref name="views"/> its items are shown;
-    /// <paramref name="build"/> adds to the object before it is bent, as a template would.
+    /// A powered belt at <paramref name="cell"/>, placed and bent from <paramref name="start"/> to
+    /// <paramref name="end"/> by the board's silent belt placement. With <paramref name="views"/> its items are
+    /// shown; <paramref name="build"/> adds to the object before it is bent, as a template would.
     /// </summary>
     public Belt Belt(Vector2Int cell, CellSide start, CellSide end, float speed = 4f, bool views = false, bool powered = true,
         string? name = null, Action<SceneObject>? build = null)
     {
-        var root = new SceneObject(name ?? $"Belt_{cell.X}_{cell.Y}", active: false);
-        Placeable placeable = root.AddComponent<Placeable>();
-        root.AddComponent<Connectable>();
-        Belt belt = root.AddComponent<Belt>();
-        Bendable bendable = root.AddComponent<Bendable>();
-        belt.Speed = speed;
-        belt.InputSocket = root.CreateChild("Input").AddComponent<InputSocket>();
-        belt.OutputSocket = root.CreateChild("Output").AddComponent<OutputSocket>();
-        if (views)
-            belt.ItemInstanceTemplate = ItemView;
-        build?.Invoke(root);
-        placeable.Coordinates = cell;
-        placeable.Orientation = CellSide.Top;
-        bendable.Bend(start, end);
-        root.SetActive(true);
-        Board.SetPlaceableForTests(cell, placeable);
+        string beltName = name ?? $"Belt_{cell.X}_{cell.Y}";
+        var template = new Template(beltName, root =>
+        {
+            root.AddComponent<Placeable>();
+            root.AddComponent<Connectable>();
+            Belt made = root.AddComponent<Belt>();
+            root.AddComponent<Bendable>();
+            made.Speed = speed;
+            made.InputSocket = root.CreateChild("Input").AddComponent<InputSocket>();
+            made.OutputSocket = root.CreateChild("Output").AddComponent<OutputSocket>();
+            if (views)
+                made.ItemInstanceTemplate = ItemView;
+            build?.Invoke(root);
+        });
+        Belt belt = Board.PlaceBeltSilently(template, cell, start, end);
+        // The board numbers its belts; the tests name theirs by cell, or as they ask.
+        belt.SceneObject.Name = beltName;
         if (powered)
             belt.SetPower(true);
         return belt;

@@ -1,3 +1,4 @@
+using Brassvale.Tests.Board.Support;
 using System.Numerics;
 using Brassvale.Content;
 using Engine;
@@ -39,8 +40,7 @@ public sealed class BeltWindowTests : IDisposable
         Resources.Clear();
         m_Log = new LogCapture();
         m_Content = GameContent.Load();
-        m_Board = new SceneObject("Board").AddComponent<GameBoard>();
-        m_Board.SetSizeForTests(kWidth, kHeight);
+        m_Board = SilentPlacement.NewBoard(kWidth, kHeight);
         Floor();
         m_Camera = SceneCamera();
         BuildRing();
@@ -154,15 +154,8 @@ public sealed class BeltWindowTests : IDisposable
         for (int i = 0; i < cells.Count; i++)
         {
             Vector2Int cell = cells[i], previous = cells[(i + cells.Count - 1) % cells.Count], next = cells[(i + 1) % cells.Count];
-            SceneObject copy = SceneObjectUtilities.InstantiateInWorldSpace(m_Content.Belts.Belt, m_Board.Transform, Vector3.Zero, Quaternion.Identity, false);
-            copy.Name = $"Belt_{i:D2}";
-            Placeable placeable = copy.GetComponent<Placeable>()!;
-            placeable.Coordinates = cell;
-            placeable.Orientation = CellSide.Top;
-            copy.GetComponent<Bendable>()!.Bend(Utilities.DirectionToCellSide(previous - cell), Utilities.DirectionToCellSide(next - cell));
-            copy.SetActive(true);
-            m_Board.SetPlaceableForTests(cell, placeable);
-            Belt belt = copy.GetComponent<Belt>()!;
+            Belt belt = m_Board.PlaceBeltSilently(m_Content.Belts.Belt, cell,
+                Utilities.DirectionToCellSide(previous - cell), Utilities.DirectionToCellSide(next - cell));
             belt.SetPower(true);
             m_Ring.Add(belt);
         }

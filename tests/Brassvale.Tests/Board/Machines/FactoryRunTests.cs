@@ -1,3 +1,4 @@
+using Brassvale.Tests.Board.Support;
 using Brassvale.Content;
 using Brassvale.Tests.Board.Belts;
 using Engine;
@@ -9,15 +10,8 @@ namespace Brassvale.Tests.Board.Machines;
 /// <summary>Whole chains of real machine templates and belts, wired by hand, switched on and run until the goal is full.</summary>
 public sealed class FactoryRunTests
 {
-    private static T Machine<T>(BeltRig rig, Template template, Vector2Int cell, CellSide facing) where T : Component
-    {
-        SceneObject copy = SceneObject.Instantiate(template);
-        Placeable placeable = copy.GetComponent<Placeable>()!;
-        placeable.Coordinates = cell;
-        placeable.Orientation = facing;
-        rig.Board.SetPlaceableForTests(cell, placeable);
-        return copy.GetComponent<T>()!;
-    }
+    private static T Machine<T>(BeltRig rig, Template template, Vector2Int cell, CellSide facing) where T : Component =>
+        rig.Board.PlaceSilently<T>(template, cell, facing);
 
     private static void PowerAll(params Component[] parts)
     {

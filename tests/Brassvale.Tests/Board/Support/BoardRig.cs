@@ -20,8 +20,9 @@ internal sealed record TestPlaceable(Placeable Placeable, Connectable Connectabl
 }
 
 /// <summary>
-/// A headless engine with a board of a given size and helpers that stand placeables on it. Placeables are entered in
-/// the board's map directly: the tests here are about the placeables, not about the board's edits.
+/// A headless engine with a board of a given size and helpers that stand placeables on it through the
+/// board's silent placement (<see cref="SilentPlacement"/>): the tests here are about the placeables, not
+/// about the board's edits.
 /// </summary>
 internal sealed class BoardRig : IDisposable
 {
@@ -31,9 +32,7 @@ internal sealed class BoardRig : IDisposable
     public BoardRig(int width = 3, int height = 3)
     {
         Host = new HeadlessHost(kDelta);
-        var node = new SceneObject("Board");
-        Board = node.AddComponent<GameBoard>();
-        Board.SetSizeForTests(width, height);
+        Board = SilentPlacement.NewBoard(width, height);
     }
 
     public HeadlessHost Host { get; }
@@ -42,55 +41,47 @@ internal sealed class BoardRig : IDisposable
 
     /// <summary>
     /// A machine with the given sockets (walls elsewhere), standing at <paramref name="cell"/> facing
-    /// <paramref name="orientation"/> and entered in the board's map. <paramref name="build"/> adds to the
-    /// object before it wakes, as a template would.
+    /// <paramref name="orientation"/>. <paramref name="build"/> adds to the object before it wakes, as a
+    /// template would.
     /// </summary>
     public TestPlaceable Machine(string name, Vector2Int cell, CellSide orientation,
         SocketKind forward = SocketKind.Wall, SocketKind right = SocketKind.Wall,
         SocketKind backward = SocketKind.Wall, SocketKind left = SocketKind.Wall, Action<SceneObject>? build = null)
     {
-        var obj = new SceneObject(name, active: false);
-        Placeable placeable = obj.AddComponent<Placeable>();
-        obj.AddComponent<TestMachine>();
-        Connectable connectable = obj.AddComponent<Connectable>();
-        var sockets = new Dictionary<MachineSide, Socket>();
-        Socket? Make(MachineSide side, SocketKind kind)
+        (MachineSide Side, SocketKind Kind)[] kinds =
+            [(MachineSide.Forward, forward), (MachineSide.Right, right), (MachineSide.Backward, backward), (MachineSide.Left, left)];
+        Placeable placeable = Board.PlaceSilently(name, obj =>
         {
-            if (kind == SocketKind.Wall)
-                return null;
-            SceneObject child = obj.CreateChild($"{side}Socket");
-            Socket socket = kind == SocketKind.Input ? child.AddComponent<InputSocket>() : child.AddComponent<OutputSocket>();
-            sockets[side] = socket;
-            return socket;
+            obj.AddComponent<Placeable>();
+            obj.AddComponent<TestMachine>();
+            Socket? Make(MachineSide side, SocketKind kind) => kind switch
+            {
+                SocketKind.Input => obj.CreateChild(SocketName(side)).AddComponent<InputSocket>(),
+                SocketKind.Output => obj.CreateChild(SocketName(side)).AddComponent<OutputSocket>(),
+                _ => null,
+            };
+            obj.AddComponent<Connectable>().LocalConnections = new Brassvale.Connections(
+                Make(kinds[0].Side, kinds[0].Kind), Make(kinds[1].Side, kinds[1].Kind),
+                Make(kinds[2].Side, kinds[2].Kind), Make(kinds[3].Side, kinds[3].Kind));
+            build?.Invoke(obj);
+        }, cell, orientation);
+
+        var sockets = new Dictionary<MachineSide, Socket>();
+        foreach ((MachineSide side, SocketKind kind) in kinds)
+        {
+            if (kind != SocketKind.Wall)
+                sockets[side] = placeable.Transform.Find(SocketName(side))!.SceneObject.GetComponent<Socket>()!;
         }
-        connectable.LocalConnections = new Brassvale.Connections(
-            Make(MachineSide.Forward, forward),
-            Make(MachineSide.Right, right),
-            Make(MachineSide.Backward, backward),
-            Make(MachineSide.Left, left));
-        build?.Invoke(obj);
-        obj.SetActive(true);
-        Stand(placeable, cell, orientation);
-        return new TestPlaceable(placeable, connectable, sockets);
+        return new TestPlaceable(placeable, placeable.GetComponent<Connectable>()!, sockets);
     }
 
-    /// <summary>A placeable without a <see cref="Connectable"/> (a template error), entered in the map.</summary>
-    public Placeable Bare(string name, Vector2Int cell)
-    {
-        var obj = new SceneObject(name);
-        Placeable placeable = obj.AddComponent<Placeable>();
-        Stand(placeable, cell, CellSide.Right);
-        return placeable;
-    }
+    /// <summary>A placeable without a <see cref="Connectable"/> (a template error).</summary>
+    public Placeable Bare(string name, Vector2Int cell) =>
+        Board.PlaceSilently(name, obj => obj.AddComponent<Placeable>(), cell, CellSide.Right);
 
     public void Dispose() => Host.Dispose();
 
-    private void Stand(Placeable placeable, Vector2Int cell, CellSide orientation)
-    {
-        placeable.Coordinates = cell;
-        placeable.Orientation = orientation;
-        Board.SetPlaceableForTests(cell, placeable);
-    }
+    private static string SocketName(MachineSide side) => $"{side}Socket";
 }
 
 /// <summary>A logistic component that neither takes nor gives anything: the owner of a test placeable's sockets.</summary>

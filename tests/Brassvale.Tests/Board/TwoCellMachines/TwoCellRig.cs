@@ -1,3 +1,4 @@
+using Brassvale.Tests.Board.Support;
 using System.Numerics;
 using Brassvale.Tests.Board.Belts;
 using Engine;
@@ -14,8 +15,8 @@ internal sealed record TwoCell<T>(T Entrance, ProxyMachine Exit, PrimaryComposit
 
 /// <summary>
 /// Underground belts and jump pads built by hand as their templates would make them, stood on a headless board
-/// and linked through <see cref="PrimaryComposite.Connect"/> (the board's edits are not what these tests are
-/// about). Frames are 1/64 s and speeds powers of two, so positions are exact and compare with ==.
+/// by its silent placement and linked through <see cref="PrimaryComposite.Connect"/> (the board's edits are
+/// not what these tests are about). Frames are 1/64 s and speeds powers of two, so positions are exact and compare with ==.
 /// </summary>
 internal sealed class TwoCellRig : IDisposable
 {
@@ -101,28 +102,29 @@ internal sealed class TwoCellRig : IDisposable
     private TwoCell<T> Build<T>(string name, Vector2Int entranceCell, Vector2Int exitCell, bool powered, Action<SceneObject, T> configure)
         where T : MachineWithProxy, new()
     {
-        var entranceRoot = new SceneObject($"{name} entrance", active: false);
-        Placeable entrancePlaceable = entranceRoot.AddComponent<Placeable>();
-        T entrance = entranceRoot.AddComponent<T>();
-        entrance.InputSocket = entranceRoot.CreateChild("Input").AddComponent<InputSocket>();
-        entrance.OutputSocket = entranceRoot.CreateChild("ToExit").AddComponent<OutputSocket>();
-        PrimaryComposite primary = entranceRoot.AddComponent<PrimaryComposite>();
-        primary.MachineWithProxy = entrance;
-        configure(entranceRoot, entrance);
-
-        var exitRoot = new SceneObject($"{name} exit", active: false);
-        Placeable exitPlaceable = exitRoot.AddComponent<Placeable>();
-        ProxyMachine exit = exitRoot.AddComponent<ProxyMachine>();
-        exit.InputSocket = exitRoot.CreateChild("FromEntrance").AddComponent<InputSocket>();
-        exit.OutputSocket = exitRoot.CreateChild("Output").AddComponent<OutputSocket>();
-        SecondaryComposite secondary = exitRoot.AddComponent<SecondaryComposite>();
-        secondary.ProxyMachine = exit;
-
         CellSide facing = Utilities.DirectionToCellSide(exitCell - entranceCell);
-        Stand(entrancePlaceable, entranceCell, facing);
-        Stand(exitPlaceable, exitCell, facing);
-        entranceRoot.SetActive(true);
-        exitRoot.SetActive(true);
+        Placeable entrancePlaceable = Board.PlaceSilently($"{name} entrance", root =>
+        {
+            root.AddComponent<Placeable>();
+            T machine = root.AddComponent<T>();
+            machine.InputSocket = root.CreateChild("Input").AddComponent<InputSocket>();
+            machine.OutputSocket = root.CreateChild("ToExit").AddComponent<OutputSocket>();
+            root.AddComponent<PrimaryComposite>().MachineWithProxy = machine;
+            configure(root, machine);
+        }, entranceCell, facing);
+        Placeable exitPlaceable = Board.PlaceSilently($"{name} exit", root =>
+        {
+            root.AddComponent<Placeable>();
+            ProxyMachine proxy = root.AddComponent<ProxyMachine>();
+            proxy.InputSocket = root.CreateChild("FromEntrance").AddComponent<InputSocket>();
+            proxy.OutputSocket = root.CreateChild("Output").AddComponent<OutputSocket>();
+            root.AddComponent<SecondaryComposite>().ProxyMachine = proxy;
+        }, exitCell, facing);
+
+        T entrance = entrancePlaceable.GetComponent<T>()!;
+        PrimaryComposite primary = entrancePlaceable.GetComponent<PrimaryComposite>()!;
+        ProxyMachine exit = exitPlaceable.GetComponent<ProxyMachine>()!;
+        SecondaryComposite secondary = exitPlaceable.GetComponent<SecondaryComposite>()!;
         primary.Connect(secondary);
         if (powered)
         {
@@ -130,12 +132,5 @@ internal sealed class TwoCellRig : IDisposable
             exit.SetPower(true);
         }
         return new TwoCell<T>(entrance, exit, primary, secondary);
-    }
-
-    private void Stand(Placeable placeable, Vector2Int cell, CellSide facing)
-    {
-        placeable.Coordinates = cell;
-        placeable.Orientation = facing;
-        Board.SetPlaceableForTests(cell, placeable);
     }
 }

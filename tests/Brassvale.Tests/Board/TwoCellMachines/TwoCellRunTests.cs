@@ -1,3 +1,4 @@
+using Brassvale.Tests.Board.Support;
 using Brassvale.Content;
 using Brassvale.Tests.Board.Belts;
 using Engine;
@@ -115,15 +116,8 @@ public sealed class TwoCellRunTests : IDisposable
         return new Line(provider, toEntrance, entrance, exit, fromExit, goal);
     }
 
-    private T Place<T>(Template template, int x) where T : Component
-    {
-        SceneObject copy = SceneObject.Instantiate(template);
-        Placeable placeable = copy.GetComponent<Placeable>()!;
-        placeable.Coordinates = new Vector2Int(x, 0);
-        placeable.Orientation = CellSide.Right;
-        m_Rig.Board.SetPlaceableForTests(placeable.Coordinates, placeable);
-        return copy.GetComponent<T>()!;
-    }
+    private T Place<T>(Template template, int x) where T : Component =>
+        m_Rig.Board.PlaceSilently<T>(template, new Vector2Int(x, 0), CellSide.Right);
 
     /// <summary>The machines of one row, with counts of what the provider made and the goal received.</summary>
     private sealed class Line

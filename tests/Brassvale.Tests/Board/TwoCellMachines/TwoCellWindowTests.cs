@@ -1,3 +1,4 @@
+using Brassvale.Tests.Board.Support;
 using System.Numerics;
 using Brassvale.Content;
 using Engine;
@@ -45,8 +46,7 @@ public sealed class TwoCellWindowTests : IDisposable
         m_Content = GameContent.Load();
         m_Templates = TwoCellTemplates.Create(m_Content.ItemView.Prototype.GetComponent<ItemInstance>()!);
         m_Ore = m_Content.Item("Items/Iron Ore");
-        m_Board = new SceneObject("Board").AddComponent<GameBoard>();
-        m_Board.SetSizeForTests(kWidth, kHeight);
+        m_Board = SilentPlacement.NewBoard(kWidth, kHeight);
         Floor();
         m_Camera = SceneCamera();
     }
@@ -126,28 +126,11 @@ public sealed class TwoCellWindowTests : IDisposable
         return entrance;
     }
 
-    private T Place<T>(Template template, int x, int y) where T : Component
-    {
-        SceneObject copy = SceneObjectUtilities.InstantiateInWorldSpace(template, m_Board.Transform, Vector3.Zero, Quaternion.Identity, false);
-        Placeable placeable = copy.GetComponent<Placeable>()!;
-        placeable.Coordinates = new Vector2Int(x, y);
-        placeable.Orientation = CellSide.Right;
-        copy.SetActive(true);
-        m_Board.SetPlaceableForTests(placeable.Coordinates, placeable);
-        return copy.GetComponent<T>()!;
-    }
+    private T Place<T>(Template template, int x, int y) where T : Component =>
+        m_Board.PlaceSilently<T>(template, new Vector2Int(x, y), CellSide.Right);
 
-    private Belt PlaceBelt(int x, int y)
-    {
-        SceneObject copy = SceneObjectUtilities.InstantiateInWorldSpace(m_Content.Belts.Belt, m_Board.Transform, Vector3.Zero, Quaternion.Identity, false);
-        Placeable placeable = copy.GetComponent<Placeable>()!;
-        placeable.Coordinates = new Vector2Int(x, y);
-        placeable.Orientation = CellSide.Top;
-        copy.GetComponent<Bendable>()!.Bend(CellSide.Left, CellSide.Right);
-        copy.SetActive(true);
-        m_Board.SetPlaceableForTests(placeable.Coordinates, placeable);
-        return copy.GetComponent<Belt>()!;
-    }
+    private Belt PlaceBelt(int x, int y) =>
+        m_Board.PlaceBeltSilently(m_Content.Belts.Belt, new Vector2Int(x, y), CellSide.Left, CellSide.Right);
 
     private static void Floor()
     {
