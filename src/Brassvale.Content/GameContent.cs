@@ -23,6 +23,7 @@ public sealed class GameContent
         Belts = belts;
         TwoCell = twoCell;
         Cell = BoardBuilder.CreateCellTemplate();
+        ClickableCell = ClickableCellTemplate.Create();
     }
 
     public LogisticsAssets Logistics { get; }
@@ -51,6 +52,9 @@ public sealed class GameContent
     /// <summary>The view of one board cell: a stone tile with its <see cref="BoardCell"/>.</summary>
     public Template Cell { get; }
 
+    /// <summary>The tap overlay's cell, spawned over every board cell and as the fallback under the board.</summary>
+    public Template ClickableCell { get; }
+
     /// <summary>The folder of designer data beside the executable.</summary>
     public static string DefaultDataFolder => Engine.Storage.Folders.StreamingAssetsPath;
 
@@ -76,6 +80,7 @@ public sealed class GameContent
         foreach (Template template in twoCell.All)
             Register(template);
         Register(content.Cell);
+        Register(content.ClickableCell);
         content.GameEvents = GameEventLoader.LoadFolder(folder);
         DialogueArt.Register();
         content.Dialogues = DialogueAssetLoader.LoadFolder(folder, new DialogueStepKinds());

@@ -59,6 +59,36 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas
         Raylib.DrawTexturePro(gpu, source, ToRaylib(rect), Vector2.Zero, 0f, ToRaylib(tint));
     }
 
+    public void DrawQuad(Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector2 topLeft, EngineTexture? texture, Rect uv, Engine.Color tint)
+    {
+        uint id = texture is null ? Rlgl.GetTextureIdDefault() : m_Textures.Get(texture).Id;
+        RlColor color = ToRaylib(tint);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        // Texture rows are uploaded bottom row first, so the engine's texture coordinates are the GPU's.
+        // Raylib draws its own quads counter-clockwise on screen; a mirrored quad (seen from behind) is
+        // emitted the other way round, each corner keeping its texture coordinate, so culling keeps it.
+        Vector2 edgeA = bottomRight - bottomLeft, edgeB = topLeft - bottomLeft;
+        if (edgeA.X * edgeB.Y - edgeA.Y * edgeB.X >= 0f)
+        {
+            Corner(topLeft, uv.X, uv.YMax);
+            Corner(bottomLeft, uv.X, uv.Y);
+            Corner(bottomRight, uv.XMax, uv.Y);
+            Corner(topRight, uv.XMax, uv.YMax);
+        }
+        else
+        {
+            Corner(topRight, uv.XMax, uv.YMax);
+            Corner(bottomRight, uv.XMax, uv.Y);
+            Corner(bottomLeft, uv.X, uv.Y);
+            Corner(topLeft, uv.X, uv.YMax);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
     public void DrawText(string text, Vector2 topLeft, float size, Engine.Color color)
     {
         if (string.IsNullOrEmpty(text) || size <= 0f)
@@ -119,6 +149,13 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas
     {
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
+    }
+
+    /// <summary>One corner of a quadrilateral, flipped into Raylib's top-down screen.</summary>
+    private void Corner(Vector2 point, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(point.X, Height - point.Y);
     }
 
     /// <summary>Lines of text sit a fifth of their size apart.</summary>

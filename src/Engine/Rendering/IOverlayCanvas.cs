@@ -19,6 +19,22 @@ public interface IOverlayCanvas
     void DrawTexture(Texture2D texture, Rect rect, Rect uv, Color tint);
 
     /// <summary>
+    /// Draws a quadrilateral given by its corners (a rotated or projected rectangle), filled with the part
+    /// <paramref name="uv"/> of a texture (white without one) and tinted: each corner shows the texture
+    /// coordinate of the matching corner of <paramref name="uv"/>. A canvas that cannot draw quadrilaterals
+    /// fills their bounds.
+    /// </summary>
+    void DrawQuad(Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector2 topLeft, Texture2D? texture, Rect uv, Color tint)
+    {
+        Vector2 min = Vector2.Min(Vector2.Min(bottomLeft, bottomRight), Vector2.Min(topRight, topLeft));
+        Vector2 max = Vector2.Max(Vector2.Max(bottomLeft, bottomRight), Vector2.Max(topRight, topLeft));
+        if (texture is null)
+            FillRect(Rect.FromMinMax(min, max), tint);
+        else
+            DrawTexture(texture, Rect.FromMinMax(min, max), uv, tint);
+    }
+
+    /// <summary>
     /// Draws text with the bundled font, <paramref name="size"/> pixels per line; <paramref name="topLeft"/>
     /// is the top-left corner of the first line and "\n" starts a new line below.
     /// </summary>

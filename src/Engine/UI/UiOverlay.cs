@@ -47,13 +47,26 @@ public sealed class UiOverlay : IOverlayRenderer
         m_Commands.Clear();
     }
 
+    /// <summary>Screen-space interface is drawn as rectangles; rotated and world-space graphics need their corners.</summary>
+    private static bool IsAxisAligned(UiDrawCommand command)
+    {
+        const float kTolerance = 0.01f;
+        return MathF.Abs(command.BottomLeft.Y - command.BottomRight.Y) < kTolerance
+            && MathF.Abs(command.BottomLeft.X - command.TopLeft.X) < kTolerance
+            && MathF.Abs(command.TopRight.Y - command.TopLeft.Y) < kTolerance
+            && MathF.Abs(command.TopRight.X - command.BottomRight.X) < kTolerance;
+    }
+
     private static void Draw(IOverlayCanvas canvas, UiDrawCommand command)
     {
         Rect bounds = command.Bounds;
         switch (command.Kind)
         {
             case UiDrawKind.Quad:
-                if (command.Sprite == null)
+                if (!IsAxisAligned(command))
+                    canvas.DrawQuad(command.BottomLeft, command.BottomRight, command.TopRight, command.TopLeft,
+                        command.Sprite == null ? null : command.Sprite.Texture, command.Uv, command.Color);
+                else if (command.Sprite == null)
                     canvas.FillRect(bounds, command.Color);
                 else
                     canvas.DrawTexture(command.Sprite.Texture, bounds, command.Uv, command.Color);

@@ -53,6 +53,28 @@ public sealed class OverlayTests
     }
 
     [Fact]
+    public void QuadrilateralsFillTheirCornersNotTheirBoundsAndShowFromBothSides()
+    {
+        Texture2D quadrants = KnownScene.Quadrants();
+        Color background = Draw(_ => { }).GetPixel(100, 100);
+        FrameCapture frame = Draw(canvas =>
+        {
+            // A diamond with the texture's corners at its four points, and a mirror image of a plain one.
+            canvas.DrawQuad(new Vector2(100f, 40f), new Vector2(160f, 100f), new Vector2(100f, 160f), new Vector2(40f, 100f),
+                quadrants, new Rect(0f, 0f, 1f, 1f), Color.White);
+            canvas.DrawQuad(new Vector2(300f, 40f), new Vector2(240f, 40f), new Vector2(240f, 100f), new Vector2(300f, 100f),
+                null, new Rect(0f, 0f, 1f, 1f), Color.Green);
+        });
+
+        Assert.Equal(background, frame.GetPixel(50, 50));
+        Assert.Equal(background, frame.GetPixel(150, 150));
+        Assert.True(IsRed(frame.GetPixel(100, 50)), "the bottom-left texel at the bottom-left corner");
+        Assert.True(IsGreen(frame.GetPixel(150, 100)), "bottom-right");
+        Assert.True(IsBlue(frame.GetPixel(50, 100)), "top-left");
+        Assert.True(IsGreen(frame.GetPixel(270, 70)), "a mirrored quadrilateral is not culled");
+    }
+
+    [Fact]
     public void TextIsDrawnBelowItsTopLeftCornerAndMeasuredToMatch()
     {
         Vector2 size = Vector2.Zero;
