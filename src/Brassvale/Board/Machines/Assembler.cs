@@ -17,6 +17,7 @@ public sealed class Assembler : Building, IInputForced, IOutput, IMachineWithMai
 {
     public const string kWorkingParameter = "Working";
 
+    private PowerHook m_PowerHook;
     private Recipe? m_Recipe;
     public Recipe[] validRecipes = [];
     public Recipe[] invalidRecipes = [];
@@ -111,15 +112,11 @@ public sealed class Assembler : Building, IInputForced, IOutput, IMachineWithMai
 
     protected override void OnDisable() => CancelWork();
 
-    protected override void Start()
-    {
-        UpdatePower();
-        PowerChanged += UpdatePower;
-    }
+    protected override void Start() => m_PowerHook.Start(this, UpdatePower);
 
     protected override void OnDestroy()
     {
-        PowerChanged -= UpdatePower;
+        m_PowerHook.Stop();
         base.OnDestroy();
     }
 

@@ -11,6 +11,7 @@ namespace Brassvale;
 /// </summary>
 public sealed class Provider : Building, IOutput, IMachineWithMainItem
 {
+    private PowerHook m_PowerHook;
     private Inventory? m_Inventory;
     public List<Item> validItems = new();
     public float m_Frequency = 1f;
@@ -60,15 +61,11 @@ public sealed class Provider : Building, IOutput, IMachineWithMainItem
 
     protected override void OnDisable() => CancelWork();
 
-    protected override void Start()
-    {
-        UpdatePower();
-        PowerChanged += UpdatePower;
-    }
+    protected override void Start() => m_PowerHook.Start(this, UpdatePower);
 
     protected override void OnDestroy()
     {
-        PowerChanged -= UpdatePower;
+        m_PowerHook.Stop();
         base.OnDestroy();
     }
 

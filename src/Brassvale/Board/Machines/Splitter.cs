@@ -12,6 +12,7 @@ public sealed class Splitter : Building, IInput, IMultiOutput
     public const string kWorkingParameter = "Working";
 
     private readonly Inventory m_Inventory = new(1);
+    private PowerHook m_PowerHook;
     public Animator? Anim;
     private int m_LastOutputIndex = -1;
 
@@ -98,14 +99,13 @@ public sealed class Splitter : Building, IInput, IMultiOutput
 
     protected override void Start()
     {
-        UpdatePower();
-        PowerChanged += UpdatePower;
+        m_PowerHook.Start(this, UpdatePower);
         SetWorking(false);
     }
 
     protected override void OnDestroy()
     {
-        PowerChanged -= UpdatePower;
+        m_PowerHook.Stop();
         base.OnDestroy();
     }
 

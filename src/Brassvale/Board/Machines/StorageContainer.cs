@@ -11,6 +11,7 @@ namespace Brassvale;
 /// </summary>
 public sealed class StorageContainer : Building, IInputForced, IMachineWithMainItem
 {
+    private PowerHook m_PowerHook;
     private Inventory? m_Inventory;
     public Item? m_RequiredItem;
     public ItemInstance? m_ItemTemplate;
@@ -91,15 +92,11 @@ public sealed class StorageContainer : Building, IInputForced, IMachineWithMainI
 
     public void OnStateChanged() => StateChanged?.Invoke();
 
-    protected override void Start()
-    {
-        UpdatePower();
-        PowerChanged += UpdatePower;
-    }
+    protected override void Start() => m_PowerHook.Start(this, UpdatePower);
 
     protected override void OnDestroy()
     {
-        PowerChanged -= UpdatePower;
+        m_PowerHook.Stop();
         base.OnDestroy();
     }
 

@@ -9,6 +9,7 @@ namespace Brassvale;
 /// </summary>
 public class ProxyMachine : LogisticComponent, IInput, IOutput
 {
+    private PowerHook m_PowerHook;
     private OutputSocket? m_OutputSocket;
     private InputSocket? m_InputSocket;
     private Item? m_OwnedItem;
@@ -49,15 +50,11 @@ public class ProxyMachine : LogisticComponent, IInput, IOutput
         return item;
     }
 
-    protected override void Start()
-    {
-        UpdatePower();
-        PowerChanged += UpdatePower;
-    }
+    protected override void Start() => m_PowerHook.Start(this, UpdatePower);
 
     protected override void OnDestroy()
     {
-        PowerChanged -= UpdatePower;
+        m_PowerHook.Stop();
         base.OnDestroy();
     }
 
