@@ -1,158 +1,182 @@
-using System.Diagnostics;
-using System.Numerics;
 using Brassvale;
 using Brassvale.Content;
-using Engine;
 using Engine.Hosting;
 using Millrace;
-using Vellum;
 
 namespace Bench;
 
 /// <summary>
-/// Headless benchmark of a long belt network: rings of real belt templates (straight sides and curved corners)
-/// laid out as rectangles, each ring linked end to start, with items filling half of every ring so that they
-/// keep flowing and handing over between belts. Reports the cost of whole frames and of the belts' own item
-/// step, per item, and the managed bytes allocated per frame by each.
-/// <para>Run: <c>dotnet run -c Release --project bench -- belts [--belts N] [--side S] [--frames F]</c>.</para>
+/// Headless benchmark of the belt simulation on boards filled with one closed loop of real belts, laid
+/// through the board's own placement (<see cref="BeltLoop"/>), every item with its pooled view, items flowing
+/// and handing over between belts. For each board it reports:
+/// <list type="bullet">
+/// <item>a bare loop that advances the same floats in flat arrays with the same end and spacing clamps, the
+/// belts' own item step (every belt's <see cref="Belt.ProcessLoop"/>), and the ratio of the two, per item;</item>
+/// <item>whole frames (belts, sockets, hand-overs, views): time, frames per second and bytes allocated.</item>
+/// </list>
+/// The boards: 5,000 and 50,000 items at one item per two cells (the ratio must stay flat as the board grows),
+/// and a 100 x 100 board carrying 20,000 items, two per belt, with the spacing lowered to 0.45 so that they
+/// keep flowing. Pin it to one core for figures that compare: <c>taskset -c 2 dotnet run -c Release --project bench -- belts</c>.
+/// <para>Options: <c>--frames F</c> (measured frames per figure), <c>--items N</c> (one board of N items at
+/// one per two cells instead of the three).</para>
 /// </summary>
 public static class BeltBench
 {
     private const float kDelta = 1f / 60f;
+    private const float kDenseSpacing = 0.45f;
 
     public static int Run(string[] args)
     {
-        int belts = Option(args, "--belts", 10_000);
-        int side = Option(args, "--side", 26);
-        int frames = Option(args, "--frames", 600);
-        int ringLength = 4 * (side - 1);
-        int rings = Math.Max(1, belts / ringLength);
+        int frames = Program.Option(args, "--frames", 600);
+        int only = Program.Option(args, "--items", 0);
+        Console.WriteLine($"belts: {Environment.ProcessorCount} processor(s) available, {frames} frames per figure");
+        int failures = 0;
+        if (only > 0)
+            return RunBoard(SideFor(only), only, null, frames);
+        failures += RunBoard(SideFor(5_000), 5_000, null, frames);
+        failures += RunBoard(SideFor(50_000), 50_000, null, frames);
+        failures += RunBoard(100, 20_000, kDenseSpacing, frames);
+        return failures == 0 ? 0 : 1;
+    }
 
+    /// <summary>The even side of a square board with two cells per item.</summary>
+    private static int SideFor(int items)
+    {
+        int side = (int)MathF.Ceiling(MathF.Sqrt(2f * items));
+        return side % 2 == 0 ? side : side + 1;
+    }
+
+    private static int RunBoard(int side, int itemCount, float? spacing, int frames)
+    {
         using var host = new HeadlessHost(kDelta);
         GameContent content = GameContent.Load();
+        GlobalLogisticsSettings settings = ConveyorLogisticsUtils.settings;
+        if (spacing is float lowered)
+            settings.BELT_SPACING = lowered;
         Item item = content.Items[0];
-        var network = new List<Belt>(rings * ringLength);
-        int perRow = (int)MathF.Ceiling(MathF.Sqrt(rings));
-        for (int r = 0; r < rings; r++)
-            network.AddRange(Ring(content.Belts, new Vector3((r % perRow) * (side + 1), 0f, (r / perRow) * (side + 1)), side));
-        int items = 0;
-        for (int r = 0; r < rings; r++)
+        BeltLoop loop = BeltLoop.Build(content, side, side);
+        loop.SetPower(true);
+        host.Step();
+        loop.PlaceItems(item, itemCount);
+        Console.WriteLine();
+        Console.WriteLine($"{side} x {side} board: {loop.Belts.Count} belts in one loop, {itemCount} items with views, spacing {settings.BELT_SPACING}");
+
+        // Warm-up: items spread out, the pool fills, every path is jitted and promoted.
+        Measure.WarmUp(() => host.Step(), frames);
+        int handOvers = CountHandOvers(host, loop.Belts, 60);
+        Console.WriteLine($"  steady state: {handOvers / 60.0:0} hand-overs per frame");
+
+        var bare = BareLoop.From(loop.Belts, settings.BELT_SPACING, kDelta);
+        Measure.WarmUp(bare.Step, frames);
+        Figure bareStep = Measure.Run(frames, bare.Step);
+        Measure.WarmUp(() => StepBelts(loop.Belts), frames);
+        Figure beltStep = Measure.Run(frames, () => StepBelts(loop.Belts));
+        Figure frame = Measure.Run(frames, () => host.Step());
+
+        double bareNs = bareStep.NsPerFrame / itemCount;
+        double beltNs = beltStep.NsPerFrame / itemCount;
+        Console.WriteLine($"  bare loop   : {bareNs,8:0.0} ns per item");
+        Console.WriteLine($"  belt step   : {beltNs,8:0.0} ns per item  ({beltNs / bareNs:0.0} x the bare loop)  {beltStep.BytesPerFrame:0.0} bytes per frame");
+        Console.WriteLine($"  whole frame : {frame.NsPerFrame / 1e6,8:0.000} ms  {1e9 / frame.NsPerFrame,7:0} frames per second  {frame.NsPerFrame / itemCount:0.0} ns per item  {frame.BytesPerFrame:0.0} bytes per frame");
+
+        int left = loop.ItemCount;
+        if (left != itemCount)
         {
-            // Every other belt of a ring gets an item: half the ring's capacity, so the items always flow.
-            for (int i = 0; i < ringLength; i += 2)
-            {
-                network[r * ringLength + i].TakeInput(item);
-                items++;
-            }
-        }
-
-        Console.WriteLine($"Belt network: {network.Count} belts ({rings * 4} of them curves) in {rings} rings of {ringLength}, {items} items, item views on.");
-        // Warm-up: items spread out along the rings, the pool fills, every path is jitted.
-        host.Step(frames);
-        int handOvers = CountHandOvers(host, network, 60);
-        Console.WriteLine($"Steady state: {handOvers / 60.0:0} hand-overs per frame, {Count(network)} items on the belts.");
-
-        (double frameNs, double frameBytes) = Measure(frames, () => host.Step());
-        Report("whole frame (belts, sockets, pool, views)", frameNs, frameBytes, items);
-
-        (double stepNs, double stepBytes) = Measure(frames, () =>
-        {
-            foreach (Belt belt in network)
-                belt.ProcessLoop();
-        });
-        Report("belt item step only (ProcessLoop of every belt)", stepNs, stepBytes, items);
-
-        int left = Count(network);
-        if (left != items)
-        {
-            Console.WriteLine($"Items were lost or duplicated: {left} on the belts, {items} placed.");
+            Console.WriteLine($"  items were lost or duplicated: {left} on the belts, {itemCount} placed");
             return 1;
         }
         host.AssertNoErrors();
         return 0;
     }
 
-    /// <summary>A square ring of belts with <paramref name="side"/> cells per side, running counter-clockwise seen from above.</summary>
-    private static List<Belt> Ring(BeltTemplates templates, Vector3 origin, int side)
+    private static void StepBelts(List<Belt> belts)
     {
-        var cells = new List<Vector2Int>();
-        for (int x = 0; x < side - 1; x++)
-            cells.Add(new Vector2Int(x, 0));
-        for (int y = 0; y < side - 1; y++)
-            cells.Add(new Vector2Int(side - 1, y));
-        for (int x = side - 1; x > 0; x--)
-            cells.Add(new Vector2Int(x, side - 1));
-        for (int y = side - 1; y > 0; y--)
-            cells.Add(new Vector2Int(0, y));
-
-        var ring = new List<Belt>(cells.Count);
-        for (int i = 0; i < cells.Count; i++)
-        {
-            Vector2Int previous = cells[(i + cells.Count - 1) % cells.Count];
-            Vector2Int cell = cells[i];
-            Vector2Int next = cells[(i + 1) % cells.Count];
-            CellSide start = Utilities.DirectionToCellSide(previous.X - cell.X, previous.Y - cell.Y);
-            CellSide end = Utilities.DirectionToCellSide(next.X - cell.X, next.Y - cell.Y);
-            SceneObject copy = SceneObjectUtilities.InstantiateInWorldSpace(
-                templates.Belt, null, origin + new Vector3(cell.X, 0f, cell.Y), Quaternion.Identity, false);
-            copy.GetComponent<Bendable>()!.Bend(start, end);
-            copy.SetActive(true);
-            Belt belt = copy.GetComponent<Belt>()!;
-            belt.SetPower(true);
-            ring.Add(belt);
-        }
-        for (int i = 0; i < ring.Count; i++)
-            ring[i].OutputSocket!.Connect(ring[(i + 1) % ring.Count].InputSocket);
-        return ring;
+        for (int i = 0; i < belts.Count; i++)
+            belts[i].ProcessLoop();
     }
-
-    private static (double NsPerFrame, double BytesPerFrame) Measure(int frames, Action frame)
-    {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (int f = 0; f < frames; f++)
-            frame();
-        watch.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        return (watch.Elapsed.TotalNanoseconds / frames, (double)bytes / frames);
-    }
-
-    private static void Report(string what, double nsPerFrame, double bytesPerFrame, int items) =>
-        Console.WriteLine($"{what}: {nsPerFrame / 1e6:0.000} ms per frame, {nsPerFrame / items:0.0} ns per item per frame, {bytesPerFrame:0.0} bytes allocated per frame");
 
     /// <summary>Steps <paramref name="frames"/> frames and counts the items that entered a belt: a newest item nearer the start than before.</summary>
-    private static int CountHandOvers(HeadlessHost host, List<Belt> network, int frames)
+    private static int CountHandOvers(HeadlessHost host, List<Belt> belts, int frames)
     {
-        var newest = new float[network.Count];
+        var newest = new float[belts.Count];
         int count = 0;
         for (int f = 0; f < frames; f++)
         {
-            for (int i = 0; i < network.Count; i++)
-                newest[i] = network[i].items.Count > 0 ? network[i].LastItem.position : float.MaxValue;
+            for (int i = 0; i < belts.Count; i++)
+                newest[i] = belts[i].items.Count > 0 ? belts[i].LastItem.position : float.MaxValue;
             host.Step();
-            for (int i = 0; i < network.Count; i++)
+            for (int i = 0; i < belts.Count; i++)
             {
-                if (network[i].items.Count > 0 && network[i].LastItem.position < newest[i])
+                if (belts[i].items.Count > 0 && belts[i].LastItem.position < newest[i])
                     count++;
             }
         }
         return count;
     }
 
-    private static int Count(List<Belt> network)
+    /// <summary>
+    /// What the belt step costs at the least: the same positions in one flat array, belt after belt, advanced by
+    /// the same step with the same end cap, the same cap from the next belt's newest item and the same spacing.
+    /// </summary>
+    private sealed class BareLoop
     {
-        int count = 0;
-        foreach (Belt belt in network)
-            count += belt.items.Count;
-        return count;
-    }
+        private readonly float[] m_Positions;
+        private readonly int[] m_First;
+        private readonly int[] m_Count;
+        private readonly float[] m_Length;
+        private readonly float m_Spacing;
+        private readonly float m_Step;
 
-    private static int Option(string[] args, string name, int fallback)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out int value) ? value : fallback;
+        private BareLoop(float[] positions, int[] first, int[] count, float[] length, float spacing, float step)
+        {
+            m_Positions = positions;
+            m_First = first;
+            m_Count = count;
+            m_Length = length;
+            m_Spacing = spacing;
+            m_Step = step;
+        }
+
+        public static BareLoop From(List<Belt> belts, float spacing, float delta)
+        {
+            var positions = new List<float>();
+            var first = new int[belts.Count];
+            var count = new int[belts.Count];
+            var length = new float[belts.Count];
+            for (int b = 0; b < belts.Count; b++)
+            {
+                first[b] = positions.Count;
+                count[b] = belts[b].items.Count;
+                length[b] = belts[b].Length;
+                foreach (ItemOnBelt entry in belts[b].items)
+                    positions.Add(entry.position);
+            }
+            return new BareLoop(positions.ToArray(), first, count, length, spacing, belts[0].Speed * delta);
+        }
+
+        public void Step()
+        {
+            float[] positions = m_Positions;
+            int belts = m_Length.Length;
+            for (int b = 0; b < belts; b++)
+            {
+                float length = m_Length[b];
+                float cap = length;
+                int next = b + 1 == belts ? 0 : b + 1;
+                if (m_Count[next] > 0)
+                    cap = MathF.Min(cap, positions[m_First[next] + m_Count[next] - 1] + length - m_Spacing);
+                int end = m_First[b] + m_Count[b];
+                for (int i = m_First[b]; i < end; i++)
+                {
+                    float position = positions[i] + m_Step;
+                    if (float.IsNaN(position) || position > cap)
+                        position = cap;
+                    if (float.IsNaN(position) || position < 0f)
+                        position = 0f;
+                    positions[i] = position;
+                    cap -= m_Spacing;
+                }
+            }
+        }
     }
 }

@@ -15,8 +15,12 @@ public static class Program
                 return DrawBench.Run(args);
             case "belts":
                 return BeltBench.Run(args);
+            case "factory":
+                return FactoryBench.Run(args);
+            case "window":
+                return WindowBench.Run(args);
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: draw, belts.");
+                Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: draw, belts, factory, window.");
                 return 2;
         }
     }

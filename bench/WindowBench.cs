@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using System.Numerics;
+using Brassvale;
+using Brassvale.Content;
+using Brassvale.Desktop;
+using Engine;
+using Engine.Assets;
+using Engine.Desktop.Hosting;
+using Engine.Rendering;
+
+namespace Bench;
+
+/// <summary>
+/// The game's window at 1280 x 720 with the look it ships with (anti-aliasing as the game sets it), without
+/// waiting for the display: the time from the process's start to the demo's first drawn frame, then frames
+/// per second and draw calls of the demo factory and of a 12 x 12 board filled with one loop of belts carrying
+/// items, each after a warm-up. Under Xvfb this is Mesa's software renderer, so it measures fragments and
+/// draw calls as much as managed code.
+/// <para>Run: <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- window [--frames F]</c>.</para>
+/// </summary>
+public static class WindowBench
+{
+    private const float kDelta = 1f / 60f;
+    private const int kBoardSide = 12;
+
+    public static int Run(string[] args)
+    {
+        int frames = Program.Option(args, "--frames", 300);
+        using var host = new DesktopHost(new DesktopHostOptions { Title = "Brassvale bench", VSync = false, Resizable = false, Antialiasing = Environment.GetEnvironmentVariable("BENCH_AA") != "0" });
+        DemoScene.Build();
+        host.Step(kDelta);
+        TimeSpan firstFrame = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Console.WriteLine($"window: {host.Renderer.TargetWidth} x {host.Renderer.TargetHeight}, {frames} frames per figure");
+        Console.WriteLine($"  start to first frame : {firstFrame.TotalMilliseconds,7:0} ms (process start to the demo's first drawn frame)");
+        Report("demo factory", host, frames);
+
+        host.ResetEngine();
+        Resources.Clear();
+        GameContent content = GameContent.Load();
+        BeltLoop loop = BeltLoop.Build(content, kBoardSide, kBoardSide);
+        loop.SetPower(true);
+        content.Belts.BandMaterial.SetFloat(BeltTemplates.kIsOnProperty, 1f);
+        loop.PlaceItems(content.Item("Items/Gear"), loop.Belts.Count / 2);
+        BoardCamera(kBoardSide);
+        Report($"{kBoardSide} x {kBoardSide} board of belts", host, frames);
+        return 0;
+    }
+
+    private static void Report(string what, DesktopHost host, int frames)
+    {
+        Measure.WarmUp(() => host.Step(kDelta), 60);
+        Figure frame = Measure.Run(frames, () => host.Step(kDelta));
+        Console.WriteLine($"  {what,-21}: {frame.FramesPerSecond,7:0.0} frames per second  {frame.Milliseconds,7:0.00} ms  {host.Renderer.DrawCalls} draw calls  {frame.BytesPerFrame:0.0} bytes per frame");
+    }
+
+    /// <summary>The level screen's slanted orthographic view, framing a square board centred on the origin.</summary>
+    private static void BoardCamera(int side)
+    {
+        RenderSettings.Skybox = new Material("Unlit", "Sky") { Color = Color.FromBytes(168, 206, 222) };
+        var obj = new SceneObject("Main Camera") { Tag = Camera.kMainCameraTag };
+        Quaternion look = Mathx.Euler(52f, -22f, 0f);
+        obj.Transform.SetPositionAndRotation(-look.Rotate(Vector3.UnitZ) * 40f, look);
+        Camera camera = obj.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = side * 0.62f;
+        camera.NearClipPlane = 1f;
+        camera.FarClipPlane = 100f;
+    }
+}
