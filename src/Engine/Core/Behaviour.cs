@@ -9,7 +9,8 @@ namespace Engine;
 /// <item><see cref="OnEnable"/> runs when the behaviour is enabled and its object is active in the hierarchy;
 /// for a batch activated together every <see cref="Component.Awake"/> runs first.</item>
 /// <item><see cref="Start"/> runs once, before the first <see cref="Update"/>.</item>
-/// <item><see cref="Update"/> and <see cref="LateUpdate"/> run each frame in enable order.</item>
+/// <item><see cref="Update"/> and <see cref="LateUpdate"/> run each frame in enable order; a type that does not
+/// override one of them is never called for it, so leave a step out rather than override it empty.</item>
 /// <item>Routines stop when the behaviour is disabled or destroyed.</item>
 /// <item>A pooled behaviour keeps its fields between uses: reset what matters when it is spawned.</item>
 /// </list>
@@ -18,8 +19,11 @@ public abstract class Behaviour : Component
 {
     private bool m_Enabled = true;
 
-    /// <summary>Slot in the world's update list while enabled; -1 otherwise.</summary>
+    /// <summary>Slot in the world's Update list while enabled (for types that override Update); -1 otherwise.</summary>
     internal int UpdateSlot { get; set; } = -1;
+
+    /// <summary>Slot in the world's LateUpdate list while enabled (for types that override LateUpdate); -1 otherwise.</summary>
+    internal int LateUpdateSlot { get; set; } = -1;
 
     internal bool HasStarted { get; set; }
 

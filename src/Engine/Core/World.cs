@@ -4,19 +4,19 @@ using Engine.Timing;
 namespace Engine;
 
 /// <summary>
-/// The engine's object world: the scenes, the lifecycle of components, the update list in enable order
+/// The engine's object world: the scenes, the lifecycle of components, the Update and LateUpdate lists in enable order
 /// and the queue of destroys that wait for the end of the frame. One world per process; hosts reset it.
 /// </summary>
 internal static class World
 {
-    private static readonly List<Behaviour?> s_Updatables = new();
+    private static readonly TickList s_Updates = new(late: false);
+    private static readonly TickList s_LateUpdates = new(late: true);
     private static readonly List<Behaviour> s_StartQueue = new();
     private static readonly List<EngineObject> s_PendingDestroys = new();
     private static readonly HashSet<EngineObject> s_PendingSet = new(ReferenceEqualityComparer.Instance);
     private static readonly List<(EngineObject Target, float Remaining, int Frame)> s_DelayedDestroys = new();
     private static readonly List<Component> s_BatchComponents = new();
-    private static readonly Dictionary<Type, bool> s_TypeTicks = new();
-    private static int s_NullSlots;
+    private static readonly Dictionary<Type, Steps> s_TypeSteps = new();
 
     internal static Scene ActiveScene { get; private set; } = new("Untitled", string.Empty, -1);
 
@@ -26,12 +26,12 @@ internal static class World
     {
         ActiveScene = new Scene("Untitled", string.Empty, -1);
         PersistentScene = new Scene("DontDestroyOnLoad", string.Empty, -1);
-        s_Updatables.Clear();
+        s_Updates.Clear();
+        s_LateUpdates.Clear();
         s_StartQueue.Clear();
         s_PendingDestroys.Clear();
         s_PendingSet.Clear();
         s_DelayedDestroys.Clear();
-        s_NullSlots = 0;
     }
 
     internal static IEnumerable<Scene> LoadedScenes
@@ -200,11 +200,11 @@ internal static class World
     private static void EnableBehaviour(Behaviour b)
     {
         b.IsEnabledInWorld = true;
-        if (Ticks(b.GetType()))
-        {
-            b.UpdateSlot = s_Updatables.Count;
-            s_Updatables.Add(b);
-        }
+        Steps steps = StepsOf(b.GetType());
+        if ((steps & Steps.Update) != 0)
+            s_Updates.Add(b);
+        if ((steps & Steps.LateUpdate) != 0)
+            s_LateUpdates.Add(b);
         if (!b.HasStarted && !b.StartQueued)
         {
             b.StartQueued = true;
@@ -216,26 +216,42 @@ internal static class World
     private static void DisableBehaviour(Behaviour b)
     {
         b.IsEnabledInWorld = false;
-        if (b.UpdateSlot >= 0)
-        {
-            s_Updatables[b.UpdateSlot] = null;
-            b.UpdateSlot = -1;
-            s_NullSlots++;
-        }
+        s_Updates.Remove(b);
+        s_LateUpdates.Remove(b);
         RoutineRunner.StopAll(b);
         Invoke(b, Step.OnDisable);
     }
 
-    /// <summary>Only behaviours that override Update or LateUpdate go into the per-frame list.</summary>
-    private static bool Ticks(Type type)
+    /// <summary>The per-frame steps a behaviour type overrides.</summary>
+    [Flags]
+    private enum Steps
     {
-        if (s_TypeTicks.TryGetValue(type, out bool ticks))
-            return ticks;
+        None = 0,
+        Update = 1,
+        LateUpdate = 2,
+    }
+
+    /// <summary>
+    /// Which per-frame lists a type joins: the Update list only when it overrides Update, the LateUpdate list
+    /// only when it overrides LateUpdate, so that no frame calls an empty step.
+    /// </summary>
+    private static Steps StepsOf(Type type)
+    {
+        if (s_TypeSteps.TryGetValue(type, out Steps steps))
+            return steps;
+        steps = Steps.None;
+        if (Overrides(type, nameof(Behaviour.Update)))
+            steps |= Steps.Update;
+        if (Overrides(type, nameof(Behaviour.LateUpdate)))
+            steps |= Steps.LateUpdate;
+        s_TypeSteps[type] = steps;
+        return steps;
+    }
+
+    private static bool Overrides(Type type, string step)
+    {
         const BindingFlags kFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        ticks = type.GetMethod(nameof(Behaviour.Update), kFlags, Type.EmptyTypes)!.DeclaringType != typeof(Behaviour)
-            || type.GetMethod(nameof(Behaviour.LateUpdate), kFlags, Type.EmptyTypes)!.DeclaringType != typeof(Behaviour);
-        s_TypeTicks[type] = ticks;
-        return ticks;
+        return type.GetMethod(step, kFlags, Type.EmptyTypes)!.DeclaringType != typeof(Behaviour);
     }
 
     // ---- Per-frame steps --------------------------------------------------------------------------
@@ -258,10 +274,11 @@ internal static class World
 
     internal static void RunUpdates()
     {
-        int count = s_Updatables.Count;
+        TickList updates = s_Updates;
+        int count = updates.Count;
         for (int i = 0; i < count; i++)
         {
-            Behaviour? b = s_Updatables[i];
+            Behaviour? b = updates[i];
             if (b is null || !b.HasStarted || b.IsDestroyed)
                 continue;
             try
@@ -277,10 +294,11 @@ internal static class World
 
     internal static void RunLateUpdates()
     {
-        int count = s_Updatables.Count;
+        TickList lateUpdates = s_LateUpdates;
+        int count = lateUpdates.Count;
         for (int i = 0; i < count; i++)
         {
-            Behaviour? b = s_Updatables[i];
+            Behaviour? b = lateUpdates[i];
             if (b is null || !b.HasStarted || b.IsDestroyed)
                 continue;
             try
@@ -318,24 +336,8 @@ internal static class World
             DestroyNow(s_PendingDestroys[i]);
         s_PendingDestroys.Clear();
         s_PendingSet.Clear();
-        CompactUpdatables();
-    }
-
-    private static void CompactUpdatables()
-    {
-        if (s_NullSlots == 0)
-            return;
-        int write = 0;
-        for (int read = 0; read < s_Updatables.Count; read++)
-        {
-            Behaviour? b = s_Updatables[read];
-            if (b is null)
-                continue;
-            b.UpdateSlot = write;
-            s_Updatables[write++] = b;
-        }
-        s_Updatables.RemoveRange(write, s_Updatables.Count - write);
-        s_NullSlots = 0;
+        s_Updates.Compact();
+        s_LateUpdates.Compact();
     }
 
     internal static void NotifyQuit()

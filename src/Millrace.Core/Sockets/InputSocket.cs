@@ -1,13 +1,23 @@
 namespace Millrace;
 
 /// <summary>
-/// The taking end of a pair. Its owner is an <see cref="IInput"/>. Once per frame it refreshes its indicator
-/// and then pulls at most one item from the connected output socket's owner into its own.
+/// The taking end of a pair. Its owner is an <see cref="IInput"/>. Once per frame it pulls at most one item
+/// from the connected output socket's owner into its own.
 /// </summary>
 public class InputSocket : Socket
 {
-    /// <summary>The connected output socket, or none.</summary>
-    public OutputSocket? outputConnection;
+    private OutputSocket? m_OutputConnection;
+
+    /// <summary>The connected output socket, or none. Writing it refreshes the indicator.</summary>
+    public OutputSocket? outputConnection
+    {
+        get => m_OutputConnection;
+        set
+        {
+            m_OutputConnection = value;
+            RefreshIndicator();
+        }
+    }
 
     /// <summary>
     /// Links both sides: stores <paramref name="sock"/> and makes it point back here. Fails, changing no link,
@@ -27,11 +37,9 @@ public class InputSocket : Socket
     /// <summary>True while there is no live partner.</summary>
     public override bool IsOpen() => outputConnection == null;
 
-    protected override void Update()
-    {
-        RefreshIndicator();
-        HandleItemTransfer();
-    }
+    protected override Socket? Partner => m_OutputConnection;
+
+    protected override void Update() => HandleItemTransfer();
 
     /// <summary>
     /// The per-frame hand-over. An item moves only when the giver says it can give and the taker says it can

@@ -5,8 +5,18 @@ namespace Millrace;
 /// </summary>
 public class OutputSocket : Socket
 {
-    /// <summary>The connected input socket, or none.</summary>
-    public InputSocket? inputConnection;
+    private InputSocket? m_InputConnection;
+
+    /// <summary>The connected input socket, or none. Writing it refreshes the indicator.</summary>
+    public InputSocket? inputConnection
+    {
+        get => m_InputConnection;
+        set
+        {
+            m_InputConnection = value;
+            RefreshIndicator();
+        }
+    }
 
     /// <summary>
     /// Links both sides: stores <paramref name="sock"/> and makes it point back here. Fails, changing no link,
@@ -26,7 +36,7 @@ public class OutputSocket : Socket
     /// <summary>True while there is no live partner.</summary>
     public override bool IsOpen() => inputConnection == null;
 
-    protected override void Update() => RefreshIndicator();
+    protected override Socket? Partner => m_InputConnection;
 
     protected override void Validate(LogisticComponent owner)
     {

@@ -9,7 +9,10 @@ namespace Millrace;
 /// <item>The owner is the designer's choice, else the nearest <see cref="Millrace.LogisticComponent"/> on this
 /// object or a parent, taken when the socket wakes (or on first use before that).</item>
 /// <item><see cref="Disconnect"/> clears only this side: whoever unlinks a pair disconnects both ends.</item>
-/// <item>The indicator object is shown exactly while the socket is open; subclasses refresh it each frame.</item>
+/// <item>The indicator object is shown exactly while the socket is open. It is refreshed whenever that can
+/// change: when the socket is enabled, when its indicator is set, when either side of the pair links or
+/// unlinks, and when the partner is destroyed; subclasses call <see cref="RefreshIndicator"/> when their link
+/// changes and name their partner through <see cref="Partner"/>.</item>
 /// </list>
 /// </summary>
 public abstract class Socket : Behaviour
@@ -33,7 +36,11 @@ public abstract class Socket : Behaviour
     public SceneObject? VisualIndicator
     {
         get => m_VisualIndicator;
-        set => m_VisualIndicator = value;
+        set
+        {
+            m_VisualIndicator = value;
+            RefreshIndicator();
+        }
     }
 
     /// <summary>Links this socket with <paramref name="sock"/>; nothing in the base.</summary>
@@ -49,12 +56,25 @@ public abstract class Socket : Behaviour
     /// <summary>Whether the socket has no partner; false in the base.</summary>
     public virtual bool IsOpen() => false;
 
+    /// <summary>The socket this one links to (which may be destroyed, or point elsewhere), or none; none in the base.</summary>
+    protected virtual Socket? Partner => null;
+
     protected override void Awake()
     {
         LogisticComponent? owner = LogisticComponent;
         if (owner == null)
             throw new InvalidOperationException($"{GetType().Name} on '{Name}' has no LogisticComponent on its object or a parent.");
         Validate(owner);
+    }
+
+    protected override void OnEnable() => RefreshIndicator();
+
+    /// <summary>A destroyed socket counts as no partner: the socket that linked to it may be open now.</summary>
+    protected override void OnDestroy()
+    {
+        Socket? partner = Partner;
+        if (partner is not null && !ReferenceEquals(partner, this))
+            partner.RefreshIndicator();
     }
 
     /// <summary>Checks the owner against the socket's side; throws the designer-facing message when it does not fit.</summary>

@@ -264,6 +264,53 @@ public sealed class LifecycleTests : EngineTest
             Calls.Where(s => s.EndsWith(".LateUpdate", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void BehavioursThatOverrideOneStepKeepTheirPlaceInThatStepsOrderAsOthersLeaveAndReturn()
+    {
+        StepRecorder updater = new SceneObject("updater").AddComponent<UpdateOnly>();
+        StepRecorder late = new SceneObject("late").AddComponent<LateUpdateOnly>();
+        Probe both = new SceneObject("both").AddComponent<Probe>();
+        StepRecorder laterUpdater = new SceneObject("laterUpdater").AddComponent<UpdateOnly>();
+        StepRecorder laterLate = new SceneObject("laterLate").AddComponent<LateUpdateOnly>();
+        Host.Step();
+        string[] Frame()
+        {
+            Calls.Clear();
+            Host.Step();
+            return Calls.Where(s => s.EndsWith("Update", StringComparison.Ordinal)).ToArray();
+        }
+
+        Assert.Equal(
+            ["updater.Update", "both.Update", "laterUpdater.Update", "late.LateUpdate", "both.LateUpdate", "laterLate.LateUpdate"],
+            Frame());
+
+        // Each leaves only the list it is in: the other list's neighbours keep their steps.
+        late.Enabled = false;
+        updater.Enabled = false;
+        EngineObject.DestroyImmediate(both);
+        Assert.Equal(["laterUpdater.Update", "laterLate.LateUpdate"], Frame());
+
+        late.Enabled = true;
+        updater.Enabled = true;
+        Assert.Equal(["laterUpdater.Update", "updater.Update", "laterLate.LateUpdate", "late.LateUpdate"], Frame());
+    }
+
+    /// <summary>Records its one overridden step into the probes' call list.</summary>
+    private abstract class StepRecorder : Behaviour
+    {
+        protected void Record(string step) => Calls.Add($"{Name}.{step}");
+    }
+
+    private sealed class UpdateOnly : StepRecorder
+    {
+        protected internal override void Update() => Record("Update");
+    }
+
+    private sealed class LateUpdateOnly : StepRecorder
+    {
+        protected internal override void LateUpdate() => Record("LateUpdate");
+    }
+
     [Theory]
     [InlineData("Awake", 1)]
     [InlineData("OnEnable", 1)]

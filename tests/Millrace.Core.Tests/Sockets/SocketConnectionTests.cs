@@ -129,6 +129,38 @@ public class SocketConnectionTests
         Assert.False(outIndicator.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("giver destroyed")]
+    [InlineData("taker destroyed")]
+    [InlineData("giver's socket destroyed")]
+    [InlineData("taker's socket destroyed")]
+    public void AnIndicatorShowsAgainOnceItsPartnerIsDestroyed(string destroyed)
+    {
+        using var host = new HeadlessHost();
+        (TestGiver giver, OutputSocket output) = Rig.Giver<TestGiver>();
+        (TestTaker taker, InputSocket input) = Rig.Taker<TestTaker>();
+        output.VisualIndicator = output.SceneObject.CreateChild("Indicator");
+        input.VisualIndicator = input.SceneObject.CreateChild("Indicator");
+        input.Connect(output);
+        host.Step();
+        Assert.False(output.VisualIndicator!.ActiveSelf);
+        Assert.False(input.VisualIndicator!.ActiveSelf);
+
+        (EngineObject gone, Socket left) = destroyed switch
+        {
+            "giver destroyed" => ((EngineObject)giver.SceneObject, (Socket)input),
+            "taker destroyed" => (taker.SceneObject, output),
+            "giver's socket destroyed" => (output.SceneObject, input),
+            _ => (input.SceneObject, output),
+        };
+        EngineObject.DestroyImmediate(gone);
+
+        Assert.True(left.IsOpen());
+        Assert.True(left.VisualIndicator!.ActiveSelf);
+        host.Step();
+        Assert.True(left.VisualIndicator!.ActiveSelf);
+    }
+
     [Fact]
     public void ASocketBelongsToTheNearestLogisticComponentUnlessTheDesignerChoseOne()
     {
