@@ -97,7 +97,7 @@ public sealed class BeltLoop
             while (placed < count && placed * gap < along + length)
                 placed++;
             for (int i = placed - 1; i >= first; i--)
-                belt.SetItemOnBelt(item.resourcesPath!, i * gap - along);
+                belt.SetItemOnBelt(item.resourcesPath, i * gap - along);
             along += length;
         }
     }
