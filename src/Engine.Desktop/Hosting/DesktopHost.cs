@@ -73,7 +73,7 @@ public sealed class DesktopHost : IDisposable
     {
         EngineLoop.Renderer = Renderer;
         Engine.Input.Input.Backend = InputBackend;
-        Application.UrlOpener = uri => Raylib.OpenURL(uri.AbsoluteUri);
+        Application.UrlOpener = BrowserLauncher.Open;
         UpdateScreenSize();
     }
 
