@@ -4,6 +4,7 @@ using Engine;
 using Engine.Assets;
 using Engine.Hosting;
 using Millrace;
+using Vellum;
 
 namespace Brassvale.Tests.Content;
 
@@ -28,6 +29,23 @@ public sealed class GameContentTests
             Assert.Same(recipe, Resources.Load<Recipe>(recipe.resourcesPath));
         });
         Assert.NotNull(Resources.Load<GlobalLogisticsSettings>(GlobalLogisticsSettings.kResourcePath));
+        host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void EveryTutorialDialogueAndTheGenericOnePostTheStartPlayingEventAndEverySpeakerHasAPortrait()
+    {
+        using var host = new HeadlessHost();
+        GameContent content = GameContent.Load();
+        GameEvent startPlaying = Resources.Load<GameEvent>("Events/Start Playing")!;
+        Assert.NotNull(startPlaying);
+
+        Vellum.Dialogue generic = Resources.Load<Vellum.Dialogue>("Dialogues/Generic")!;
+        Assert.NotNull(generic);
+        // Without the event the level screen keeps its inputs locked for ever.
+        Assert.All(content.Dialogues.Dialogues.Where(d => d.Tutorial).Append(generic), dialogue =>
+            Assert.Contains(Enumerable.Range(0, dialogue.EventCount).Select(dialogue.GetLine), s => Equals(s, new Vellum.DialogueEvent(startPlaying))));
+        Assert.All(content.Dialogues.Speakers, speaker => Assert.NotNull(speaker.Portrait));
         host.AssertNoErrors();
     }
 

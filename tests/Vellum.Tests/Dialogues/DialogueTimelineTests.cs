@@ -216,4 +216,30 @@ public sealed class DialogueTimelineTests
         Assert.True(t[3].PanelShown);
         Assert.False(t[4].PanelShown);
     }
+
+    [Fact]
+    public void WaitingForATapOrAnEventAllocatesNothingFromFrameToFrame()
+    {
+        using var rig = new DialogueRig();
+        var built = new GameEvent("Built");
+
+        long Allocated()
+        {
+            rig.Host.Step(2);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            rig.Host.Step(30);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        // What the rest of the engine allocates in these frames is not the dialogue's.
+        long idle = Allocated();
+        rig.Start(DialogueRig.Dialogue(rig.Line("Tap"), rig.Line("Build", new WaitForEvent(built))));
+        rig.Host.Step(5);
+        Assert.True(rig.Now().TapPrompt);
+        Assert.Equal(idle, Allocated());
+        rig.Manager.Continue();
+        rig.Host.Step(10);
+        Assert.True(rig.Manager.WaitingForEvent);
+        Assert.Equal(idle, Allocated());
+    }
 }
