@@ -9,7 +9,7 @@ namespace Brassvale.Desktop;
 /// A first look at a level: a small factory built through the board's own edit operations (providers, belts,
 /// an assembler, a splitter, an underground belt, a jump pad and goal containers), switched on and running on
 /// a brass-rimmed table in a meadow, seen through the slanted orthographic camera the level screen uses, with
-/// trees around and a title over it all. The game's own level scenes replace it.
+/// trees around and a title over it all; in a debug build the key Q plays the debug dialogue. The game's own level scenes replace it.
 /// </summary>
 public static class DemoScene
 {
@@ -32,6 +32,8 @@ public static class DemoScene
         DemoFactory.SetPower(board, content, true);
         BuildScenery();
         Overlays.Register(new DemoHud());
+        // The debug key Q plays the debug dialogue over the factory (debug builds only).
+        DialoguePanel.Create(debugDialogue: Engine.Assets.Resources.Load<Vellum.Dialogue>("Dialogues/Debug"));
         return camera;
     }
 
