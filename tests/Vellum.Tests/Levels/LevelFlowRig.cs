@@ -21,7 +21,8 @@ internal sealed class LevelFlowRig : IDisposable
 
     private readonly Action<SceneLoadingStatus> m_OnStatus;
 
-    public LevelFlowRig(bool loadOnStart = false, int levels = 4)
+    /// <param name="extendRoot">Adds further managers to the root, after the level manager.</param>
+    public LevelFlowRig(bool loadOnStart = false, int levels = 4, Action<SceneObject>? extendRoot = null)
     {
         Host = new HeadlessHost(kDelta);
         SceneManager.AddToBuildList("Boot", "Scenes/Boot", _ => { });
@@ -46,6 +47,7 @@ internal sealed class LevelFlowRig : IDisposable
             LevelManager manager = root.AddComponent<LevelManager>();
             manager.m_SceneLoader = loader;
             manager.m_LoadNormalLevelsOnStart = loadOnStart;
+            extendRoot?.Invoke(root);
         }));
         SceneManager.SceneLoaded += scene => Journal.Add("scene " + scene.Name);
         m_OnStatus = status =>
