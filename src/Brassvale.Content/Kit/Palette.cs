@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Hosting;
 using Engine.Rendering;
 
 namespace Brassvale.Content;
@@ -22,6 +23,9 @@ public static class Palette
     public static readonly Color Socket = Color.FromBytes(240, 226, 196);
 
     private static readonly Dictionary<Color, Material> s_Lit = new();
+
+    // A run may change a shared material; the next run makes its own.
+    static Palette() => EngineLoop.Resetting += s_Lit.Clear;
 
     /// <summary>The shared lit material of a colour.</summary>
     public static Material Lit(Color color)

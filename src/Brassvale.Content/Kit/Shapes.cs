@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Hosting;
 using Engine.Rendering;
 
 namespace Brassvale.Content;
@@ -12,6 +13,18 @@ public static class Shapes
     private static Mesh? s_Cone;
     private static Mesh? s_Sphere;
     private static Mesh? s_Torus;
+
+    // The next run makes its own meshes; templates kept in the resource store still hold the old ones, so
+    // they are forgotten, not destroyed.
+    static Shapes() => EngineLoop.Resetting += () =>
+    {
+        s_Box = null;
+        s_RoundedBox = null;
+        s_Cylinder = null;
+        s_Cone = null;
+        s_Sphere = null;
+        s_Torus = null;
+    };
 
     public static Mesh Box => s_Box = s_Box == null ? Primitives.Box(1f) : s_Box;
 

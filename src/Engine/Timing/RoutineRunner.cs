@@ -45,6 +45,7 @@ internal static class RoutineRunner
     internal static void Reset()
     {
         s_Running.Clear();
+        s_Snapshot.Clear();
         s_Ended = 0;
     }
 

@@ -24,6 +24,15 @@ public sealed class UiDrawContext
         set => m_Output = value;
     }
 
+    internal void End()
+    {
+        m_Output = null!;
+        m_Canvas = null!;
+        m_Transform = null!;
+        m_Graphic = null!;
+        m_Clip = null;
+    }
+
     internal void Begin(Canvas canvas, Graphic graphic, Rect? clip)
     {
         m_Canvas = canvas;

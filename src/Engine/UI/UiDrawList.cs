@@ -33,6 +33,9 @@ public static class UiDrawList
         s_Builder.End();
     }
 
+    /// <summary>Forgets the last frame's canvases (the engine's reset).</summary>
+    internal static void Reset() => s_Roots.Clear();
+
     /// <summary>The enabled root canvases in painting order (a shared list, refilled by each call).</summary>
     internal static List<Canvas> SortedRootCanvases()
     {
@@ -64,7 +67,13 @@ public static class UiDrawList
 
         public void Begin(List<UiDrawCommand> output) => m_Context.Output = output;
 
-        public void End() => m_Context.Output = null!;
+        /// <summary>Lets go of the output and of the last canvas and graphic drawn, so none outlives its frame here.</summary>
+        public void End()
+        {
+            m_Context.End();
+            Canvas = null!;
+            m_Effects.Clear();
+        }
 
         public void Visit(Graphic graphic, UiTraversal.State state)
         {

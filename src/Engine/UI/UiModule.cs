@@ -28,5 +28,6 @@ internal static class UiModule
         Canvas.ResetAll();
         BaseRaycaster.ResetAll();
         EventSystem.ResetAll();
+        UiDrawList.Reset();
     }
 }

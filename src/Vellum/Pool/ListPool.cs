@@ -1,9 +1,14 @@
+using Engine.Hosting;
+
 namespace Vellum;
 
 /// <summary>Reusable lists by element type, so that steady play allocates none. Lists come back empty.</summary>
 public static class ListPool
 {
     private static readonly Dictionary<Type, List<object?>> s_TypeToAvailableLists = new();
+
+    // A new run starts with an empty pool, like every other static collection.
+    static ListPool() => EngineLoop.Resetting += s_TypeToAvailableLists.Clear;
 
     /// <summary>A free empty list of <typeparamref name="T"/>, or a new one. Give it back with <see cref="DespawnList{T}"/>.</summary>
     public static List<T> SpawnList<T>()
