@@ -7,9 +7,9 @@ namespace Brassvale.Content;
 
 /// <summary>
 /// Everything the game's scenes are made of: the designer data loaded from <c>data/</c> (items, recipes,
-/// settings, game events, speakers and dialogues) and what is built in code (machine templates, item views and
-/// models, registered in the resource store under "Templates/{name}"; portraits and dialogue pictures). Loaded
-/// once per run; read-only afterwards.
+/// settings, game events, speakers, dialogues, levels) and what is built in code (machine templates, item views
+/// and models, registered in the resource store under "Templates/{name}"; portraits and dialogue pictures).
+/// Loaded once per run; read-only afterwards.
 /// </summary>
 public sealed class GameContent
 {
@@ -49,6 +49,9 @@ public sealed class GameContent
     /// <summary>The underground belt's and the jump pad's entrance and exit templates.</summary>
     public TwoCellTemplates TwoCell { get; }
 
+    /// <summary>The level difficulties, the levels and the level list that the game plays.</summary>
+    public LevelAssets Levels { get; private set; } = new([], [], null);
+
     /// <summary>The view of one board cell: a stone tile with its <see cref="BoardCell"/>.</summary>
     public Template Cell { get; }
 
@@ -84,7 +87,9 @@ public sealed class GameContent
         content.GameEvents = GameEventLoader.LoadFolder(folder);
         DialogueArt.Register();
         content.Dialogues = DialogueAssetLoader.LoadFolder(folder, new DialogueStepKinds());
-        Log.Info($"Content loaded: {logistics.Items.Count} items, {logistics.Recipes.Count} recipes, {content.Dialogues.Dialogues.Count} dialogues.");
+        // Levels name templates, items and dialogues, so they are read once all of those are in the store.
+        content.Levels = LevelAssetLoader.LoadFolder(folder, requireList: true);
+        Log.Info($"Content loaded: {logistics.Items.Count} items, {logistics.Recipes.Count} recipes, {content.Dialogues.Dialogues.Count} dialogues, {content.Levels.Levels.Count} levels.");
         return content;
     }
 
