@@ -20,7 +20,7 @@ public sealed class BeltTemplates
     public const string kCurveRightModel = "BeltCurveRight";
 
     /// <summary>The band material's switch of its scrolling, set with the factory's power.</summary>
-    public const string kIsOnProperty = "_IsOn";
+    public const string kIsOnProperty = BeltMaterialController.kIsOnProperty;
 
     /// <summary>How fast the band's pattern scrolls, in units along the belt per second.</summary>
     public const string kSpeedProperty = "_Speed";

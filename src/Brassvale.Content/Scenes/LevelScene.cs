@@ -1,0 +1,89 @@
+using System.Numerics;
+using Engine;
+
+namespace Brassvale.Content;
+
+/// <summary>
+/// The level screen's scene: the meadow with its scenery, the board, and the level's systems in the order in
+/// which they must start, since each reads what an earlier one set when it is enabled:
+/// <list type="number">
+/// <item><see cref="GameplayData"/> picks the level and builds its recipe list;</item>
+/// <item><see cref="GameplayManager"/> applies the speed level and spawns the level on the board;</item>
+/// <item><see cref="CompletionManager"/> subscribes to the goal containers now on the board (enabled before the
+/// spawn it would find none and the level would never end), then <see cref="UndoSystem"/> takes the spawned
+/// board as its first entry;</item>
+/// <item>the factory's run switch and the belt materials that show it, then the scenery cleaner, whose first
+/// frame comes after the board has its size.</item>
+/// </list>
+/// All of them live under one node that is activated last, so every one wakes before the first is enabled
+/// and they are enabled in this order, whether the scene is loaded or built in a running world.
+/// </summary>
+public sealed class LevelScene
+{
+    /// <summary>Pieces of scenery planted around the board.</summary>
+    public const int kSceneryCount = 34;
+
+    private LevelScene(Board board, SceneObject systems)
+    {
+        Board = board;
+        Systems = systems;
+    }
+
+    public Board Board { get; }
+
+    /// <summary>The node under which the level's systems stand, one child each, in start order.</summary>
+    public SceneObject Systems { get; }
+
+    public required GameplayData GameplayData { get; init; }
+
+    public required GameplayManager GameplayManager { get; init; }
+
+    public required CompletionManager CompletionManager { get; init; }
+
+    public required UndoSystem UndoSystem { get; init; }
+
+    public required Factory Factory { get; init; }
+
+    public required BeltMaterialController BeltMaterials { get; init; }
+
+    public required StaticEnvironmentAround Environment { get; init; }
+
+    /// <summary>
+    /// Builds the scene for <paramref name="levels"/> (the game's list when none is given) and starts the
+    /// level: with <paramref name="spawnSolved"/> the level's stored solution is placed too.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">No level list is given and the content has none.</exception>
+    public static LevelScene Build(GameContent content, LevelList? levels = null, bool spawnSolved = false)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        LevelList? list = levels != null ? levels : content.Levels.List;
+        if (list == null)
+            throw new InvalidOperationException("The game's content has no level list to play.");
+        Meadow.Ground();
+        Meadow.Camera(Vector3.Zero, 5.2f);
+        // Scenery is planted everywhere in view; the scenery cleaner removes what stands on this level's board.
+        List<SceneObject> scenery = Meadow.Scatter(new Random(11), kSceneryCount, _ => true);
+        Board board = BoardBuilder.Create(content);
+
+        var systems = new SceneObject("Level", active: false);
+        var scene = new LevelScene(board, systems)
+        {
+            GameplayData = System<GameplayData>(systems),
+            GameplayManager = System<GameplayManager>(systems),
+            CompletionManager = System<CompletionManager>(systems),
+            UndoSystem = System<UndoSystem>(systems),
+            Factory = System<Factory>(systems),
+            BeltMaterials = System<BeltMaterialController>(systems),
+            Environment = System<StaticEnvironmentAround>(systems),
+        };
+        scene.GameplayData.Levels = list;
+        scene.GameplayManager.SpawnSolvedLevels = spawnSolved;
+        scene.BeltMaterials.BeltMaterials.Add(content.Belts.BandMaterial);
+        scene.Environment.All.AddRange(scenery);
+        systems.SetActive(true);
+        return scene;
+    }
+
+    private static T System<T>(SceneObject systems) where T : Component, new() =>
+        systems.CreateChild(typeof(T).Name).AddComponent<T>();
+}

@@ -1,0 +1,66 @@
+using Brassvale.Content;
+using Brassvale.Tests.Board.Levels;
+using Brassvale.UI;
+using Engine;
+using Engine.Rendering;
+using Engine.Storage;
+using Engine.Timing;
+using Millrace;
+
+namespace Brassvale.Tests.Content.Scenes;
+
+public sealed class LevelSceneTests : IDisposable
+{
+    private readonly LevelRig m_Rig = new();
+
+    public void Dispose() => m_Rig.Dispose();
+
+    [Fact]
+    public void TheLevelsSystemsStandInStartOrder()
+    {
+        LevelScene scene = LevelScene.Build(m_Rig.Content);
+
+        Assert.Equal(
+            ["GameplayData", "GameplayManager", "CompletionManager", "UndoSystem", "Factory", "BeltMaterialController", "StaticEnvironmentAround"],
+            scene.Systems.Transform.Children.Select(c => c.SceneObject.Name));
+    }
+
+    [Fact]
+    public void EachSystemStartsFromWhatTheOneBeforeItSet()
+    {
+        Preferences.SetInt(GameplayData.kLevelIndexKey, 8);
+        m_Rig.Content.Belts.BandMaterial.SetFloat(BeltMaterialController.kIsOnProperty, 1f);
+        Time.TimeScale = 2f;
+
+        LevelScene scene = LevelScene.Build(m_Rig.Content);
+        m_Rig.Host.Step();
+
+        // Index 8 of the five shipped levels is the fourth: ore to plates to gears, ore provided.
+        LevelDefinition level = m_Rig.Content.Levels.List![3];
+        Assert.Same(level, GameplayData.CurrentLevel);
+        Assert.Equal([m_Rig.Plate, m_Rig.Gear], RecipeHelper.Recipes.Select(r => r.Output));
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(level.BoardSize, new Vector2Int(scene.Board.Width, scene.Board.Height));
+        Assert.Equal(["Provider_00", "GoalContainer_01", "Obstacle_02", "Obstacle_03", "Obstacle_04", "Obstacle_05"],
+            scene.Board.PlacedObjects.Select(p => p.Name));
+        Assert.Equal(6, scene.UndoSystem.History!.CurrentState.Placements.Count);
+        Assert.Equal(1, scene.UndoSystem.History.Count);
+        Assert.Equal(0f, m_Rig.Content.Belts.BandMaterial.GetFloat(BeltMaterialController.kIsOnProperty));
+        Assert.All(scene.Environment.All, tree => Assert.True(!tree || MathF.Abs(tree.Transform.Position.X) > scene.Environment.Xvoid
+            || MathF.Abs(tree.Transform.Position.Z) > scene.Environment.Zvoid));
+        Assert.Contains(scene.Environment.All, tree => !tree);
+        m_Rig.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void TheSpeedLevelChosenEarlierInTheRunIsAppliedAtTheStart()
+    {
+        LevelScene first = LevelScene.Build(m_Rig.Content);
+        first.GameplayManager.ToggleSpeed();
+        EngineObject.DestroyImmediate(first.Systems);
+
+        LevelScene.Build(m_Rig.Content);
+
+        Assert.Equal(2f, Time.TimeScale);
+    }
+}
