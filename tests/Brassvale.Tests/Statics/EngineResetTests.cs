@@ -33,7 +33,7 @@ public sealed class EngineResetTests
     {
         ["Engine.EngineObject.s_NextInstanceId"] = "instance ids stay unique for the whole process",
         ["Engine.Tweening.Tween.s_NextSerial"] = "tween serials stay unique for the whole process",
-        ["Engine.World.s_TypeTicks"] = "a cache of which component types have per-frame steps, true of the type",
+        ["Engine.World.s_TypeSteps"] = "a cache of which component types have per-frame steps, true of the type",
         ["Engine.Animation.Animator.s_Methods"] = "a cache of event methods found by reflection, true of the type",
         ["Engine.Hosting.EngineLoop.Resetting"] = "the reset hooks themselves, added once per module as it is first used",
         ["Engine.Audio.AudioSystem.s_Backend"] = "the audio back end belongs to the host; the reset stops its voices and clears what the silent one recorded",
