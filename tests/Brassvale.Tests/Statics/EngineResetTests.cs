@@ -33,7 +33,7 @@ public sealed class EngineResetTests
     {
         ["Engine.EngineObject.s_NextInstanceId"] = "instance ids stay unique for the whole process",
         ["Engine.Tweening.Tween.s_NextSerial"] = "tween serials stay unique for the whole process",
-        ["Engine.World.s_TypeSteps"] = "a cache of which component types have per-frame steps, true of the type",
+        ["Engine.World.s_TypeSteps"] = "a cache of which per-frame steps a component type overrides, true of the type",
         ["Engine.Animation.Animator.s_Methods"] = "a cache of event methods found by reflection, true of the type",
         ["Engine.Hosting.EngineLoop.Resetting"] = "the reset hooks themselves, added once per module as it is first used",
         ["Engine.Audio.AudioSystem.s_Backend"] = "the audio back end belongs to the host; the reset stops its voices and clears what the silent one recorded",
@@ -74,6 +74,14 @@ public sealed class EngineResetTests
                 stillSet.Add($"{name}: {problem}");
         }
         Assert.True(stillSet.Count == 0, "Statics still set after the engine's reset:\n" + string.Join("\n", stillSet));
+    }
+
+    [Fact]
+    public void EverySurvivorNamesAStaticThatExists()
+    {
+        var names = Snapshot().Keys.Select(NameOf).ToHashSet(StringComparer.Ordinal);
+        string[] stale = s_Survivors.Keys.Where(name => !names.Contains(name)).ToArray();
+        Assert.True(stale.Length == 0, "Listed as surviving the reset, but no such static: " + string.Join(", ", stale));
     }
 
     /// <summary>The game's demo factory with the level's managers, run for a few seconds with the engine's services busy.</summary>
