@@ -9,7 +9,7 @@ namespace Brassvale.Content;
 /// Reads and checks one level file. Everything a spawn would trip over mid-level is refused here with the
 /// file and field named: cells outside the board or taken twice, unknown templates and items, a goal
 /// container without its required item, a machine whose recipes cannot make its main item, a main item on a
-/// piece that has none, two-part machines, whose second part a placement cannot describe, and belts, whose bend
+/// placeable that has none, two-part machines, whose second part a placement cannot describe, and belts, whose bend
 /// it cannot describe.
 /// </summary>
 internal sealed class LevelReader(string file, LevelAssetLoader.Lookup lookup)
@@ -71,7 +71,7 @@ internal sealed class LevelReader(string file, LevelAssetLoader.Lookup lookup)
         return result;
     }
 
-    /// <summary>The main item must suit the piece, so that neither the spawn nor the progress count fails mid-level.</summary>
+    /// <summary>The main item must suit the placeable, so that neither the spawn nor the progress count fails mid-level.</summary>
     private void CheckMainItem(string where, string templatePath, Placeable template, Item? item)
     {
         bool hasMainItem = template.As<IMachineWithMainItem>() != null;

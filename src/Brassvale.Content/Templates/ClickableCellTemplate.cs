@@ -35,7 +35,7 @@ public static class ClickableCellTemplate
     public static readonly Color ValidColor = Color.FromBytes(104, 214, 128);
     public static readonly Color InvalidColor = Color.FromBytes(232, 84, 66);
 
-    /// <summary>How much of the colour the tile lays over the board: the pieces under it stay readable.</summary>
+    /// <summary>How much of the colour the tile lays over the board: the placeables under it stay readable.</summary>
     public const float kBackgroundAlpha = 0.32f;
     private const float kBorderAlpha = 0.95f;
 

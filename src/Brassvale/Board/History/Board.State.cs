@@ -6,12 +6,12 @@ namespace Brassvale;
 public sealed partial class Board
 {
     /// <summary>
-    /// A snapshot of the board: one entry per placed piece in map order, the level's fixed pieces included. A
+    /// A snapshot of the board: one entry per placed placeable in map order, the level's fixed placeables included. A
     /// linked entrance of a two-part machine gives one <see cref="CompositePlacement"/> for both parts; an
     /// entrance still waiting for its exit, and every exit part, give nothing; a belt gives a
     /// <see cref="BeltPlacement"/>; anything else a <see cref="MachinePlacement"/> with its main item.
     /// </summary>
-    /// <exception cref="InvalidOperationException">A piece has no identity asset naming its template.</exception>
+    /// <exception cref="InvalidOperationException">A placeable has no identity asset naming its template.</exception>
     public BoardState GetState()
     {
         List<IPlacement> placements = ListPool.SpawnList<IPlacement>();
@@ -34,12 +34,12 @@ public sealed partial class Board
     /// <summary>
     /// Rebuilds the board from a snapshot, without events or demolition effects:
     /// <list type="number">
-    /// <item>Every piece with a <see cref="Demolishable"/> is removed, and the naming counter goes down by
-    /// their number; pieces without one (the level's fixed pieces) stay as they are.</item>
+    /// <item>Every placeable with a <see cref="Demolishable"/> is removed, and the naming counter goes down by
+    /// their number; placeables without one (the level's fixed placeables) stay as they are.</item>
     /// <item>Each entry whose template has a <see cref="Demolishable"/> is placed again: a machine facing its
     /// recorded side, then given its main item; a belt with its two sides; a two-part machine's entrance,
-    /// then its exit linked to it. Other entries are skipped, since their pieces never left.</item>
-    /// <item>The cells of every entry and of every removed piece are rewired once, with their neighbours.</item>
+    /// then its exit linked to it. Other entries are skipped, since their placeables never left.</item>
+    /// <item>The cells of every entry and of every removed placeable are rewired once, with their neighbours.</item>
     /// <item><see cref="Changed"/> is raised as a set-up change.</item>
     /// </list>
     /// </summary>

@@ -3,7 +3,7 @@ using Vellum;
 
 namespace Brassvale;
 
-/// <summary>A snapshot of a board: its size and one entry per placed piece (a two-part machine is one entry).</summary>
+/// <summary>A snapshot of a board: its size and one entry per placed placeable (a two-part machine is one entry).</summary>
 public sealed class BoardState
 {
     private const char kEmptyCell = '-';
@@ -29,7 +29,7 @@ public sealed class BoardState
     public IReadOnlyList<IPlacement> Placements => m_Placements;
 
     /// <summary>
-    /// The same size and the same entries in the same order. Restoring a snapshot re-creates pieces in freed
+    /// The same size and the same entries in the same order. Restoring a snapshot re-creates placeables in freed
     /// places of the map, so a restored board equals its snapshot as a set of entries, not always in order.
     /// </summary>
     public bool HasSameEntries(BoardState other)
@@ -47,7 +47,7 @@ public sealed class BoardState
 
     /// <summary>
     /// The text map: <see cref="Height"/> rows of <see cref="Width"/> characters, the row of y = 0 last, "-" for
-    /// an empty cell and otherwise the first letter of the piece's identity name, in lower case when the name
+    /// an empty cell and otherwise the first letter of the placeable's identity name, in lower case when the name
     /// contains "Exit". A two-part machine also marks its exit cell with its entrance's letter in lower case.
     /// </summary>
     public override string ToString()

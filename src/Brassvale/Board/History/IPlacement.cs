@@ -14,6 +14,6 @@ public interface IPlacement
 
     Vector2Int Coordinates { get; }
 
-    /// <summary>Whether the board holds, at this entry's cell(s), pieces of the recorded kinds standing the recorded way.</summary>
+    /// <summary>Whether the board holds, at this entry's cell(s), placeables of the recorded kinds standing the recorded way.</summary>
     bool IsSatisfied(Board board);
 }

@@ -30,7 +30,7 @@ internal static class PlacementIdentity
         return template;
     }
 
-    /// <summary>The main item of a machine that has one; none for every other piece.</summary>
+    /// <summary>The main item of a machine that has one; none for every other placeable.</summary>
     public static Item? MainItemOf(Placeable placed)
     {
         // The look-up already counts a destroyed component as none.

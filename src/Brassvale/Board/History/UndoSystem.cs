@@ -9,7 +9,7 @@ namespace Brassvale;
 /// is not a set-up, and answers the <see cref="UndoData"/> and <see cref="RedoData"/> commands on the event bus
 /// by moving through the history and rebuilding the board from the entry it lands on.
 /// <para>Enable it after the level is spawned, so that its first entry is the level as it starts and undo can
-/// never take level pieces away; enabled earlier, it records the spawn's own changes as entries too.</para>
+/// never take level placeables away; enabled earlier, it records the spawn's own changes as entries too.</para>
 /// </summary>
 public sealed class UndoSystem : Behaviour
 {

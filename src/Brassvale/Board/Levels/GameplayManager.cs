@@ -123,7 +123,7 @@ public sealed partial class GameplayManager : Behaviour
     /// sets its main item when it has one. Unless <see cref="SpawnSolvedLevels"/> is on, only providers and
     /// goal containers are placed: the player builds the rest.
     /// </summary>
-    /// <returns>The placed piece; none when the building was left out.</returns>
+    /// <returns>The placed placeable; none when the building was left out.</returns>
     public Placeable? PlaceBuilding(Building building, Vector2Int cell, CellSide orientation, Item? item)
     {
         EngineObject.ThrowIfDead(building);
@@ -138,7 +138,7 @@ public sealed partial class GameplayManager : Behaviour
         return placed;
     }
 
-    /// <summary>Places a piece of a level that is not a building (obstacles among them), always facing Top.</summary>
+    /// <summary>Places a placeable of a level that is not a building (obstacles among them), always facing Top.</summary>
     public Placeable PlacePlaceable(Placeable template, Vector2Int cell) => Board.Place(template, cell, CellSide.Top);
 
     protected override void Awake() => s_Instance = this;

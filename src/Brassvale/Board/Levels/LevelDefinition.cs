@@ -28,7 +28,7 @@ public sealed class LevelDefinition : Asset
         set => m_BoardSize = value;
     }
 
-    /// <summary>The pieces placed at the start, in placing order.</summary>
+    /// <summary>The placeables placed at the start, in placing order.</summary>
     public IReadOnlyList<Placement> Placements
     {
         get => m_Placements;
@@ -87,7 +87,7 @@ public sealed class LevelDefinition : Asset
         }
     }
 
-    /// <summary>One piece on the board at the start: its template, cell, facing and main item (none for pieces without one).</summary>
+    /// <summary>One placeable on the board at the start: its template, cell, facing and main item (none for placeables without one).</summary>
     public readonly record struct Placement(Placeable Placeable, Vector2Int Coordinates, CellSide Orientation, Item? MainItem);
 
     /// <summary>The obstacles of a level: one template placed at every position, facing Top.</summary>

@@ -11,7 +11,7 @@ public sealed class BoardSnapshotTests : IDisposable
     private Brassvale.Board B => m_Rig.Board;
 
     /// <summary>
-    /// A board with every kind of piece: fixed provider, goal and rock; an assembler making plates, a splitter,
+    /// A board with every kind of placeable: fixed provider, goal and rock; an assembler making plates, a splitter,
     /// a bent belt, an underground belt and a jump pad, and a tunnel entrance still waiting for its exit.
     /// </summary>
     private void BuildEveryKind()
@@ -98,14 +98,14 @@ public sealed class BoardSnapshotTests : IDisposable
         AssertSameEntries(snapshot, B.GetState());
         Assert.Equal(snapshot.ToString(), B.GetState().ToString());
         Assert.Equal(["changed True"], events);
-        // Fixed pieces are the very same objects, and the belt that fed the goal is gone from its input.
+        // Fixed placeables are the very same objects, and the belt that fed the goal is gone from its input.
         Assert.Same(provider, B.GetPlaceable(new Vector2Int(0, 0)));
         Assert.Same(goal, B.GetPlaceable(new Vector2Int(1, 4)));
         Assert.Null(goalInput.outputConnection);
         Bendable belt = B.GetPlaceable(new Vector2Int(1, 0))!.As<Bendable>()!;
         Links.AssertLinked(Links.Out(provider, MachineSide.Forward), belt.Belt.InputSocket!);
         Assert.Equal(B.PlacedCount, B.Container().ChildCount);
-        // Seven pieces of the snapshot are placed again: belt, assembler, splitter and both parts of both two-part machines.
+        // Seven placeables of the snapshot are placed again: belt, assembler, splitter and both parts of both two-part machines.
         Assert.Equal(counter - demolishable + 7, Brassvale.Board.PlaceableNumber);
     }
 
@@ -178,7 +178,7 @@ public sealed class BoardSnapshotTests : IDisposable
         Assert.Contains(rock.Name, error.Message);
     }
 
-    /// <summary>Restored pieces take freed places in the map, so entries are compared as an unordered collection.</summary>
+    /// <summary>Restored placeables take freed places in the map, so entries are compared as an unordered collection.</summary>
     internal static void AssertSameEntries(BoardState expected, BoardState actual)
     {
         Assert.Equal((expected.Width, expected.Height), (actual.Width, actual.Height));

@@ -5,10 +5,10 @@ using Millrace;
 namespace Brassvale.Tests.Board.History;
 
 /// <summary>
-/// Random player edits on a small board with fixed pieces, interleaved with undo and redo. After every undo or
-/// redo the board equals the entry it landed on (as an unordered set: restored pieces take freed places in the
+/// Random player edits on a small board with fixed placeables, interleaved with undo and redo. After every undo or
+/// redo the board equals the entry it landed on (as an unordered set: restored placeables take freed places in the
 /// map), after every edit the newest entry equals the board, and always every entry is satisfied by the board,
-/// map and scene hold the same pieces, and every socket link joins two live pieces on the board both ways.
+/// map and scene hold the same placeables, and every socket link joins two live placeables on the board both ways.
 /// </summary>
 public sealed class UndoFuzzTests : IDisposable
 {
@@ -91,7 +91,7 @@ public sealed class UndoFuzzTests : IDisposable
                 if (other is null)
                     continue;
                 Placeable? owner = other.SceneObject.GetComponentInParent<Placeable>();
-                Assert.True(owner != null && B.GetPlaceable(owner!.Coordinates) == owner, $"{placed.Name} {side} is linked to a piece off the board");
+                Assert.True(owner != null && B.GetPlaceable(owner!.Coordinates) == owner, $"{placed.Name} {side} is linked to a placeable off the board");
                 Socket? back = other is InputSocket i ? i.outputConnection : ((OutputSocket)other).inputConnection;
                 Assert.Same(socket, back);
             }

@@ -17,7 +17,7 @@ namespace Brassvale.Tests.LevelScreen.Overlay;
 
 /// <summary>
 /// The tap overlay in the real window, over a 5 x 4 board seen through a slanted orthographic camera: green
-/// cells with the place icon where a machine could go, red cells over the pieces, a hidden column, and taps
+/// cells with the place icon where a machine could go, red cells over the placeables, a hidden column, and taps
 /// given with the X server's own pointer. The picture is saved as "screenshots/overlay.png".
 /// </summary>
 [Collection(WindowCollection.kName)]
@@ -76,7 +76,7 @@ public sealed class OverlayWindowTests : IDisposable
         FrameCapture frame = m_Host.CaptureFrame(kDelta);
         frame.SavePng(Path.Combine(AppContext.BaseDirectory, "screenshots", "overlay.png"));
 
-        // Off the icon, near a tile's corner: the see-through tile blended over the board and its pieces.
+        // Off the icon, near a tile's corner: the see-through tile blended over the board and its placeables.
         foreach ((Vector2Int cell, Color tint) in new[] { (new Vector2Int(1, 1), ClickableCellTemplate.ValidColor), (new Vector2Int(2, 2), ClickableCellTemplate.InvalidColor) })
         {
             Color before = At(plain, cell, 0.3f), after = At(frame, cell, 0.3f);
