@@ -103,6 +103,8 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(kCullGlBackFaces);
+
+        RunPasses(camera, x, y, w, h);
     }
 
     private static void Clear(Camera camera, int x, int y, int w, int h, int width, int height)

@@ -9,8 +9,8 @@ namespace Engine.Desktop.Rendering;
 /// <summary>
 /// Draws the engine's rendering model through Raylib, once per frame (<see cref="EngineLoop.Renderer"/>):
 /// every enabled camera in increasing depth, each clearing its viewport and drawing, in its culling mask,
-/// the opaque meshes, then floor decals, then blended meshes far to near, then line ribbons; after all
-/// cameras the registered overlays. Targets the window, or an off-screen picture of a fixed size.
+/// the opaque meshes, then floor decals, then blended meshes far to near, then line ribbons, then the render
+/// pipeline's passes; after all cameras the registered overlays. Targets the window, or an off-screen picture of a fixed size.
 /// In steady state (no new meshes, textures or names) a frame allocates nothing.
 /// </summary>
 public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
@@ -22,6 +22,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
     private readonly RaylibOverlayCanvas m_Canvas;
     private readonly Mesh m_DecalQuad = Primitives.Quad();
     private readonly List<Camera> m_Cameras = new();
+    private readonly RaylibRenderContext m_PassContext;
     private RenderTexture2D m_Target;
     private bool m_Offscreen;
     private bool m_CaptureRequested;
@@ -35,6 +36,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         m_Shader = new LitShader();
         m_Font = new BundledFont();
         m_Canvas = new RaylibOverlayCanvas(m_Font, m_Textures);
+        m_PassContext = new RaylibRenderContext(m_Meshes, m_Textures);
         // Labels lay out with the font the overlay draws them in.
         Ui.RaylibFontMetrics.Install(m_Font.Font);
     }
@@ -48,7 +50,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
 
     public int FramesRendered { get; private set; }
 
-    /// <summary>Mesh draws of the last frame (one per sub-mesh range).</summary>
+    /// <summary>Mesh draws of the last frame (one per sub-mesh range), the render passes' draws included.</summary>
     public int DrawCalls { get; private set; }
 
     /// <summary>GPU meshes held now.</summary>
@@ -136,6 +138,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
             return;
         m_Disposed = true;
         SetOnscreen();
+        m_PassContext.Dispose();
         m_Meshes.Dispose();
         m_Textures.Dispose();
         Ui.RaylibFontMetrics.Uninstall();

@@ -12,5 +12,6 @@ internal static class RenderingModule
         RenderRegistry.Reset();
         Overlays.Reset();
         RenderSettings.Reset();
+        RenderPipeline.Reset();
     }
 }
