@@ -1,0 +1,137 @@
+using Engine.Hosting;
+using Engine.Rendering;
+
+namespace Engine.Tests.Rendering;
+
+/// <summary>The order in which a camera's passes are set up, executed into their targets and cleaned up.</summary>
+public sealed class RenderPassRunnerTests : IDisposable
+{
+    private readonly HeadlessHost m_Host = new();
+    private readonly List<string> m_Calls = new();
+    private readonly RecordingContext m_Context;
+    private readonly CameraRenderData m_Data;
+
+    public RenderPassRunnerTests()
+    {
+        m_Context = new RecordingContext(m_Calls);
+        Camera camera = new SceneObject("Camera").AddComponent<Camera>();
+        m_Data = CameraRenderData.For(camera, 64, 32);
+    }
+
+    public void Dispose() => m_Host.Dispose();
+
+    [Fact]
+    public void EveryPassIsSetUpBeforeAnyExecutesInEventOrderIntoItsTargetAndAllAreCleanedUpLast()
+    {
+        var late = new Pass("late", m_Calls, RenderPassEvent.AfterRenderingTransparents);
+        var early = new Pass("early", m_Calls, RenderPassEvent.AfterRenderingTransparents - 100) { Target = "_Mask" };
+        var second = new Pass("second", m_Calls, RenderPassEvent.AfterRenderingTransparents);
+        RenderPipeline.AddFeature(new Feature(late, early));
+        RenderPipeline.AddFeature(new Feature(second));
+
+        bool ran = new RenderPassRunner().Run(m_Context, m_Data);
+
+        Assert.True(ran);
+        Assert.Equal(
+        [
+            "setup early", "setup late", "setup second",
+            "target _Mask", "clear", "execute early",
+            "target camera target", "execute late",
+            "target camera target", "execute second",
+            "cleanup early", "cleanup late", "cleanup second",
+        ], m_Calls);
+    }
+
+    [Fact]
+    public void APassWhoseSetupThrowsIsNotExecutedButStillCleanedUpAndTheOthersRun()
+    {
+        var broken = new Pass("broken", m_Calls, RenderPassEvent.AfterRenderingTransparents) { ThrowInSetup = true };
+        var fine = new Pass("fine", m_Calls, RenderPassEvent.AfterRenderingTransparents);
+        RenderPipeline.AddFeature(new Feature(broken, fine));
+
+        new RenderPassRunner().Run(m_Context, m_Data);
+
+        Assert.DoesNotContain("execute broken", m_Calls);
+        Assert.Contains("execute fine", m_Calls);
+        Assert.Contains("cleanup broken", m_Calls);
+        Assert.Contains(m_Host.LogCapture.Errors, e => e.Message.Contains("(Setup) of camera 'Camera'", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AFeatureIsAddedOnceAndCreatedWhenAddedAndTheEngineResetRemovesIt()
+    {
+        var feature = new Feature();
+        RenderPipeline.AddFeature(feature);
+        RenderPipeline.AddFeature(feature);
+
+        Assert.Single(RenderPipeline.Features);
+        Assert.Equal(1, feature.Created);
+        Assert.False(new RenderPassRunner().Run(m_Context, m_Data));
+
+        EngineLoop.ResetAll();
+        Assert.Empty(RenderPipeline.Features);
+    }
+
+    private sealed class Feature(params Pass[] passes) : RenderFeature
+    {
+        public int Created { get; private set; }
+
+        public override void Create() => Created++;
+
+        public override void AddRenderPasses(RenderPassQueue queue, in CameraRenderData data)
+        {
+            foreach (Pass pass in passes)
+                queue.Enqueue(pass);
+        }
+    }
+
+    private sealed class Pass : RenderPass
+    {
+        private readonly string m_Name;
+        private readonly List<string> m_Calls;
+
+        public Pass(string name, List<string> calls, RenderPassEvent when)
+        {
+            m_Name = name;
+            m_Calls = calls;
+            RenderPassEvent = when;
+        }
+
+        public string? Target { get; init; }
+
+        public bool ThrowInSetup { get; init; }
+
+        public override void OnCameraSetup(CommandBuffer cmd, in CameraRenderData data)
+        {
+            m_Calls.Add("setup " + m_Name);
+            if (ThrowInSetup)
+                throw new InvalidOperationException("broken on purpose");
+            if (Target is not null)
+            {
+                ConfigureTarget(RenderTargetId.Temporary(Target));
+                ConfigureClear(Color.Clear);
+            }
+        }
+
+        public override void Execute(RenderContext context, in CameraRenderData data) => m_Calls.Add("execute " + m_Name);
+
+        public override void OnCameraCleanup(CommandBuffer cmd) => m_Calls.Add("cleanup " + m_Name);
+    }
+
+    private sealed class RecordingContext(List<string> calls) : RenderContext
+    {
+        public override void ExecuteCommandBuffer(CommandBuffer commandBuffer)
+        {
+            for (int i = 0; i < commandBuffer.Count; i++)
+            {
+                RenderCommand c = commandBuffer[i];
+                if (c.Kind == RenderCommandKind.SetRenderTarget)
+                    calls.Add("target " + c.Destination);
+                else if (c.Kind == RenderCommandKind.ClearRenderTarget)
+                    calls.Add("clear");
+            }
+        }
+
+        public override void DrawRenderers(in DrawingSettings drawing, in FilteringSettings filtering) => calls.Add("draw");
+    }
+}
