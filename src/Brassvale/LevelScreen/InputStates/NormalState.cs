@@ -1,0 +1,28 @@
+namespace Brassvale.UI;
+
+/// <summary>The state between tools: every input open, taps select machines.</summary>
+public sealed class NormalState : SelectionState
+{
+    public NormalState(InputStateMachine stateMachine, Clickables clickables)
+        : base(stateMachine, clickables)
+    {
+    }
+
+    public override bool CanDrawBelts => true;
+
+    public override bool CanPlace => true;
+
+    protected override ISelectionCellData MakeData(Selectable? selectable) => new ClickableData(selectable);
+
+    /// <summary>Hidden, valid, and a tap selects <see cref="Selectable"/>.</summary>
+    public sealed record ClickableData(Selectable? Selectable) : ISelectionCellData
+    {
+        public bool IsValid => true;
+
+        public bool IsVisible => false;
+
+        public string? FeedbackMessage => null;
+
+        public ActionOnClick ActionOnClick => ActionOnClick.Select;
+    }
+}
