@@ -130,9 +130,9 @@ public static class ClickableCellTemplate
         Vector2 end = IconPainter.Polar(0.27f, -60f);
         Vector2 along = IconPainter.Polar(1f, -150f);
         Vector2 outward = IconPainter.Polar(1f, -60f);
-        Vector2 tip = end + along * 0.17f;
-        Vector2 back = end - along * 0.03f;
-        float head = IconPainter.Polygon(p, back - outward * 0.13f, tip, back + outward * 0.13f);
+        Vector2 tip = end + along * 0.2f;
+        Vector2 back = end - along * 0.04f;
+        float head = IconPainter.Polygon(p, back - outward * 0.16f, tip, back + outward * 0.16f);
         return MathF.Min(arc, head);
     }
 
