@@ -5,6 +5,7 @@ using Engine;
 using Engine.Assets;
 using Engine.Rendering;
 using Millrace;
+using Vellum;
 
 namespace Brassvale.Content;
 
@@ -175,5 +176,7 @@ public static class LevelAssetLoader
         public static Item? Item(string path) => Resources.Load<Item>(path);
 
         public static Sprite? Picture(string path) => Resources.Load<Sprite>(path);
+
+        public static Dialogue? Dialogue(string path) => Resources.Load<Dialogue>(path);
     }
 }

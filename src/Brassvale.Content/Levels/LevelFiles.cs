@@ -11,6 +11,9 @@ internal sealed class LevelFile
     [JsonPropertyName("placements")] public PlacementFile?[]? Placements { get; set; }
     [JsonPropertyName("obstacles")] public ObstaclesFile? Obstacles { get; set; }
     [JsonPropertyName("availableMachines")] public string?[]? AvailableMachines { get; set; }
+    [JsonPropertyName("intro")] public string? Intro { get; set; }
+    [JsonPropertyName("tutorial")] public string? Tutorial { get; set; }
+    [JsonPropertyName("outro")] public string? Outro { get; set; }
     [JsonPropertyName("difficulty")] public string? Difficulty { get; set; }
     [JsonPropertyName("buildingCreated")] public string? BuildingCreated { get; set; }
     [JsonPropertyName("unlocks")] public UnlocksFile? Unlocks { get; set; }

@@ -2,6 +2,7 @@ using Engine;
 using Engine.Assets;
 using Engine.Rendering;
 using Millrace;
+using Vellum;
 
 namespace Brassvale.Content;
 
@@ -30,6 +31,9 @@ internal sealed class LevelReader(string file, LevelAssetLoader.Lookup lookup)
             Placements = ReadPlacements(data.Placements ?? []),
             Obstacles = ReadObstacles(data.Obstacles),
             AvailableMachines = ReadMachines(data.AvailableMachines ?? []),
+            Intro = data.Intro is null ? null : Reference("\"intro\"", data.Intro, "dialogue", LevelAssetLoader.Lookup.Dialogue),
+            Tutorial = data.Tutorial is null ? null : ReadTutorial(data.Tutorial),
+            Outro = data.Outro is null ? null : Reference("\"outro\"", data.Outro, "dialogue", LevelAssetLoader.Lookup.Dialogue),
             Difficulty = data.Difficulty is null ? null : Reference("\"difficulty\"", data.Difficulty, "difficulty", lookup.Difficulty),
             BuildingCreated = data.BuildingCreated is null ? null : Reference<Sprite>("\"buildingCreated\"", data.BuildingCreated, "picture", LevelAssetLoader.Lookup.Picture),
             Unlocks = ReadUnlocks(data.Unlocks),
@@ -86,6 +90,15 @@ internal sealed class LevelReader(string file, LevelAssetLoader.Lookup lookup)
             throw Fault($"{where} \"mainItem\" is missing: \"{templatePath}\" needs the item it makes.");
         if (!recipes.ValidRecipes.Any(r => r != null && r.outputs.Length > 0 && r.outputs[0].item == item))
             throw Fault($"{where} \"mainItem\" \"{item.resourcesPath}\" is made by none of the recipes of \"{templatePath}\".");
+    }
+
+    /// <summary>A dialogue marked as a tutorial: those post the event that unlocks the level's inputs.</summary>
+    private Dialogue ReadTutorial(string path)
+    {
+        Dialogue tutorial = Reference("\"tutorial\"", path, "dialogue", LevelAssetLoader.Lookup.Dialogue);
+        if (!tutorial.Tutorial)
+            throw Fault($"\"tutorial\" names \"{path}\", which is not marked as a tutorial dialogue; the level's inputs would stay locked.");
+        return tutorial;
     }
 
     private LevelDefinition.ObstacleData ReadObstacles(ObstaclesFile? obstacles)

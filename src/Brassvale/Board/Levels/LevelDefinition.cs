@@ -2,13 +2,14 @@ using Engine;
 using Engine.Assets;
 using Engine.Rendering;
 using Millrace;
+using Vellum;
 
 namespace Brassvale;
 
 /// <summary>
 /// One level as the designer made it: the board's size, the machines standing on it at the start (each with
-/// its cell, facing and main item), the obstacles, the machine bar, the level's difficulty, its picture for
-/// the city and what winning it unlocks. A level is never saved: every start builds the board from this.
+/// its cell, facing and main item), the obstacles, the machine bar, its dialogues, the level's difficulty, its
+/// picture for the city and what winning it unlocks. A level is never saved: every start builds the board from this.
 /// Read-only at run time.
 /// </summary>
 public sealed class LevelDefinition : Asset
@@ -17,6 +18,9 @@ public sealed class LevelDefinition : Asset
     private Placement[] m_Placements = [];
     private ObstacleData m_ObstacleData = ObstacleData.None;
     private Placeable[] m_AvailableMachines = [];
+    private Dialogue? m_Intro;
+    private Dialogue? m_Tutorial;
+    private Dialogue? m_Outro;
     private LevelDifficulty? m_Difficulty;
     private Sprite? m_BuildingCreated;
     private UnlockData m_Unlocks = UnlockData.None;
@@ -46,6 +50,27 @@ public sealed class LevelDefinition : Asset
     {
         get => m_AvailableMachines;
         init => m_AvailableMachines = [.. value];
+    }
+
+    /// <summary>Played in the city before the level is played; none for no dialogue.</summary>
+    public Dialogue? Intro
+    {
+        get => m_Intro;
+        init => m_Intro = value;
+    }
+
+    /// <summary>Played when the level starts; without one the level screen plays the generic dialogue.</summary>
+    public Dialogue? Tutorial
+    {
+        get => m_Tutorial;
+        init => m_Tutorial = value;
+    }
+
+    /// <summary>Played in the city after the level was won; none for no dialogue.</summary>
+    public Dialogue? Outro
+    {
+        get => m_Outro;
+        init => m_Outro = value;
     }
 
     public LevelDifficulty? Difficulty

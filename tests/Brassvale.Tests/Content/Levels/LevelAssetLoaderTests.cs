@@ -2,6 +2,7 @@ using Brassvale.Content;
 using Engine;
 using Engine.Assets;
 using Engine.Hosting;
+using Vellum;
 
 namespace Brassvale.Tests.Content.Levels;
 
@@ -50,6 +51,9 @@ public sealed class LevelAssetLoaderTests : IDisposable
               {{kValidPlacements}},
               "obstacles": { "template": "Templates/Obstacle", "positions": [[1, 1], [2, 1]] },
               "availableMachines": ["Templates/Assembler", "Templates/JumpPad"],
+              "intro": "Dialogues/Debug",
+              "tutorial": "Dialogues/Generic",
+              "outro": "Dialogues/Levels/01 Outro",
               "difficulty": "Difficulties/Hard",
               "unlocks": { "unlockedMachine": "Templates/Splitter", "unlockedItems": ["Items/Gear", "Items/Iron Plate"] }
             }
@@ -70,6 +74,9 @@ public sealed class LevelAssetLoaderTests : IDisposable
         Assert.Same(Template(m_Content.Machines.Obstacle), level.Obstacles.Template);
         Assert.Equal([new Vector2Int(1, 1), new Vector2Int(2, 1)], level.Obstacles.Positions);
         Assert.Equal([Template(m_Content.Machines.Assembler), Template(m_Content.TwoCell.JumpPadEntrance)], level.AvailableMachines);
+        Assert.Same(Resources.Load<Dialogue>("Dialogues/Debug"), level.Intro);
+        Assert.Same(Resources.Load<Dialogue>("Dialogues/Generic"), level.Tutorial);
+        Assert.Same(Resources.Load<Dialogue>("Dialogues/Levels/01 Outro"), level.Outro);
         Assert.Equal("Hard", level.Difficulty!.Label);
         Assert.Same(Template(m_Content.Machines.Splitter), level.Unlocks.UnlockedMachine);
         Assert.Equal([m_Content.Item("Items/Gear"), m_Content.Item("Items/Iron Plate")], level.Unlocks.UnlockedItems);
@@ -88,6 +95,9 @@ public sealed class LevelAssetLoaderTests : IDisposable
         Assert.Empty(level.Obstacles.Positions);
         Assert.Empty(level.AvailableMachines);
         Assert.Null(level.Difficulty);
+        Assert.Null(level.Intro);
+        Assert.Null(level.Tutorial);
+        Assert.Null(level.Outro);
         Assert.Null(level.Unlocks.UnlockedMachine);
         Assert.Empty(level.Unlocks.UnlockedItems);
     }
@@ -120,6 +130,9 @@ public sealed class LevelAssetLoaderTests : IDisposable
         { """{ "boardSize": [5, 1], "placements": [null] }""", "\"placements\"[0] is empty" },
         { """{ "boardSize": [5, 1], "availableMachines": ["Templates/Assembler", "Templates/Assembler"] }""", "\"availableMachines\"[1] \"Templates/Assembler\" is listed twice" },
         { """{ "boardSize": [5, 1], "difficulty": "Difficulties/Impossible" }""", "\"difficulty\" names the unknown difficulty \"Difficulties/Impossible\"" },
+        { """{ "boardSize": [5, 1], "intro": "Dialogues/Nope" }""", "\"intro\" names the unknown dialogue \"Dialogues/Nope\"" },
+        { """{ "boardSize": [5, 1], "outro": "Speakers/Foreman" }""", "\"outro\" names the unknown dialogue \"Speakers/Foreman\"" },
+        { """{ "boardSize": [5, 1], "tutorial": "Dialogues/Levels/01 Outro" }""", "\"tutorial\" names \"Dialogues/Levels/01 Outro\", which is not marked as a tutorial dialogue" },
         { """{ "boardSize": [5, 1], "buildingCreated": "Pictures/Mill" }""", "\"buildingCreated\" names the unknown picture \"Pictures/Mill\"" },
         { """{ "boardSize": [5, 1], "unlocks": { "unlockedItems": [null] } }""", "\"unlocks\" \"unlockedItems\"[0] names no item" },
     };
