@@ -1,20 +1,17 @@
 using Brassvale.UI;
 using Engine;
 using Engine.Hosting;
-using Engine.Storage;
+using Vellum;
 
 namespace Brassvale;
 
 /// <summary>
-/// Picks the level to play when the level screen starts: the level list's entry at the stored level index,
-/// wrapped around the list, and has the level's recipe list built for it. It must be enabled before the
+/// Picks the level to play when the level screen starts: the level list's entry at the level flow's
+/// <see cref="LevelManager.CurrentLevelIndex"/>, wrapped around the list, and has the level's recipe list built for it. It must be enabled before the
 /// <see cref="GameplayManager"/> that spawns the level it picks.
 /// </summary>
 public sealed class GameplayData : Behaviour
 {
-    /// <summary>The stored preference that holds the index of the level to play (written by the level flow).</summary>
-    public const string kLevelIndexKey = "CurrentLevelIndex";
-
     private static LevelDefinition? s_CurrentLevel;
 
     private LevelList? m_Levels;
@@ -50,11 +47,8 @@ public sealed class GameplayData : Behaviour
     {
         if (m_Levels == null)
             throw new InvalidOperationException($"{nameof(GameplayData)} on '{Name}' has no level list set.");
-        LevelDefinition level = PickLevel(m_Levels, StoredLevelIndex);
+        LevelDefinition level = PickLevel(m_Levels, LevelManager.CurrentLevelIndex);
         s_CurrentLevel = level;
         RecipeHelper.UpdateRecipes(level);
     }
-
-    /// <summary>The level flow's stored index of the level to play: 0 when none is stored, never below 0.</summary>
-    private static int StoredLevelIndex => Math.Max(Preferences.GetInt(kLevelIndexKey, 0), 0);
 }

@@ -1,6 +1,6 @@
 using Brassvale.UI;
 using Engine;
-using Engine.Storage;
+using Vellum;
 using static Brassvale.Tests.Board.Levels.LevelRig;
 
 namespace Brassvale.Tests.Board.Levels;
@@ -45,7 +45,7 @@ public sealed class GameplayDataTests : IDisposable
     [Fact]
     public void WhenEnabledItPlaysTheStoredLevelAndBuildsItsRecipeList()
     {
-        Preferences.SetInt(GameplayData.kLevelIndexKey, 7);
+        LevelManager.CurrentLevelIndex = 7;
         LevelList levels = Levels(5);
         Dormant(out SceneObject node, levels);
 

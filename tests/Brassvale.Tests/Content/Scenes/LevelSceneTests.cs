@@ -3,9 +3,9 @@ using Brassvale.Tests.Board.Levels;
 using Brassvale.UI;
 using Engine;
 using Engine.Rendering;
-using Engine.Storage;
 using Engine.Timing;
 using Millrace;
+using Vellum;
 
 namespace Brassvale.Tests.Content.Scenes;
 
@@ -28,7 +28,7 @@ public sealed class LevelSceneTests : IDisposable
     [Fact]
     public void EachSystemStartsFromWhatTheOneBeforeItSet()
     {
-        Preferences.SetInt(GameplayData.kLevelIndexKey, 8);
+        LevelManager.CurrentLevelIndex = 8;
         m_Rig.Content.Belts.BandMaterial.SetFloat(BeltMaterialController.kIsOnProperty, 1f);
         Time.TimeScale = 2f;
 
