@@ -60,7 +60,7 @@ public sealed class LevelScene
         if (list == null)
             throw new InvalidOperationException("The game's content has no level list to play.");
         Meadow.Ground();
-        Meadow.Camera(Vector3.Zero, 5.2f);
+        Meadow.Camera(Vector3.Zero, 4.4f);
         // Scenery is planted everywhere in view; the scenery cleaner removes what stands on this level's board.
         List<SceneObject> scenery = Meadow.Scatter(new Random(11), kSceneryCount, _ => true);
         Board board = BoardBuilder.Create(content);
