@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Hosting;
 using Engine.Rendering;
 
 namespace Brassvale.Content;
@@ -17,6 +18,9 @@ public static class Meadow
     private static readonly Color s_Bark = Color.FromBytes(110, 80, 56);
 
     private static Material? s_Shadow;
+
+    // Each run makes its own shadow material, like the palette's.
+    static Meadow() => EngineLoop.Resetting += () => s_Shadow = null;
 
     /// <summary>The sky colour and the grass: a wide box whose top lies just below the board's cells.</summary>
     public static void Ground()

@@ -84,15 +84,16 @@ public sealed class EngineResetTests
         Assert.True(stale.Length == 0, "Listed as surviving the reset, but no such static: " + string.Join(", ", stale));
     }
 
-    /// <summary>The game's demo factory with the level's managers, run for a few seconds with the engine's services busy.</summary>
+    /// <summary>
+    /// The game's level scene with a level spawned solved and run, a dialogue playing over it, and the
+    /// engine's other services busy (interface, bus, tweens, main-thread waits, preferences, physics queries).
+    /// </summary>
     private static void RunALevelScene(HeadlessHost host)
     {
         GameContent content = GameContent.Load();
-        Brassvale.Board board = BoardBuilder.Create(content);
-        DemoFactory.Build(board, content);
-        var managers = new SceneObject("Managers");
-        Factory factory = managers.AddComponent<Factory>();
-        managers.AddComponent<CompletionManager>();
+        LevelScene scene = LevelScene.Build(content, spawnSolved: true);
+        DialogueManager dialogues = DialoguePanel.Create();
+        dialogues.PlayDialogue(content.Dialogues.Dialogues[0], 0f);
         Canvas canvas = UiFactory.CreateCanvas("Canvas");
         UiFactory.CreateButton(canvas.RectTransform, "Button", "Go", Color.White);
         EventBus.Listen<string>(_ => { });
@@ -100,7 +101,8 @@ public sealed class EngineResetTests
         Tweens.To(() => 0f, _ => { }, 1f, 10f);
         _ = MainThread.Delay(60_000);
         Preferences.SetInt("Reset test", 1);
-        factory.IsOn = true;
+        host.Step();
+        scene.Factory.IsOn = true;
         host.Step(300);
         Physics.RaycastAll(new Ray(new Vector3(0f, 10f, 0f), -Vector3.UnitY));
         host.Step();
