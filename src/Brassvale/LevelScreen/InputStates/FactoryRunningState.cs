@@ -16,15 +16,6 @@ public sealed class FactoryRunningState : SelectionState
 
     protected override ISelectionCellData MakeData(Selectable? selectable) => new ClickableData(selectable);
 
-    /// <summary>Hidden, valid, and a tap selects <see cref="Selectable"/>.</summary>
-    public sealed record ClickableData(Selectable? Selectable) : ISelectionCellData
-    {
-        public bool IsValid => true;
-
-        public bool IsVisible => false;
-
-        public string? FeedbackMessage => null;
-
-        public ActionOnClick ActionOnClick => ActionOnClick.Select;
-    }
+    /// <summary>A cell of this state: hidden, valid, and a tap selects <see cref="SelectionCellData.Selectable"/>.</summary>
+    public sealed record ClickableData(Selectable? Selectable) : SelectionCellData(Selectable);
 }

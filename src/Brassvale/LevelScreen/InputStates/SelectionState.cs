@@ -36,3 +36,16 @@ public interface ISelectionCellData : IClickableCellData
     /// <summary>The <see cref="Brassvale.Selectable"/> of the cell's placeable; none for an empty cell or one without it.</summary>
     Selectable? Selectable { get; }
 }
+
+/// <summary>The look every selecting state gives its cells: hidden, valid, and a tap selects <see cref="Selectable"/>.</summary>
+/// <param name="Selectable">The cell's machine, or none.</param>
+public abstract record SelectionCellData(Selectable? Selectable) : ISelectionCellData
+{
+    public bool IsValid => true;
+
+    public bool IsVisible => false;
+
+    public string? FeedbackMessage => null;
+
+    public ActionOnClick ActionOnClick => ActionOnClick.Select;
+}

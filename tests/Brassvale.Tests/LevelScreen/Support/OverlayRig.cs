@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brassvale.Content;
+using Brassvale.Tests.Board.History;
 using Brassvale.UI;
 using Engine;
 using Engine.Hosting;
@@ -19,14 +20,11 @@ namespace Brassvale.Tests.LevelScreen.Support;
 /// </summary>
 internal sealed class OverlayRig : IDisposable
 {
-    public const float kDelta = 1f / 64f;
+    private readonly ContentBoardRig m_Level;
 
     public OverlayRig(int width = 5, int height = 4)
     {
-        Host = new HeadlessHost(kDelta);
-        Content = GameContent.Load();
-        Board = BoardBuilder.Create(Content);
-        Board.SetSize(width, height);
+        m_Level = new ContentBoardRig(width, height);
 
         var system = new SceneObject("EventSystem", active: false);
         system.AddComponent<EventSystem>();
@@ -46,11 +44,11 @@ internal sealed class OverlayRig : IDisposable
         overlayNode.SetActive(true);
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => m_Level.Host;
 
-    public GameContent Content { get; }
+    public GameContent Content => m_Level.Content;
 
-    public GameBoard Board { get; }
+    public GameBoard Board => m_Level.Board;
 
     public Camera Camera { get; }
 
@@ -81,15 +79,5 @@ internal sealed class OverlayRig : IDisposable
     public void Step(int frames = 1) => Host.Step(frames);
 
     /// <summary>Fails when the run logged an error, then shuts the engine down.</summary>
-    public void Dispose()
-    {
-        try
-        {
-            Host.AssertNoErrors();
-        }
-        finally
-        {
-            Host.Dispose();
-        }
-    }
+    public void Dispose() => m_Level.Dispose();
 }
