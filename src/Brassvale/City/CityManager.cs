@@ -2,6 +2,7 @@ using Engine;
 using Engine.App;
 using Engine.Hosting;
 using Engine.Input;
+using Vellum;
 
 namespace Brassvale.City;
 
@@ -79,7 +80,12 @@ public sealed class CityManager : Behaviour
         OnCityStepChanged();
     }
 
-    protected override void Awake() => s_Instance = this;
+    /// <summary>Makes sure the manager root (with the city record and the level flow) exists, then registers itself.</summary>
+    protected override void Awake()
+    {
+        GameManager.Instance.EnsureInitialized();
+        s_Instance = this;
+    }
 
     protected override void Update()
     {

@@ -1,5 +1,7 @@
 using Brassvale.City;
+using Engine;
 using Engine.Input;
+using Vellum;
 
 namespace Brassvale.Tests.City;
 
@@ -34,6 +36,8 @@ public sealed class CityProgressTests
         Assert.Equal(locks, Describe(rig.Locks));
         Assert.Equal(next, DescribeNext(rig.Manager));
         Assert.Equal(Math.Clamp(index, 0, 6), rig.City.Current);
+        Assert.Same(rig.Manager, CityManager.Instance);
+        Assert.True(EngineObject.FindObjectOfType<GameManager>() != null);
         Assert.Equal(index >= 3 ? "A1" : "A0", CityRig.NameOf(rig.City.CurrentCompletable));
         rig.Host.AssertNoErrors();
     }

@@ -1,8 +1,10 @@
 using Brassvale.City;
 using Engine;
 using Engine.Animation;
+using Engine.Assets;
 using Engine.Feedback;
 using Engine.Hosting;
+using Vellum;
 
 namespace Brassvale.Tests.City;
 
@@ -10,13 +12,14 @@ namespace Brassvale.Tests.City;
 /// A city built by hand from stage counts per building, area by area (for example [[2, 1], [3]]): areas
 /// "A0", "A1"..., buildings "B00", "B01"... (area, then building), one level per stage named "L0", "L1"...
 /// in play order, a view with its stage children under every building, a cover under every area, and a
-/// manager. Every event of the tree is written to <see cref="Events"/> as "node:Event".
+/// manager (whose waking makes the manager root). Every event of the tree is written to <see cref="Events"/> as "node:Event".
 /// </summary>
 internal sealed class CityRig : IDisposable
 {
     public CityRig(int[][] stages, float coverSeconds = 0f)
     {
         Host = new HeadlessHost();
+        Resources.Register(GameManager.kGameManagerTemplatePath, new Template("Root", r => r.AddComponent<GameManager>()));
         var root = new SceneObject("City", active: false);
         City = root.AddComponent<CityTree>();
         Manager = root.AddComponent<CityManager>();
