@@ -9,7 +9,7 @@ namespace Brassvale.Desktop;
 /// A first look at a level: a small factory built through the board's own edit operations (providers, belts,
 /// an assembler, a splitter, an underground belt, a jump pad and goal containers), switched on and running on
 /// a brass-rimmed table in a meadow, seen through the slanted orthographic camera the level screen uses, with
-/// trees around and a title over it all; in a debug build the key Q plays the debug dialogue. The game's own level scenes replace it.
+/// trees around, a title over it all and the settings cog in the corner; in a debug build the key Q plays the debug dialogue. The game's own level scenes replace it.
 /// </summary>
 public static class DemoScene
 {
@@ -30,8 +30,10 @@ public static class DemoScene
         // Trees and rocks keep the table and a margin around it clear.
         Meadow.Scatter(new Random(7), 26, p => MathF.Abs(p.X) >= kBoardWidth * 0.5f + 1.2f || MathF.Abs(p.Z) >= kBoardHeight * 0.5f + 1.2f);
         Overlays.Register(new DemoHud());
-        // The debug key Q plays the debug dialogue over the factory (debug builds only).
-        DialoguePanel.Create(debugDialogue: Engine.Assets.Resources.Load<Vellum.Dialogue>("Dialogues/Debug"));
+        // The manager root brings the dialogue manager (the debug key Q plays the debug dialogue over the
+        // factory in debug builds) and the settings screen behind the cog in the corner.
+        GameRoot.Register(new GameRootSetup { DebugDialogue = Engine.Assets.Resources.Load<Vellum.Dialogue>("Dialogues/Debug") });
+        Vellum.GameManager.Instance.EnsureInitialized();
         return camera;
     }
 

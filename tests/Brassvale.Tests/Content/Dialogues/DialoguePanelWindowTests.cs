@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Brassvale.Content;
+using Brassvale.Tests.Support;
 using Engine;
 using Engine.Assets;
 using Engine.Desktop.Hosting;
@@ -9,6 +10,7 @@ using Engine.Desktop.Tests;
 using Engine.Rendering;
 using Engine.UI;
 using Vellum;
+using static Brassvale.Tests.Support.FramePixels;
 
 namespace Brassvale.Tests.Content.Dialogues;
 
@@ -36,7 +38,7 @@ public sealed class DialoguePanelWindowTests : IDisposable
         Resources.Clear();
         m_Log = new LogCapture();
         GameContent content = GameContent.Load();
-        BuildScene(content);
+        DemoBackdrop.Build(content);
         m_Manager = DialoguePanel.Create();
         m_Foreman = Resources.Load<Speaker>("Speakers/Foreman")!;
         m_Engineer = Resources.Load<Speaker>("Speakers/Engineer")!;
@@ -183,21 +185,6 @@ public sealed class DialoguePanelWindowTests : IDisposable
         Assert.Equal(hasPicture, m_Manager.ImagePanel!.Enabled);
     }
 
-    private static void BuildScene(GameContent content)
-    {
-        RenderSettings.Skybox = new Material("Unlit", "Sky") { Color = Color.FromBytes(168, 206, 222) };
-        var obj = new SceneObject("Main Camera") { Tag = Camera.kMainCameraTag };
-        Quaternion look = Mathx.Euler(52f, -22f, 0f);
-        obj.Transform.SetPositionAndRotation(new Vector3(-0.9f, 0f, 0.5f) - look.Rotate(Vector3.UnitZ) * 30f, look);
-        Camera camera = obj.AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.OrthographicSize = 5.6f;
-        camera.NearClipPlane = 1f;
-        camera.FarClipPlane = 80f;
-        Brassvale.Board board = BoardBuilder.Create(content);
-        DemoFactory.Build(board, content);
-    }
-
     private static string XDoTool(params string[] arguments)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -209,22 +196,4 @@ public sealed class DialoguePanelWindowTests : IDisposable
         Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)} failed: {process.StandardError.ReadToEnd()}");
         return output;
     }
-
-    private static int Count(FrameCapture frame, Rect area, Func<Color, bool> match)
-    {
-        int count = 0;
-        for (int y = Math.Max(0, (int)area.YMin); y < Math.Min(frame.Height, (int)area.YMax); y++)
-        {
-            for (int x = Math.Max(0, (int)area.XMin); x < Math.Min(frame.Width, (int)area.XMax); x++)
-                count += match(frame.GetPixel(x, y)) ? 1 : 0;
-        }
-        return count;
-    }
-
-    private static Rect Inset(Rect r, float by) => new(r.X + by, r.Y + by, r.Width - by * 2f, r.Height - by * 2f);
-
-    private static bool Close(Color expected, Color actual, float tolerance = 0.05f) =>
-        MathF.Abs(expected.R - actual.R) < tolerance && MathF.Abs(expected.G - actual.G) < tolerance && MathF.Abs(expected.B - actual.B) < tolerance;
-
-    private static string Describe(Color c) => $"({c.R:0.00}, {c.G:0.00}, {c.B:0.00})";
 }
