@@ -176,4 +176,18 @@ public sealed class CompletionManagerTests : IDisposable
         Assert.Equal(10, m_Events.Count(e => e.StartsWith("progress", StringComparison.Ordinal)));
         Assert.Single(m_Events, "completed");
     }
+
+    [Fact]
+    public void CountingTheProgressAllocatesNothing()
+    {
+        Goals(m_Rig.Plate, m_Rig.Gear);
+        CompletionManager completion = Add<CompletionManager>("Completion");
+        completion.UpdateCompletion(null);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+            completion.UpdateCompletion(null);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
