@@ -16,7 +16,8 @@ namespace Bench;
 /// </list>
 /// The boards: 5,000 and 50,000 items at one item per two cells (the ratio must stay flat as the board grows),
 /// and a 100 x 100 board carrying 20,000 items, two per belt, with the spacing lowered to 0.45 so that they
-/// keep flowing. Pin it to one core for figures that compare: <c>taskset -c 2 dotnet run -c Release --project bench -- belts</c>.
+/// keep flowing. Times are the processor time of the bench's thread (see <see cref="Figure"/>); pin it to one
+/// core for figures that compare: <c>taskset -c 2 dotnet run -c Release --project bench -- belts</c>.
 /// <para>Options: <c>--frames F</c> (measured frames per figure), <c>--items N</c> (one board of N items at
 /// one per two cells instead of the three).</para>
 /// </summary>
@@ -77,7 +78,8 @@ public static class BeltBench
         double beltNs = beltStep.NsPerFrame / itemCount;
         Console.WriteLine($"  bare loop   : {bareNs,8:0.0} ns per item");
         Console.WriteLine($"  belt step   : {beltNs,8:0.0} ns per item  ({beltNs / bareNs:0.0} x the bare loop)  {beltStep.BytesPerFrame:0.0} bytes per frame");
-        Console.WriteLine($"  whole frame : {frame.NsPerFrame / 1e6,8:0.000} ms  {1e9 / frame.NsPerFrame,7:0} frames per second  {frame.NsPerFrame / itemCount:0.0} ns per item  {frame.BytesPerFrame:0.0} bytes per frame");
+        Console.WriteLine($"  whole frame : {frame.Milliseconds,8:0.000} ms  {frame.FramesPerSecond,7:0} frames per second  {frame.NsPerFrame / itemCount:0.0} ns per item  {frame.BytesPerFrame:0.0} bytes per frame");
+        Console.WriteLine($"  (processor time of the bench's thread; it had the core {frame.Share:P0} of the wall time)");
 
         int left = loop.ItemCount;
         if (left != itemCount)

@@ -1,18 +1,34 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Bench;
 
-/// <summary>Time and managed bytes of one measured frame, averaged over a run.</summary>
-public readonly record struct Figure(double NsPerFrame, double BytesPerFrame)
+/// <summary>
+/// Time and managed bytes of one measured step, averaged over a run: wall time, and the processor time of the
+/// measuring thread where the system reports it (Linux), which leaves out the time other processes held the
+/// core. Figures use processor time when it is known.
+/// </summary>
+public readonly record struct Figure(double WallNsPerFrame, double CpuNsPerFrame, double BytesPerFrame)
 {
+    /// <summary>Processor time per step where known, else wall time.</summary>
+    public double NsPerFrame => CpuNsPerFrame > 0 ? CpuNsPerFrame : WallNsPerFrame;
+
     public double FramesPerSecond => 1e9 / NsPerFrame;
 
     public double Milliseconds => NsPerFrame / 1e6;
+
+    /// <summary>Frames per second of wall time: for work that other threads share (the window's software renderer).</summary>
+    public double WallFramesPerSecond => 1e9 / WallNsPerFrame;
+
+    /// <summary>How much of the wall time the thread had the core.</summary>
+    public double Share => CpuNsPerFrame > 0 ? CpuNsPerFrame / WallNsPerFrame : 1.0;
 }
 
 /// <summary>Warm-up and measurement of a repeated step.</summary>
-public static class Measure
+public static partial class Measure
 {
+    private const int kThreadCpuClock = 3;
+
     /// <summary>The shortest warm-up: long enough for tiered compilation to promote the hot methods.</summary>
     private static readonly TimeSpan s_MinimumWarmUp = TimeSpan.FromSeconds(2);
 
@@ -31,11 +47,31 @@ public static class Measure
         GC.WaitForPendingFinalizers();
         GC.Collect();
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        long cpuBefore = ThreadCpuNs();
         var watch = Stopwatch.StartNew();
         for (int i = 0; i < times; i++)
             step();
         watch.Stop();
+        long cpu = ThreadCpuNs() - cpuBefore;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        return new Figure(watch.Elapsed.TotalNanoseconds / times, (double)bytes / times);
+        return new Figure(watch.Elapsed.TotalNanoseconds / times, cpuBefore < 0 ? 0 : (double)cpu / times, (double)bytes / times);
     }
+
+    /// <summary>The calling thread's processor time in nanoseconds, or -1 where the system does not say.</summary>
+    private static long ThreadCpuNs()
+    {
+        if (!OperatingSystem.IsLinux())
+            return -1;
+        return ClockGetTime(kThreadCpuClock, out TimeSpec now) == 0 ? now.Seconds * 1_000_000_000L + now.Nanoseconds : -1;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec time);
 }

@@ -23,6 +23,14 @@ public sealed class Transform
     /// <summary>Raised after any change of this transform's own local values (not of a parent's).</summary>
     internal int Version { get; private set; }
 
+    /// <summary>
+    /// Changes when the world matrix may have changed: raised whenever this transform or one of its parents
+    /// changes after <see cref="LocalToWorldMatrix"/> was last computed. A reader that keeps something derived
+    /// from the world matrix reads the matrix after seeing a new value; from then on the next change raises it
+    /// again. Cheaper to compare than the matrix.
+    /// </summary>
+    public int WorldVersion { get; private set; }
+
     public Transform? Parent => m_Parent;
 
     public Transform Root
@@ -312,6 +320,7 @@ public sealed class Transform
         if (m_WorldDirty)
             return;
         m_WorldDirty = true;
+        WorldVersion++;
         foreach (Transform child in m_Children)
             child.MarkWorldDirty();
     }

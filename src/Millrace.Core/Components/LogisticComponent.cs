@@ -117,6 +117,15 @@ public class LogisticComponent : Behaviour
     {
     }
 
+    /// <summary>
+    /// One of its sockets linked or unlinked, its partner was destroyed, the partner's owner changed, or the
+    /// socket itself is being destroyed; nothing here. Components that keep something derived from their
+    /// links (the next belt) forget it here.
+    /// </summary>
+    protected internal virtual void OnSocketChanged(Socket socket)
+    {
+    }
+
     protected override void Awake()
     {
         _ = SerializationReference;

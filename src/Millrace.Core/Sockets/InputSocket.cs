@@ -6,16 +6,21 @@ namespace Millrace;
 /// </summary>
 public class InputSocket : Socket
 {
+    private static InputSocket? s_HandOverInProgress;
+
     private OutputSocket? m_OutputConnection;
 
-    /// <summary>The connected output socket, or none. Writing it refreshes the indicator.</summary>
+    // What the two owners are to the hand-over, worked out once per pair of owners rather than every frame.
+    private PairRoles m_Roles;
+
+    /// <summary>The connected output socket, or none. Writing it refreshes the indicator and tells the owner.</summary>
     public OutputSocket? outputConnection
     {
         get => m_OutputConnection;
         set
         {
             m_OutputConnection = value;
-            RefreshIndicator();
+            OnLinkChanged();
         }
     }
 
@@ -42,6 +47,13 @@ public class InputSocket : Socket
     protected override void Update() => HandleItemTransfer();
 
     /// <summary>
+    /// The socket whose hand-over is moving an item right now: set from the giver's <c>GiveOutput</c> through
+    /// the taker's <c>TakeInput</c> of one hand-over, else none. A giver may use it to pass something along
+    /// with the item (a carrier hands its item's view to a carrier that takes it).
+    /// </summary>
+    public static InputSocket? HandOverInProgress => s_HandOverInProgress;
+
+    /// <summary>
     /// The per-frame hand-over. An item moves only when the giver says it can give and the taker says it can
     /// take, so at most one item passes per frame and neither side holds more than it accepts. A taker that
     /// judges its input (<see cref="IInputForced"/>) then sees the offer, also when it refused it and when
@@ -57,38 +69,91 @@ public class InputSocket : Socket
         LogisticComponent? giverOwner = partner.LogisticComponent;
         if (!IsRunning(owner) || !IsRunning(giverOwner))
             return;
+        if (!ReferenceEquals(owner, m_Roles.Owner) || !ReferenceEquals(giverOwner, m_Roles.Giver))
+            m_Roles = new PairRoles(owner, giverOwner);
 
-        IInput? taker = owner as IInput;
+        IInput? taker = m_Roles.Taker;
         Item? offered = null;
-        if (giverOwner is IMultiOutput multi)
+        IMultiOutput? multi = m_Roles.MultiGiver;
+        if (multi is not null)
         {
             // A multi-output giver decides per requester which output serves it, and its offer is that
             // output's item whether or not it can give it now.
-            int index = multi.GetOutputIndex(owner!);
+            int index = multi.GetOutputIndex(owner);
             offered = multi.OutputType(index);
             if (multi.CanGiveOutput(null, index) && taker is not null && taker.CanTakeInput(offered))
-                taker.TakeInput(multi.GiveOutput(null, index));
+            {
+                InputSocket? outer = BeginHandOver();
+                try
+                {
+                    taker.TakeInput(multi.GiveOutput(null, index));
+                }
+                finally
+                {
+                    s_HandOverInProgress = outer;
+                }
+            }
         }
         else
         {
             // Components that move items themselves pull and push in their own work step.
-            if (owner is IMovesItemsItself || giverOwner is IMovesItemsItself)
+            if (m_Roles.LeftToSelfMovers)
                 return;
-            if (giverOwner is IOutput giver && giver.CanGiveOutput(null))
+            IOutput? giver = m_Roles.SingleGiver;
+            if (giver is not null && giver.CanGiveOutput(null))
             {
                 offered = giver.OutputType();
                 if (taker is not null && taker.CanTakeInput(offered))
-                    taker.TakeInput(giver.GiveOutput(null));
+                {
+                    InputSocket? outer = BeginHandOver();
+                    try
+                    {
+                        taker.TakeInput(giver.GiveOutput(null));
+                    }
+                    finally
+                    {
+                        s_HandOverInProgress = outer;
+                    }
+                }
             }
         }
 
-        if (owner is IInputForced forced)
-            forced.AnalyzeInput(this, offered);
+        m_Roles.ForcedTaker?.AnalyzeInput(this, offered);
+    }
+
+    private InputSocket? BeginHandOver()
+    {
+        InputSocket? outer = s_HandOverInProgress;
+        s_HandOverInProgress = this;
+        return outer;
     }
 
     protected override void Validate(LogisticComponent owner)
     {
         if (owner is not IInput)
             throw new InvalidOperationException("Input Sockets should always connect to IInput Components");
+    }
+
+    /// <summary>The hand-over interfaces of a taking owner and a giving owner, as the per-frame pull uses them.</summary>
+    private readonly struct PairRoles
+    {
+        public readonly LogisticComponent? Owner;
+        public readonly LogisticComponent? Giver;
+        public readonly IInput? Taker;
+        public readonly IInputForced? ForcedTaker;
+        public readonly IMultiOutput? MultiGiver;
+        public readonly IOutput? SingleGiver;
+        public readonly bool LeftToSelfMovers;
+
+        public PairRoles(LogisticComponent owner, LogisticComponent giver)
+        {
+            Owner = owner;
+            Giver = giver;
+            Taker = owner as IInput;
+            ForcedTaker = owner as IInputForced;
+            MultiGiver = giver as IMultiOutput;
+            SingleGiver = giver as IOutput;
+            LeftToSelfMovers = owner is IMovesItemsItself || giver is IMovesItemsItself;
+        }
     }
 }

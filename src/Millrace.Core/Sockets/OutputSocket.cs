@@ -7,14 +7,14 @@ public class OutputSocket : Socket
 {
     private InputSocket? m_InputConnection;
 
-    /// <summary>The connected input socket, or none. Writing it refreshes the indicator.</summary>
+    /// <summary>The connected input socket, or none. Writing it refreshes the indicator and tells the owner.</summary>
     public InputSocket? inputConnection
     {
         get => m_InputConnection;
         set
         {
             m_InputConnection = value;
-            RefreshIndicator();
+            OnLinkChanged();
         }
     }
 

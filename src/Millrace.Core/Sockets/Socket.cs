@@ -11,8 +11,10 @@ namespace Millrace;
 /// <item><see cref="Disconnect"/> clears only this side: whoever unlinks a pair disconnects both ends.</item>
 /// <item>The indicator object is shown exactly while the socket is open. It is refreshed whenever that can
 /// change: when the socket is enabled, when its indicator is set, when either side of the pair links or
-/// unlinks, and when the partner is destroyed; subclasses call <see cref="RefreshIndicator"/> when their link
+/// unlinks, and when the partner is destroyed; subclasses call <see cref="OnLinkChanged"/> when their link
 /// changes and name their partner through <see cref="Partner"/>.</item>
+/// <item>The owner hears of every such change (<see cref="Millrace.LogisticComponent.OnSocketChanged"/>), and
+/// of the socket's own destruction, so that it may keep what it derives from its links.</item>
 /// </list>
 /// </summary>
 public abstract class Socket : Behaviour
@@ -29,7 +31,14 @@ public abstract class Socket : Behaviour
                 m_LogisticComponent = GetComponentInParent<LogisticComponent>();
             return m_LogisticComponent;
         }
-        set => m_LogisticComponent = value;
+        set
+        {
+            m_LogisticComponent = value;
+            // The partner's owner reads this socket's owner through the link.
+            Socket? partner = Partner;
+            if (partner is not null && !ReferenceEquals(partner, this))
+                partner.NotifyOwner();
+        }
     }
 
     /// <summary>An optional object shown while the socket is open (unconnected).</summary>
@@ -74,7 +83,15 @@ public abstract class Socket : Behaviour
     {
         Socket? partner = Partner;
         if (partner is not null && !ReferenceEquals(partner, this))
-            partner.RefreshIndicator();
+            partner.OnLinkChanged();
+        NotifyOwner();
+    }
+
+    /// <summary>The link changed (or the partner is gone): refreshes the indicator and tells the owner.</summary>
+    protected void OnLinkChanged()
+    {
+        RefreshIndicator();
+        NotifyOwner();
     }
 
     /// <summary>Checks the owner against the socket's side; throws the designer-facing message when it does not fit.</summary>
@@ -88,6 +105,13 @@ public abstract class Socket : Behaviour
             indicator.SetActive(IsOpen());
     }
 
+    private void NotifyOwner()
+    {
+        LogisticComponent? owner = m_LogisticComponent == null ? GetComponentInParent<LogisticComponent>() : m_LogisticComponent;
+        if (owner)
+            owner.OnSocketChanged(this);
+    }
+
     /// <summary>Whether a logistic component takes part in the frame: live, enabled and on an active object.</summary>
-    internal static bool IsRunning(LogisticComponent? component) => component && component.IsActiveAndEnabled;
+    internal static bool IsRunning([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] LogisticComponent? component) => component && component.IsActiveAndEnabled;
 }

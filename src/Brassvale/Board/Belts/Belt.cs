@@ -14,22 +14,47 @@ namespace Brassvale;
 /// <para>Items enter and leave only through the sockets' per-frame pull. The front item stops at exactly
 /// <see cref="Length"/>, which is what the exact comparison of <see cref="CanGiveOutput"/> relies on. A belt
 /// is shaped by <see cref="Bendable.Bend"/> before it first wakes; it starts unpowered and empty.</para>
+/// <para>The items live in an <see cref="ItemCarrier"/>: the per-frame step moves positions only, and the
+/// views of moved items are placed once after the frame's late steps. A view handed on to another belt goes
+/// with its item instead of back to the pool.</para>
 /// </summary>
-public sealed class Belt : LogisticComponent, IInput, IOutput
+public sealed class Belt : LogisticComponent, IInput, IOutput, IItemCarrierOwner, IItemViewPlacer
 {
     private ConveyorData m_Data;
     private IBeltPath? m_Path;
     private InputSocket? m_InputSocket;
     private OutputSocket? m_OutputSocket;
+    private readonly ItemCarrier m_Carrier;
 
     /// <summary>The items on the belt, front first: index 0 is nearest the end, the last entry is the newest.</summary>
-    public readonly List<ItemOnBelt> items = new();
+    public readonly List<ItemOnBelt> items;
 
     private readonly SceneEvent<Belt> m_OnConveyorDestroyed = new();
     private ItemInstance? m_ItemInstanceTemplate;
     private float m_HeightFromGround = 0.04f;
     private BeltView? m_View;
     private readonly SceneEvent m_MeshChanged = new();
+
+    // The path as the per-frame steps read it: its length and its kind, without the interface in between.
+    private float m_Length;
+    private bool m_IsStraight;
+    private BeltStraightPath m_StraightPath;
+    private BeltCurvePath m_CurvePath;
+
+    // The belt behind the output socket, found again after the output's links change.
+    private Belt? m_Next;
+    private bool m_NextKnown;
+
+    // World up x height in the belt's own space, for the world matrix of this version.
+    private Vector3 m_Lift;
+    private float m_LiftHeight = float.NaN;
+    private int m_LiftVersion = -1;
+
+    public Belt()
+    {
+        m_Carrier = new ItemCarrier(this);
+        items = m_Carrier.Items;
+    }
 
     /// <summary>The belt's record; <see cref="ConveyorData.Speed"/> is set in the template.</summary>
     public ConveyorData Data
@@ -49,7 +74,12 @@ public sealed class Belt : LogisticComponent, IInput, IOutput
     public IBeltPath? Path => m_Path;
 
     /// <summary>The path's length; 0 while the belt has no path.</summary>
-    public float Length => m_Path is null ? 0f : m_Path.Length;
+    public float Length => m_Length;
+
+    /// <summary>The belt's items and their views.</summary>
+    public ItemCarrier Carrier => m_Carrier;
+
+    public bool ShowsItems => m_ItemInstanceTemplate != null;
 
     public InputSocket? InputSocket
     {
@@ -60,7 +90,11 @@ public sealed class Belt : LogisticComponent, IInput, IOutput
     public OutputSocket? OutputSocket
     {
         get => m_OutputSocket;
-        set => m_OutputSocket = value;
+        set
+        {
+            m_OutputSocket = value;
+            m_NextKnown = false;
+        }
     }
 
     /// <summary>Raised with the belt when it is disabled (also when it is demolished), after it let go of its items and links.</summary>
@@ -77,7 +111,11 @@ public sealed class Belt : LogisticComponent, IInput, IOutput
     public float HeightFromGround
     {
         get => m_HeightFromGround;
-        set => m_HeightFromGround = value;
+        set
+        {
+            m_HeightFromGround = value;
+            m_Carrier.MarkViewsStale();
+        }
     }
 
     /// <summary>The model switcher; when not set in the template, the one on this object.</summary>
@@ -115,9 +153,11 @@ public sealed class Belt : LogisticComponent, IInput, IOutput
         m_Data.Direction = (BeltDirection)Utilities.Compare(startSide, endSide);
         Vector3 from = Utilities.CellSideToDirection(startSide) * 0.5f;
         Vector3 to = Utilities.CellSideToDirection(endSide) * 0.5f;
-        if (m_Data.Direction == BeltDirection.Straight)
+        m_IsStraight = m_Data.Direction == BeltDirection.Straight;
+        if (m_IsStraight)
         {
-            m_Path = new BeltStraightPath(from, to);
+            m_StraightPath = new BeltStraightPath(from, to);
+            m_Path = m_StraightPath;
         }
         else
         {
@@ -126,8 +166,11 @@ public sealed class Belt : LogisticComponent, IInput, IOutput
             Vector3 radial = from - center;
             float a = MathF.Atan2(radial.Z, radial.X) * 57.29578f;
             float b = m_Data.Direction == BeltDirection.CurveLeft ? a + 90f : a - 90f;
-            m_Path = new BeltCurvePath(center, 0.5f, a, b);
+            m_CurvePath = new BeltCurvePath(center, 0.5f, a, b);
+            m_Path = m_CurvePath;
         }
+        m_Length = m_Path.Length;
+        m_Carrier.MarkViewsStale();
 
         BeltView? view = View;
         if (view)
@@ -170,36 +213,28 @@ public sealed class Belt : LogisticComponent, IInput, IOutput
     public void SetItemOnBelt(string itemPath, float position)
     {
         Item? item = Resources.Load<Item>(itemPath);
-        items.Add(new ItemOnBelt(item, position, SpawnView(item)));
+        m_Carrier.Add(item, position, SpawnView(item));
     }
 
     /// <summary>Empties the list without returning the views (for callers that already did).</summary>
     public void Reset() => items.Clear();
 
     /// <summary>Returns every item's view to the pool and empties the list.</summary>
-    public void ClearItems()
-    {
-        foreach (ItemOnBelt entry in items)
-        {
-            if (entry.Instance)
-                SceneObjectPool.Despawn(entry.Instance);
-        }
-        items.Clear();
-    }
+    public void ClearItems() => m_Carrier.Clear();
 
     /// <summary>The item is ignored: true when the belt is empty or its newest item has moved a full spacing.</summary>
-    public bool CanTakeInput(Item? item) =>
-        items.Count == 0 || LastItem.position >= ConveyorLogisticsUtils.settings.BELT_SPACING;
+    public bool CanTakeInput(Item? item) => m_Carrier.CanTake(ConveyorLogisticsUtils.settings.BELT_SPACING);
 
     /// <summary>
-    /// Appends the item at the start with a view from the pool and moves every item at once, so that in the
-    /// frame of a take the whole belt advances one extra step. Taking while unable is logged and done anyway.
+    /// Appends the item at the start with a view (the one handed over with the item, else one from the pool)
+    /// and moves every item at once, so that in the frame of a take the whole belt advances one extra step.
+    /// Taking while unable is logged and done anyway.
     /// </summary>
     public void TakeInput(Item? item)
     {
         if (!CanTakeInput(item))
             Log.Error(string.Format(BeltMessages.kCannotTake, item));
-        items.Add(new ItemOnBelt(item, 0f, SpawnView(item)));
+        m_Carrier.Add(item, 0f, TakeView(item));
         MoveItems();
     }
 
@@ -218,8 +253,9 @@ public sealed class Belt : LogisticComponent, IInput, IOutput
     }
 
     /// <summary>
-    /// Removes the front item, returns its view to the pool and gives the item. Giving while unable is logged
-    /// and done anyway; on an empty belt it fails with an out-of-range error.
+    /// Removes the front item, lets go of its view (handed on to a belt that takes the item in this hand-over,
+    /// else back to the pool) and gives the item. Giving while unable is logged and done anyway; on an empty
+    /// belt it fails with an out-of-range error.
     /// </summary>
     public Item? GiveOutput(Item? filter)
     {
@@ -227,10 +263,8 @@ public sealed class Belt : LogisticComponent, IInput, IOutput
             Log.Error(BeltMessages.kCannotGive);
         if (filter != null)
             Log.Warning(BeltMessages.kNoFilter);
-        ItemOnBelt front = items[0];
-        if (front.Instance)
-            SceneObjectPool.Despawn(front.Instance);
-        items.RemoveAt(0);
+        ItemOnBelt front = m_Carrier.RemoveFront();
+        ItemCarrier.ReleaseView(front.Instance, m_OutputSocket);
         return front.item;
     }
 
@@ -261,45 +295,76 @@ public sealed class Belt : LogisticComponent, IInput, IOutput
     /// <summary>
     /// Advances every item by speed x frame time, front first. The front item may go at most to the end, or,
     /// when the receiver is a belt with items, to where it keeps a full spacing to that belt's newest item;
-    /// each further item stops a spacing behind the one ahead. Each view follows its item: at the path point
-    /// raised by <see cref="HeightFromGround"/> along world up, facing the way of travel. Allocates nothing.
+    /// each further item stops a spacing behind the one ahead. Allocates nothing; the views follow after the
+    /// frame's late steps (<see cref="PlaceViews"/>).
     /// </summary>
     private void MoveItems()
     {
-        int count = items.Count;
-        if (count == 0)
+        if (items.Count == 0)
             return;
-        float length = Length;
+        float length = m_Length;
         float spacing = ConveyorLogisticsUtils.settings.BELT_SPACING;
         float cap = length;
-        OutputSocket? output = m_OutputSocket;
-        if (output)
-        {
-            InputSocket? partner = output.inputConnection;
-            if (partner && partner.LogisticComponent is Belt next && next.items.Count > 0)
-                cap = MathF.Min(cap, next.LastItem.position + length - spacing);
-        }
+        Belt? next = NextBelt;
+        if (next is not null && next.items.Count > 0)
+            cap = MathF.Min(cap, next.m_Carrier.NewestPosition + length - spacing);
+        m_Carrier.Move(m_Data.Speed * Time.DeltaTime, cap, spacing);
+    }
 
-        float step = m_Data.Speed * Time.DeltaTime;
-        IBeltPath? path = m_Path;
-        // Views are children of the belt: world up x height, expressed in the belt's space once per step.
-        Vector3 lift = Vector3.TransformNormal(Vector3.UnitY * m_HeightFromGround, Transform.WorldToLocalMatrix);
-        for (int i = 0; i < count; i++)
+    /// <summary>The belt whose input socket the output socket links to, or none; looked up again only after a link changed.</summary>
+    private Belt? NextBelt
+    {
+        get
+        {
+            if (!m_NextKnown)
+            {
+                m_Next = null;
+                OutputSocket? output = m_OutputSocket;
+                InputSocket? partner = output ? output.inputConnection : null;
+                if (partner && partner.LogisticComponent is Belt next)
+                    m_Next = next;
+                m_NextKnown = true;
+            }
+            return m_Next;
+        }
+    }
+
+    protected override void OnSocketChanged(Socket socket)
+    {
+        if (ReferenceEquals(socket, m_OutputSocket))
+            m_NextKnown = false;
+    }
+
+    /// <summary>
+    /// Places each view at its item's path point raised by <see cref="HeightFromGround"/> along world up,
+    /// facing the way of travel. Views are children of the belt, so the lift is world up expressed in the
+    /// belt's space, worked out again only when the belt's world matrix has changed.
+    /// </summary>
+    public void PlaceViews(List<ItemOnBelt> items)
+    {
+        if (m_Path is null)
+            return;
+        Transform belt = Transform;
+        int version = belt.WorldVersion;
+        if (version != m_LiftVersion || m_LiftHeight != m_HeightFromGround)
+        {
+            m_Lift = Vector3.TransformNormal(Vector3.UnitY * m_HeightFromGround, belt.WorldToLocalMatrix);
+            m_LiftVersion = version;
+            m_LiftHeight = m_HeightFromGround;
+        }
+        Vector3 lift = m_Lift;
+        float length = m_Length;
+        for (int i = 0; i < items.Count; i++)
         {
             ItemOnBelt entry = items[i];
-            float position = entry.position + step;
-            if (float.IsNaN(position) || position > cap)
-                position = cap;
-            if (float.IsNaN(position) || position < 0f)
-                position = 0f;
-            entry.position = position;
-            items[i] = entry;
-            if (path is not null && entry.Instance)
-            {
-                float percent = position / path.Length;
-                entry.Instance.Transform.SetLocalPositionAndRotation(path.GetPosition(percent) + lift, path.GetOrientation(percent));
-            }
-            cap -= spacing;
+            ItemInstance? view = entry.Instance;
+            if (!view)
+                continue;
+            float percent = entry.position / length;
+            if (m_IsStraight)
+                view.Transform.SetLocalPositionAndRotation(m_StraightPath.GetPosition(percent) + lift, m_StraightPath.GetOrientation(percent));
+            else
+                view.Transform.SetLocalPositionAndRotation(m_CurvePath.GetPosition(percent) + lift, m_CurvePath.GetOrientation(percent));
         }
     }
 
@@ -313,6 +378,18 @@ public sealed class Belt : LogisticComponent, IInput, IOutput
     /// A view from the pool under this belt. Children of the belt rather than scene roots: every hand-over gives
     /// one view back and takes one, and re-rooting is a search through all of the scene's root objects.
     /// </summary>
+    /// <summary>The view handed over with <paramref name="item"/>, moved under this belt, else a new one from the pool.</summary>
+    private ItemInstance? TakeView(Item? item)
+    {
+        if (m_ItemInstanceTemplate == null)
+            return null;
+        ItemInstance? view = m_Carrier.ClaimView(item);
+        if (view is null)
+            return SpawnView(item);
+        SceneObjectPool.SetParent(view.Transform, Transform);
+        return view;
+    }
+
     private ItemInstance? SpawnView(Item? item)
     {
         if (m_ItemInstanceTemplate == null)
