@@ -14,10 +14,14 @@ public abstract class Component : EngineObject
 {
     private SceneObject? m_SceneObject;
 
+    // The object's transform, kept here: per-frame code reads it for every item view, and going through the
+    // scene object costs one more jump through memory each time.
+    private Transform? m_Transform;
+
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject => m_SceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
 
-    public Transform Transform => SceneObject.Transform;
+    public Transform Transform => m_Transform ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
 
     public override string Name
     {
@@ -33,7 +37,11 @@ public abstract class Component : EngineObject
 
     internal bool HasAwoken { get; set; }
 
-    internal void Attach(SceneObject owner) => m_SceneObject = owner;
+    internal void Attach(SceneObject owner)
+    {
+        m_SceneObject = owner;
+        m_Transform = owner.Transform;
+    }
 
     /// <summary>Runs once, when the object first becomes active in the hierarchy.</summary>
     protected internal virtual void Awake()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Assets;
@@ -19,7 +20,7 @@ namespace Brassvale;
 /// power off empties it; a clear also unloads the shot, so a cleared pad starts again from idle. Disabling it
 /// also unlinks its sockets, leaving alone any partner that already points elsewhere.</para>
 /// </summary>
-public sealed class JumpPad : MachineWithProxy, IInput, IOutput
+public sealed class JumpPad : MachineWithProxy, IInput, IOutput, IItemCarrierOwner, IItemViewPlacer
 {
     /// <summary>Set in the template; <see cref="UndergroundBeltData.speed"/> is the travel speed along the jump.</summary>
     public UndergroundBeltData data;
@@ -29,8 +30,10 @@ public sealed class JumpPad : MachineWithProxy, IInput, IOutput
     private float m_JumpHeight = 1f;
     private float m_HeightFromGround = 0.04f;
 
+    private readonly ItemCarrier m_Carrier;
+
     /// <summary>The items, front first.</summary>
-    public readonly List<ItemOnBelt> items = new();
+    public readonly List<ItemOnBelt> items;
 
     /// <summary>The free places left.</summary>
     public int capacity;
@@ -43,6 +46,17 @@ public sealed class JumpPad : MachineWithProxy, IInput, IOutput
 
     /// <summary>Raised when the loaded item leaves.</summary>
     public event Action? ItemLaunched;
+
+    public JumpPad()
+    {
+        m_Carrier = new ItemCarrier(this);
+        items = m_Carrier.Items;
+    }
+
+    /// <summary>The pad's items and their views.</summary>
+    public ItemCarrier Carrier => m_Carrier;
+
+    public bool ShowsItems => m_ItemInstanceTemplate != null;
 
     /// <summary>The launch point; this object's node when not set.</summary>
     public Transform? EntranceView
@@ -203,18 +217,18 @@ public sealed class JumpPad : MachineWithProxy, IInput, IOutput
     public bool CanTakeInput(Item? item)
     {
         RefreshCapacity();
-        return TwoCellTransport.CanTake(items, capacity);
+        return TwoCellTransport.CanTake(m_Carrier, capacity);
     }
 
     /// <summary>
-    /// Appends the item at the entrance with a view from the pool, uses a free place and runs a move step at
-    /// once. Taking while unable is logged and done anyway.
+    /// Appends the item at the entrance with a view (the one handed over with the item, else one from the
+    /// pool), uses a free place and runs a move step at once. Taking while unable is logged and done anyway.
     /// </summary>
     public void TakeInput(Item? item)
     {
         if (!CanTakeInput(item))
             Log.Error(string.Format(BeltMessages.kCannotTake, item));
-        items.Add(new ItemOnBelt(item, 0f, SpawnView(item)));
+        m_Carrier.Add(item, 0f, TakeView(item));
         capacity--;
         MoveItems();
     }
@@ -233,8 +247,9 @@ public sealed class JumpPad : MachineWithProxy, IInput, IOutput
     }
 
     /// <summary>
-    /// Removes the front item, returns its view to the pool, frees its place and gives it. Giving while unable
-    /// is logged and done anyway; on an empty pad it fails with an out-of-range error.
+    /// Removes the front item, lets go of its view (handed on to a carrier that takes the item in this
+    /// hand-over, else back to the pool), frees its place and gives it. Giving while unable is logged and done
+    /// anyway; on an empty pad it fails with an out-of-range error.
     /// </summary>
     public Item? GiveOutput(Item? filter)
     {
@@ -242,10 +257,8 @@ public sealed class JumpPad : MachineWithProxy, IInput, IOutput
             Log.Error(BeltMessages.kCannotGive);
         if (filter != null)
             Log.Warning(BeltMessages.kNoFilter);
-        ItemOnBelt front = items[0];
-        if (front.Instance)
-            SceneObjectPool.Despawn(front.Instance);
-        items.RemoveAt(0);
+        ItemOnBelt front = m_Carrier.RemoveFront();
+        ItemCarrier.ReleaseView(front.Instance, OutputSocket);
         capacity++;
         return front.item;
     }
@@ -260,7 +273,7 @@ public sealed class JumpPad : MachineWithProxy, IInput, IOutput
         if (capacity <= 0)
             Log.Warning(BeltMessages.kFull);
         Item? item = Resources.Load<Item>(itemPath);
-        items.Add(new ItemOnBelt(item, position, SpawnView(item)));
+        m_Carrier.Add(item, position, SpawnView(item));
         capacity--;
         MoveItems();
     }
@@ -268,12 +281,7 @@ public sealed class JumpPad : MachineWithProxy, IInput, IOutput
     /// <summary>Returns every view to the pool, empties the pad, gives back every free place and unloads the shot.</summary>
     public void ClearItems()
     {
-        foreach (ItemOnBelt entry in items)
-        {
-            if (entry.Instance)
-                SceneObjectPool.Despawn(entry.Instance);
-        }
-        items.Clear();
+        m_Carrier.Clear();
         m_IsReadyToShoot = false;
         m_AllowShooting = false;
         CalculateCapacity();
@@ -322,7 +330,8 @@ public sealed class JumpPad : MachineWithProxy, IInput, IOutput
     /// One step. The front item may go to <see cref="JumpLength"/> while it is in the air and stays at 0
     /// otherwise; a loaded and allowed shot lifts that limit, launching the item it reaches. A shot loads only
     /// for an item at 0 with nothing ahead of it moved. Behind the first item the limit drops to 0, so the rest
-    /// wait at the entrance. Views follow their items.
+    /// wait at the entrance. The views follow after the frame's late steps, every frame the pad holds items,
+    /// since either part may have moved (<see cref="PlaceViews"/>).
     /// </summary>
     private void MoveItems()
     {
@@ -335,7 +344,6 @@ public sealed class JumpPad : MachineWithProxy, IInput, IOutput
         float cap = GetMaxPosition();
         bool moved = false;
         bool held = false;
-        Vector3 lift = Vector3.UnitY * m_HeightFromGround;
         for (int i = 0; i < count; i++)
         {
             ItemOnBelt entry = items[i];
@@ -358,13 +366,8 @@ public sealed class JumpPad : MachineWithProxy, IInput, IOutput
                 OnShotLoaded();
             }
 
-            entry.position = TwoCellTransport.Advance(position, step, cap);
+            entry.position = ItemCarrier.Advance(position, step, cap);
             items[i] = entry;
-            if (entry.Instance)
-            {
-                (Vector3 point, Quaternion rotation) = GetInstancePlacement(entry.position);
-                entry.Instance.Transform.SetPositionAndRotation(point + lift, rotation);
-            }
 
             cap -= spacing;
             if (!held && cap < length)
@@ -373,6 +376,37 @@ public sealed class JumpPad : MachineWithProxy, IInput, IOutput
                 held = true;
             }
         }
+        m_Carrier.MarkViewsStale();
+    }
+
+    /// <summary>Places each view at <see cref="GetInstancePlacement"/> of its item, lifted by <see cref="HeightFromGround"/> along world up.</summary>
+    public void PlaceViews(List<ItemOnBelt> items)
+    {
+        Vector3 lift = Vector3.UnitY * m_HeightFromGround;
+        for (int i = 0; i < items.Count; i++)
+        {
+            ItemOnBelt entry = items[i];
+            if (!entry.Instance)
+                continue;
+            (Vector3 point, Quaternion rotation) = GetInstancePlacement(entry.position);
+            entry.Instance.Transform.SetPositionAndRotation(point + lift, rotation);
+        }
+    }
+
+    /// <summary>
+    /// The view handed over with <paramref name="item"/>, made a root and named like a spawned one, else a new
+    /// one from the pool.
+    /// </summary>
+    private ItemInstance? TakeView(Item? item)
+    {
+        if (m_ItemInstanceTemplate == null)
+            return null;
+        ItemInstance? view = m_Carrier.ClaimView(item);
+        if (view is null)
+            return SpawnView(item);
+        SceneObjectPool.SetParent(view.Transform, null);
+        NameView(view);
+        return view;
     }
 
     private ItemInstance? SpawnView(Item? item)
@@ -381,10 +415,24 @@ public sealed class JumpPad : MachineWithProxy, IInput, IOutput
             return null;
         (Vector3 point, Quaternion rotation) = GetInstancePlacement(0f);
         ItemInstance view = SceneObjectPool.Spawn(m_ItemInstanceTemplate, SpawnData.Root(point + Vector3.UnitY * m_HeightFromGround, rotation, false));
-        view.SceneObject.Name = string.Format("Item{0}", view.InstanceId);
+        NameView(view);
         view.SceneObject.SetActive(true);
         view.ItemDefinition = item;
         return view;
+    }
+
+    /// <summary>Names a view "Item{0}" with its instance number; a pooled view named so already keeps its name, so a take allocates nothing.</summary>
+    private static void NameView(ItemInstance view)
+    {
+        const string kPrefix = "Item";
+        int id = view.InstanceId;
+        string name = view.SceneObject.Name;
+        Span<char> digits = stackalloc char[11];
+        if (id.TryFormat(digits, out int written, default, CultureInfo.InvariantCulture)
+            && name.StartsWith(kPrefix, StringComparison.Ordinal)
+            && name.AsSpan(kPrefix.Length).SequenceEqual(digits[..written]))
+            return;
+        view.SceneObject.Name = string.Format(CultureInfo.InvariantCulture, "Item{0}", id);
     }
 
     private void OnExitReplaced() => CalculateCapacity();

@@ -27,6 +27,12 @@ public sealed class JumpPadCannon : Behaviour
 
     private Transform? m_Gun;
 
+    // The aim of the running turn; a new turn starts only when the aim changes.
+    private Quaternion m_Aim;
+    private bool m_Aiming;
+    private Func<Quaternion>? m_GetGunRotation;
+    private Action<Quaternion>? m_SetGunRotation;
+
     /// <summary>The pad it shoots for; when not set in the template, the nearest one on this object or a parent.</summary>
     public JumpPad? Pad
     {
@@ -43,7 +49,11 @@ public sealed class JumpPadCannon : Behaviour
     public Transform? Gun
     {
         get => m_Gun;
-        set => m_Gun = value;
+        set
+        {
+            m_Gun = value;
+            m_Aiming = false;
+        }
     }
 
     /// <summary>Plays the shot: sets the trigger "Shoot".</summary>
@@ -75,9 +85,13 @@ public sealed class JumpPadCannon : Behaviour
             pad.ShotLoaded -= ChargeShot;
         if (m_Gun is not null)
             m_Gun.KillTweens();
+        m_Aiming = false;
     }
 
-    /// <summary>After the frame's steps: a fresh short turn of the gun toward the pad's position plus its launch direction.</summary>
+    /// <summary>
+    /// After the frame's steps: when the aim toward the pad's position plus its launch direction has changed
+    /// (or the gun has not been aimed since the cannon was enabled), a short turn of the gun toward it.
+    /// </summary>
     protected override void LateUpdate()
     {
         JumpPad? pad = Pad;
@@ -89,7 +103,21 @@ public sealed class JumpPadCannon : Behaviour
         if (look.LengthSquared() < 1e-10f)
             return;
         Quaternion aim = Mathx.LookRotation(Vector3.Normalize(look), Vector3.UnitY);
-        // Naming the property makes this tween replace the previous frame's when it starts.
-        Tweens.To(() => gun.Rotation, q => gun.Rotation = q, aim, kAimDuration).SetTarget(gun, "rotation");
+        if (m_Aiming && aim == m_Aim)
+            return;
+        m_Aim = aim;
+        m_Aiming = true;
+        m_GetGunRotation ??= GunRotation;
+        m_SetGunRotation ??= SetGunRotation;
+        // Naming the property makes this turn replace a previous one that is still running.
+        Tweens.To(m_GetGunRotation, m_SetGunRotation, aim, kAimDuration).SetTarget(gun, "rotation");
+    }
+
+    private Quaternion GunRotation() => m_Gun is null ? Quaternion.Identity : m_Gun.Rotation;
+
+    private void SetGunRotation(Quaternion rotation)
+    {
+        if (m_Gun is not null)
+            m_Gun.Rotation = rotation;
     }
 }

@@ -22,27 +22,11 @@ internal static class TwoCellTransport
         return places >= int.MaxValue ? int.MaxValue : (int)places;
     }
 
-    /// <summary>
-    /// One move step of an item: <paramref name="position"/> + <paramref name="step"/>, replaced by
-    /// <paramref name="cap"/> when greater or not a number, then by 0 when negative or not a number.
-    /// </summary>
-    public static float Advance(float position, float step, float cap)
-    {
-        float next = position + step;
-        if (float.IsNaN(next) || next > cap)
-            next = cap;
-        if (float.IsNaN(next) || next < 0f)
-            next = 0f;
-        return next;
-    }
-
     /// <summary>True when empty; false without a free place; else when the newest item has moved a full spacing.</summary>
-    public static bool CanTake(List<ItemOnBelt> items, int capacity)
+    public static bool CanTake(ItemCarrier carrier, int capacity)
     {
-        if (items.Count == 0)
+        if (carrier.Count == 0)
             return true;
-        if (capacity <= 0)
-            return false;
-        return items[^1].position >= ConveyorLogisticsUtils.settings.BELT_SPACING;
+        return capacity > 0 && carrier.CanTake(ConveyorLogisticsUtils.settings.BELT_SPACING);
     }
 }

@@ -14,7 +14,7 @@ namespace Brassvale;
 /// moved or turned; a take uses one, a give frees one, a clear frees them all. Switching the power off or
 /// disabling it empties the tunnel.</para>
 /// </summary>
-public sealed class UndergroundBelt : MachineWithProxy, IInput, IOutput
+public sealed class UndergroundBelt : MachineWithProxy, IInput, IOutput, IItemCarrierOwner
 {
     /// <summary>Set in the template; <see cref="UndergroundBeltData.speed"/> is the tunnel speed.</summary>
     public UndergroundBeltData data;
@@ -22,11 +22,20 @@ public sealed class UndergroundBelt : MachineWithProxy, IInput, IOutput
     private Transform? m_EntranceView;
     private UndergroundTiles m_UndergroundTiles = UndergroundTiles.Single;
 
+    private readonly ItemCarrier m_Carrier = new(null);
+
     /// <summary>The items in the tunnel, front first; they have no views.</summary>
-    public readonly List<ItemOnBelt> items = new();
+    public readonly List<ItemOnBelt> items;
 
     /// <summary>The free places left.</summary>
     public int capacity;
+
+    public UndergroundBelt() => items = m_Carrier.Items;
+
+    /// <summary>The tunnel's items (without views).</summary>
+    public ItemCarrier Carrier => m_Carrier;
+
+    public bool ShowsItems => false;
 
     /// <summary>Where items enter, the start of the tunnel's length; this object's node when not set.</summary>
     public Transform? EntranceView
@@ -89,7 +98,7 @@ public sealed class UndergroundBelt : MachineWithProxy, IInput, IOutput
     public bool CanTakeInput(Item? item)
     {
         RefreshCapacity();
-        return TwoCellTransport.CanTake(items, capacity);
+        return TwoCellTransport.CanTake(m_Carrier, capacity);
     }
 
     /// <summary>
@@ -100,7 +109,7 @@ public sealed class UndergroundBelt : MachineWithProxy, IInput, IOutput
     {
         if (!CanTakeInput(item))
             Log.Error(string.Format(BeltMessages.kCannotTake, item));
-        items.Add(new ItemOnBelt(item, 0f, null));
+        m_Carrier.Add(item, 0f, null);
         capacity--;
         MoveItems();
     }
@@ -128,8 +137,7 @@ public sealed class UndergroundBelt : MachineWithProxy, IInput, IOutput
             Log.Error(BeltMessages.kCannotGive);
         if (filter != null)
             Log.Warning(BeltMessages.kNoFilter);
-        ItemOnBelt front = items[0];
-        items.RemoveAt(0);
+        ItemOnBelt front = m_Carrier.RemoveFront();
         capacity++;
         return front.item;
     }
@@ -144,14 +152,14 @@ public sealed class UndergroundBelt : MachineWithProxy, IInput, IOutput
         if (capacity <= 0)
             Log.Warning(BeltMessages.kFull);
         Item? item = Resources.Load<Item>(itemPath);
-        items.Add(new ItemOnBelt(item, position, null));
+        m_Carrier.Add(item, position, null);
         capacity--;
     }
 
     /// <summary>Empties the tunnel and gives back every free place.</summary>
     public void ClearItems()
     {
-        items.Clear();
+        m_Carrier.Clear();
         CalculateCapacity(-1);
     }
 
@@ -190,19 +198,9 @@ public sealed class UndergroundBelt : MachineWithProxy, IInput, IOutput
     /// </summary>
     private void MoveItems()
     {
-        int count = items.Count;
-        if (count == 0)
+        if (items.Count == 0)
             return;
-        float spacing = ConveyorLogisticsUtils.settings.BELT_SPACING;
-        float cap = Length;
-        float step = data.speed * Time.DeltaTime;
-        for (int i = 0; i < count; i++)
-        {
-            ItemOnBelt entry = items[i];
-            entry.position = TwoCellTransport.Advance(entry.position, step, cap);
-            items[i] = entry;
-            cap -= spacing;
-        }
+        m_Carrier.Move(data.speed * Time.DeltaTime, Length, ConveyorLogisticsUtils.settings.BELT_SPACING);
     }
 
     private void OnExitReplaced() => CalculateCapacity(-1);

@@ -139,6 +139,49 @@ public sealed class BeltMovementTests : IDisposable
         m_Rig.Host.AssertNoErrors();
     }
 
+    public enum LinkChange
+    {
+        RelinkedToAnEmptyBelt,
+        Unlinked,
+        NextBeltDemolished,
+    }
+
+    [Theory]
+    [InlineData(LinkChange.RelinkedToAnEmptyBelt)]
+    [InlineData(LinkChange.Unlinked)]
+    [InlineData(LinkChange.NextBeltDemolished)]
+    public void AFrontItemHeldBackByTheNextBeltGoesOnOnceTheOutputNoLongerLeadsToIt(LinkChange change)
+    {
+        // As above: B keeps one item at its end, which holds A's front item at 0.5.
+        m_Rig.Settings.BELT_SPACING = 1.5f;
+        Belt a = m_Rig.Belt(new Vector2Int(1, 1), CellSide.Bottom, CellSide.Top);
+        Belt b = m_Rig.Belt(new Vector2Int(1, 2), CellSide.Bottom, CellSide.Top);
+        Belt c = m_Rig.Belt(new Vector2Int(2, 1), CellSide.Left, CellSide.Right);
+        BeltRig.Chain(m_Rig.Source(m_Ore), [a, b], m_Rig.Sink(open: false));
+        m_Rig.Host.Step(40);
+        Assert.Equal([0.5f], BeltRig.Positions(a));
+
+        switch (change)
+        {
+            case LinkChange.RelinkedToAnEmptyBelt:
+                BeltRig.Link(a.OutputSocket, c.InputSocket);
+                break;
+            case LinkChange.Unlinked:
+                a.OutputSocket!.Disconnect();
+                break;
+            default:
+                EngineObject.DestroyImmediate(b.SceneObject);
+                break;
+        }
+        m_Rig.Host.Step(40);
+
+        if (change == LinkChange.RelinkedToAnEmptyBelt)
+            Assert.Equal([1f], BeltRig.Positions(c));
+        else
+            Assert.Equal([1f], BeltRig.Positions(a));
+        m_Rig.Host.AssertNoErrors();
+    }
+
     [Fact]
     public void SwitchingOffEmptiesTheBeltsAndReturnsTheViewsAndSwitchingOnStartsEmpty()
     {

@@ -26,6 +26,30 @@ public sealed class JumpPadCannonTests : IDisposable
     }
 
     [Fact]
+    public void TheGunTurnsOnlyWhenItsAimChangesAndAimsAgainWhenTheCannonIsEnabledAgain()
+    {
+        TwoCell<JumpPad> machine = m_Rig.JumpPad(new Vector2Int(1, 1), new Vector2Int(3, 1), cannon: true);
+        JumpPadCannon cannon = machine.Entrance.GetComponentInChildren<JumpPadCannon>()!;
+        Transform gun = cannon.Gun!;
+        m_Rig.Host.Step(30);
+        Assert.False(Tweens.IsTweening(gun));
+
+        machine.Exit.GetComponent<Placeable>()!.Coordinates = new Vector2Int(1, 3);
+        m_Rig.Host.Step();
+        Assert.True(Tweens.IsTweening(gun));
+        m_Rig.Host.Step(30);
+        Assert.False(Tweens.IsTweening(gun));
+
+        // Disabling stops the turn half way; enabled again, the cannon finishes aiming at the same target.
+        machine.Exit.GetComponent<Placeable>()!.Coordinates = new Vector2Int(3, 1);
+        m_Rig.Host.Step(3);
+        cannon.Enabled = false;
+        cannon.Enabled = true;
+        m_Rig.Host.Step(30);
+        AssertAimed(machine.Entrance, gun);
+    }
+
+    [Fact]
     public void ADisabledCannonNoLongerAnswersLoadedShotsAndItsGunStopsTurning()
     {
         TwoCell<JumpPad> machine = m_Rig.JumpPad(new Vector2Int(1, 1), new Vector2Int(3, 1), cannon: true);
