@@ -53,7 +53,7 @@ public static class SettingsPanel
         RectTransform panel = canvas.CreateChild("Panel", active: false);
         panel.Stretch();
         Button backdrop = Backdrop(panel);
-        Image card = Card(panel);
+        Image card = PaperCard.Create(panel, CardSize, shadowDrop: 8f, shadowAlpha: 0.4f);
         Title(card.RectTransform);
         Toggle music = Row(card.RectTransform, 0, "Music", SettingsArt.Music(), screen.m_MusicActive);
         Toggle sound = Row(card.RectTransform, 1, "Sound", SettingsArt.Sound(), screen.m_SfxActive);
@@ -116,19 +116,6 @@ public static class SettingsPanel
         // The backdrop only closes; it does not darken further under the pointer.
         button.Colors = new ColorBlock(Color.White, Color.White, Color.White, Color.White);
         return button;
-    }
-
-    private static Image Card(RectTransform panel)
-    {
-        Image card = UiFactory.CreateImage(panel, "Card", DialoguePanel.Paper, DialogueArt.Card());
-        card.Type = ImageType.Sliced;
-        card.Border = RectOffset.All(DialogueArt.kCardBorder);
-        card.BorderScale = 0.75f;
-        card.RectTransform.SizeDelta = CardSize;
-        Shadow shadow = card.SceneObject.AddComponent<Shadow>();
-        shadow.EffectColor = new Color(0.1f, 0.07f, 0.04f, 0.4f);
-        shadow.EffectDistance = new Vector2(0f, -8f);
-        return card;
     }
 
     private static void Title(RectTransform card)

@@ -50,7 +50,7 @@ public static class DialoguePanel
         RectTransform safeArea = panel.CreateChild("Safe Area");
         safeArea.Stretch(kSafeMargin);
 
-        Image card = BuildCard(safeArea);
+        Image card = PaperCard.Create(safeArea, CardSize);
         manager.PanelBackground = card;
         manager.SpeakerPortrait = BuildPortrait(card.RectTransform);
         manager.NameLabel = BuildName(card.RectTransform);
@@ -60,19 +60,6 @@ public static class DialoguePanel
 
         root.SetActive(true);
         return manager;
-    }
-
-    private static Image BuildCard(RectTransform parent)
-    {
-        Image card = UiFactory.CreateImage(parent, "Card", Paper, DialogueArt.Card());
-        card.Type = ImageType.Sliced;
-        card.Border = new RectOffset(DialogueArt.kCardBorder, DialogueArt.kCardBorder, DialogueArt.kCardBorder, DialogueArt.kCardBorder);
-        card.BorderScale = 0.75f;
-        card.RectTransform.SizeDelta = CardSize;
-        Shadow shadow = card.SceneObject.AddComponent<Shadow>();
-        shadow.EffectColor = new Color(0.1f, 0.07f, 0.04f, 0.35f);
-        shadow.EffectDistance = new Vector2(0f, -6f);
-        return card;
     }
 
     private static Image BuildPortrait(RectTransform card)
