@@ -47,12 +47,18 @@ public static class LevelAssetLoader
 
         var difficulties = new List<(string Path, LevelDifficulty Asset)>();
         foreach ((string file, string path) in JsonFiles(dataFolder, kDifficultiesFolder))
+        {
+            ClaimInLoad(file, path, difficulties);
             difficulties.Add((path, ReadDifficulty(file, path)));
+        }
         var lookup = new Lookup(difficulties);
 
         var levels = new List<(string Path, LevelDefinition Asset)>();
         foreach ((string file, string path) in JsonFiles(dataFolder, kLevelsFolder))
+        {
+            ClaimInLoad(file, path, levels);
             levels.Add((path, new LevelReader(file, lookup).Read(path)));
+        }
 
         string listFile = Path.Combine(dataFolder, kLevelListFile);
         LevelList? list = File.Exists(listFile) ? ReadList(listFile, levels) : null;
@@ -124,6 +130,13 @@ public static class LevelAssetLoader
                 throw new LevelDataException(file, $"\"color\" channels must be between 0 and 1, not {channel.ToString(CultureInfo.InvariantCulture)}.");
         }
         return new Color(rgba[0], rgba[1], rgba[2], rgba.Length == 4 ? rgba[3] : 1f);
+    }
+
+    /// <summary>Paths ignore case, so two files whose names differ only in case would name one asset.</summary>
+    private static void ClaimInLoad<T>(string file, string path, List<(string Path, T Asset)> loaded) where T : Asset
+    {
+        if (Find(loaded, path) != null)
+            throw new LevelDataException(file, $"the resource path \"{path}\" is already taken by another file of this folder (paths ignore case).");
     }
 
     private static void ClaimPath(string file, string path)

@@ -217,6 +217,18 @@ public sealed class LevelAssetLoaderTests : IDisposable
     }
 
     [Fact]
+    public void TwoLevelFilesWhoseNamesDifferOnlyInCaseAreRefused()
+    {
+        WriteLevel("Mill", """{ "boardSize": [2, 1] }""");
+        string second = WriteLevel("mill", """{ "boardSize": [3, 1] }""");
+
+        var error = Assert.Throws<LevelDataException>(() => LevelAssetLoader.LoadFolder(m_Folder));
+
+        Assert.Equal(second, error.FilePath);
+        Assert.Contains("already taken by another file", error.Message);
+    }
+
+    [Fact]
     public void ALevelWhosePathIsTakenIsRefused()
     {
         Directory.CreateDirectory(Path.Combine(m_Folder, LevelAssetLoader.kLevelsFolder));
