@@ -29,9 +29,6 @@ public sealed partial class JsonTreeSerializer
 
     public JsonTreeOptions Options { get; }
 
-    /// <summary>The metadata prefix this serializer was created with.</summary>
-    public string MetadataPrefix => m_Keys.Type[..^"type".Length];
-
     /// <summary>Adds a converter; converters added earlier are asked first.</summary>
     public void AddConverter(JsonTreeConverter converter)
     {

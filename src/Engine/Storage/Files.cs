@@ -87,9 +87,6 @@ public static class Files
         }
     }
 
-    /// <summary>Renames a file; without <paramref name="overwrite"/> an existing destination is an error.</summary>
-    public static void Move(string source, string destination, bool overwrite = false) => FileSystem.Move(source, destination, overwrite);
-
     public static void CreateFolder(string path) => FileSystem.CreateFolder(path);
 
     public static void Delete(string path) => FileSystem.Delete(path);
