@@ -97,7 +97,7 @@ public static class SettingsPanel
     private static Button OpenButton(RectTransform canvas)
     {
         Button button = RoundButton(canvas, "Open Settings", Palette.Brass, SettingsArt.Cog(), Color.White, 64f);
-        RectTransform rect = button.GetComponent<RectTransform>()!;
+        RectTransform rect = RectTransform.Of(button.SceneObject);
         rect.SetAnchors(Vector2.One, Vector2.One);
         rect.Pivot = Vector2.One;
         rect.AnchoredPosition = new Vector2(-20f, -20f);
@@ -205,7 +205,7 @@ public static class SettingsPanel
     private static Button CloseButton(RectTransform card)
     {
         Button button = RoundButton(card, "Close", DialoguePanel.Ink.WithAlpha(0.08f), SettingsArt.Cross(), DialoguePanel.Ink, 44f);
-        RectTransform rect = button.GetComponent<RectTransform>()!;
+        RectTransform rect = RectTransform.Of(button.SceneObject);
         rect.SetAnchors(Vector2.One, Vector2.One);
         rect.Pivot = Vector2.One;
         rect.AnchoredPosition = new Vector2(-18f, -18f);

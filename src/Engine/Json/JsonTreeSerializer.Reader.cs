@@ -86,10 +86,8 @@ public sealed partial class JsonTreeSerializer
             value = null;
             if (node is not JsonObject obj)
                 return Fail(path, $"Expected object in {Text(node)}");
-            object record;
-            if (into is not null && into.GetType() == type)
-                record = into;
-            else if (!TryCreate(type, path, out record))
+            object? record = into is not null && into.GetType() == type ? into : null;
+            if (record is null && !TryCreate(type, path, out record))
                 return false;
             if (UseMetadata)
             {
@@ -131,7 +129,7 @@ public sealed partial class JsonTreeSerializer
                 return true;
             }
             Type concrete = type.IsInterface ? typeof(List<>).MakeGenericType(elementType) : type;
-            if (!TryCreate(concrete, path, out object list))
+            if (!TryCreate(concrete, path, out object? list))
                 return false;
             MethodInfo? add = concrete.GetMethod("Add", [elementType]);
             if (add is null)
@@ -176,7 +174,7 @@ public sealed partial class JsonTreeSerializer
                 return Fail(path, $"Expected object or array in {Text(node)}");
             }
             Type concrete = type.IsInterface ? typeof(Dictionary<,>).MakeGenericType(keyType, valueType) : type;
-            if (!TryCreate(concrete, path, out object dictionary))
+            if (!TryCreate(concrete, path, out object? dictionary))
                 return false;
             MethodInfo? add = concrete.GetMethod("Add", [keyType, valueType]);
             if (add is null)
@@ -285,15 +283,15 @@ public sealed partial class JsonTreeSerializer
             return true;
         }
 
-        private bool TryCreate(Type type, string path, out object instance)
+        private bool TryCreate(Type type, string path, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out object? instance)
         {
-            instance = null!;
+            instance = null;
             if (type.IsAbstract || type.IsInterface)
                 return Fail(path, $"Cannot create the abstract type {type.Name}");
             try
             {
-                instance = Activator.CreateInstance(type, nonPublic: true)!;
-                return true;
+                instance = Activator.CreateInstance(type, nonPublic: true);
+                return instance is not null || Fail(path, $"{type.Name} could not be created");
             }
             catch (MissingMethodException)
             {

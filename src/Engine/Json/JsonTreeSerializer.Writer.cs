@@ -136,23 +136,24 @@ public sealed partial class JsonTreeSerializer
         {
             if (!Enter(dictionary, path))
                 return null;
-            var entries = new List<(JsonNode? Key, object? Value)>();
+            var entries = new List<(JsonNode? Key, string? Name, object? Value)>();
             var keys = new HashSet<string>(StringComparer.Ordinal);
             bool byString = true;
             foreach ((object? key, object? value) in Entries(dictionary))
             {
                 JsonNode? keyNode = Write(key, keyType, $"{path}.Key");
-                byString &= keyNode is JsonValue v && v.TryGetValue(out string? s) && keys.Add(s);
-                entries.Add((keyNode, value));
+                string? name = keyNode is JsonValue v && v.TryGetValue(out string? s) ? s : null;
+                byString &= name is not null && keys.Add(name);
+                entries.Add((keyNode, name, value));
             }
             JsonNode result;
             if (byString)
             {
                 var obj = new JsonObject();
-                foreach ((JsonNode? key, object? value) in entries)
+                foreach ((JsonNode? _, string? name, object? value) in entries)
                 {
-                    string name = key!.GetValue<string>();
-                    obj[name] = Write(value, valueType, Join(path, name));
+                    if (name is not null)
+                        obj[name] = Write(value, valueType, Join(path, name));
                 }
                 result = obj;
             }

@@ -97,7 +97,7 @@ public sealed partial class JsonTreeSerializer
             return false;
         if (type.IsArray)
         {
-            elementType = type.GetElementType()!;
+            elementType = type.GetElementType() ?? typeof(object);
             return type.GetArrayRank() == 1;
         }
         foreach (Type candidate in SelfAndInterfaces(type))
