@@ -8,7 +8,8 @@ namespace Brassvale.Content;
 /// <summary>
 /// Everything the game's scenes are made of: the designer data loaded from <c>data/</c> (items, recipes,
 /// settings, game events, speakers, dialogues, levels) and what is built in code (machine templates, item views
-/// and models, registered in the resource store under "Templates/{name}"; portraits and dialogue pictures).
+/// and models, registered in the resource store under "Templates/{name}"; portraits and dialogue pictures), and the
+/// rendering data (the outline shader, the "Outline" layer and the outline feature).
 /// Loaded once per run; read-only afterwards.
 /// </summary>
 public sealed class GameContent
@@ -84,6 +85,7 @@ public sealed class GameContent
             Register(template);
         Register(content.Cell);
         Register(content.ClickableCell);
+        GameRendering.Install();
         content.GameEvents = GameEventLoader.LoadFolder(folder);
         DialogueArt.Register();
         content.Dialogues = DialogueAssetLoader.LoadFolder(folder, new DialogueStepKinds());

@@ -1,3 +1,4 @@
+using Brassvale.UI;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
@@ -22,7 +23,7 @@ public static class MachineKit
 
     /// <summary>
     /// Adds the placeable and the capabilities a machine has: moving, turning, selecting, demolishing (when
-    /// <paramref name="demolishable"/>), power, interface data and the error look over <paramref name="model"/>.
+    /// <paramref name="demolishable"/>), power, interface data, and the selection outline and error look over <paramref name="model"/>.
     /// </summary>
     public static Placeable AddPlaceable(SceneObject root, PlaceableAsset id, PlacingRule rule, PlaceableLook look,
         SceneObject model, bool movable = true, bool demolishable = true)
@@ -36,6 +37,7 @@ public static class MachineKit
             root.AddComponent<Rotatable>();
         }
         root.AddComponent<Selectable>();
+        root.AddComponent<SelectionOutline>().Model = model;
         if (demolishable)
             root.AddComponent<Demolishable>();
         root.AddComponent<Powerable>();

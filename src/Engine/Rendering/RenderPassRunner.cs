@@ -6,7 +6,7 @@ namespace Engine.Rendering;
 /// into their targets and cleans them up. A pass that throws is logged and its camera's frame goes on
 /// without it; its cleanup still runs. Allocates nothing in steady state.
 /// </summary>
-internal sealed class RenderPassRunner
+public sealed class RenderPassRunner
 {
     private readonly RenderPassQueue m_Queue = new();
     private readonly CommandBuffer m_Commands = new("Render Passes");

@@ -40,6 +40,7 @@ public sealed class EngineResetTests
         ["Engine.Assets.Resources.s_ByPath"] = "the resource store is loaded once and read-only; hosts empty it with Resources.Clear",
         ["Engine.Assets.Resources.s_InOrder"] = "the resource store is loaded once and read-only; hosts empty it with Resources.Clear",
         ["Engine.Storage.Preferences.s_Values"] = "the cache of the preferences file, which outlives every run; hosts unload it when they move the folder",
+        ["Engine.Rendering.Shader.s_ByName"] = "shaders are rendering data registered once per process by name, as layer names are",
         ["Engine.Storage.Preferences.s_LoadedFrom"] = "the cache of the preferences file, which outlives every run; hosts unload it when they move the folder",
     };
 
