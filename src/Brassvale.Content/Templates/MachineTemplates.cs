@@ -23,8 +23,8 @@ public sealed class MachineTemplates
 
     private MachineTemplates(ItemInstance itemView, Recipe[] recipes)
     {
-        Provider = Make(kProvider, root => BuildProvider(root));
-        Assembler = Make(kAssembler, root => BuildAssembler(root, recipes));
+        Provider = Make(kProvider, root => BuildProvider(root, itemView));
+        Assembler = Make(kAssembler, root => BuildAssembler(root, itemView, recipes));
         Splitter = Make(kSplitter, root => BuildSplitter(root));
         GoalContainer = Make(kGoalContainer, root => BuildGoalContainer(root, itemView));
         Obstacle = Make(kObstacle, root => BuildObstacle(root));
@@ -66,7 +66,7 @@ public sealed class MachineTemplates
     private static readonly PlaceableLook s_GoalLook = new("Goal", "Fill it with {Item}.", Palette.Goal, Color.FromBytes(112, 44, 40));
     private static readonly PlaceableLook s_ObstacleLook = new("Rock", "Nothing can be built here.", Palette.Stone, Palette.DarkSteel);
 
-    private static void BuildProvider(SceneObject root)
+    private static void BuildProvider(SceneObject root, ItemInstance itemView)
     {
         SceneObject model = Models.Group(root, "Model");
         Models.Part(model, "Base", Shapes.RoundedBox, Palette.Provider, new Vector3(0f, 0.15f, 0f), new Vector3(0.82f, 0.3f, 0.82f));
@@ -79,9 +79,11 @@ public sealed class MachineTemplates
         provider.outputSockets = [output];
         MachineKit.AddConnectable(root, output, null, null, null, noInputError: false);
         root.AddComponent<ProviderData>().m_Provider = provider;
+        // The produced item shows in the hopper.
+        MachineFeedbackParts.AddItemPreview(root, itemView, new Vector3(0f, 0.58f, -0.05f), 1f);
     }
 
-    private static void BuildAssembler(SceneObject root, Recipe[] recipes)
+    private static void BuildAssembler(SceneObject root, ItemInstance itemView, Recipe[] recipes)
     {
         SceneObject model = Models.Group(root, "Model");
         Models.Part(model, "Body", Shapes.RoundedBox, Palette.Assembler, new Vector3(0f, 0.25f, 0f), new Vector3(0.84f, 0.5f, 0.84f));
@@ -104,6 +106,9 @@ public sealed class MachineTemplates
         MachineKit.AddConnectable(root, front, right, back, left);
         root.AddComponent<Crafter>().m_Assembler = assembler;
         root.AddComponent<AssemblerRecipeSelectable>().m_Assembler = assembler;
+        // The product stands on the gear's hub.
+        MachineFeedbackParts.AddItemPreview(root, itemView, new Vector3(0f, 0.66f, 0f), 1f);
+        MachineFeedbackParts.AddMalfunctionView(root, 0.5f);
     }
 
     private static void BuildSplitter(SceneObject root)
@@ -152,6 +157,9 @@ public sealed class MachineTemplates
         container.inputSockets = [back, left, right, front];
         MachineKit.AddConnectable(root, front, right, back, left, noOutputError: false);
         root.AddComponent<StorageContainerData>().m_Container = container;
+        // The wanted item hovers above the lid, over the stored ones.
+        MachineFeedbackParts.AddItemPreview(root, itemView, new Vector3(0f, 0.92f, 0f), 0.8f);
+        MachineFeedbackParts.AddMalfunctionView(root, 0.42f);
     }
 
     private static void BuildObstacle(SceneObject root)
