@@ -39,8 +39,8 @@ public static class DialoguePanel
             root.Transform.SetParent(parent, false);
         DialogueManager manager = root.AddComponent<DialogueManager>();
         manager.DebugDialogue = debugDialogue;
-        manager.TalkSfx = Sound(root, "Talk Sfx", AudioSynth.Blip("Dialogue Talk", 660f, 0.08f), 0.5f, new Vector2(0.95f, 1.08f));
-        manager.ContinueSfx = Sound(root, "Continue Sfx", AudioSynth.Click("Dialogue Continue"), 0.7f, new Vector2(1f, 1f));
+        manager.TalkSfx = SoundKit.Player(root, "Talk Sfx", AudioSynth.Blip("Dialogue Talk", 660f, 0.08f), 0.5f, new Vector2(0.95f, 1.08f));
+        manager.ContinueSfx = SoundKit.Player(root, "Continue Sfx", AudioSynth.Click("Dialogue Continue"), 0.7f, new Vector2(1f, 1f));
 
         Canvas canvas = UiFactory.CreateCanvas("Dialogue Canvas", ReferenceResolution, match: 0.5f, sortingOrder: kSortingOrder);
         canvas.Transform.SetParent(root.Transform, false);
@@ -144,16 +144,5 @@ public static class DialoguePanel
         button.TargetGraphic = area;
         area.SceneObject.SetActive(false);
         return button;
-    }
-
-    private static SfxPlayer Sound(SceneObject root, string name, AudioClip clip, float volume, Vector2 pitch)
-    {
-        SceneObject obj = root.CreateChild(name);
-        obj.AddComponent<AudioSource>();
-        SfxPlayer player = obj.AddComponent<SfxPlayer>();
-        var set = new SfxData { Name = name, Volume = volume, PitchMinMax = pitch };
-        set.Clips.Add(clip);
-        player.Sfx = set;
-        return player;
     }
 }

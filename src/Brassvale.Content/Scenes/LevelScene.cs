@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brassvale.UI;
 using Engine;
 
 namespace Brassvale.Content;
@@ -11,9 +12,12 @@ namespace Brassvale.Content;
 /// <item><see cref="GameplayManager"/> applies the speed level and spawns the level on the board;</item>
 /// <item><see cref="CompletionManager"/> subscribes to the goal containers now on the board (enabled before the
 /// spawn it would find none and the level would never end), then <see cref="UndoSystem"/> takes the spawned
-/// board as its first entry;</item>
+/// board as its first entry, and <see cref="FactoryTimeScaler"/> gathers them too and sets the time scale
+/// to 1;</item>
 /// <item>the factory's run switch and the belt materials that show it, then the scenery cleaner, whose first
-/// frame comes after the board has its size.</item>
+/// frame comes after the board has its size;</item>
+/// <item>the sound manager, which listens to the board, the factory and the goal containers from its first
+/// frame.</item>
 /// </list>
 /// All of them live under one node that is activated last, so every one wakes before the first is enabled
 /// and they are enabled in this order, whether the scene is loaded or built in a running world.
@@ -42,11 +46,15 @@ public sealed class LevelScene
 
     public required UndoSystem UndoSystem { get; init; }
 
+    public required FactoryTimeScaler TimeScaler { get; init; }
+
     public required Factory Factory { get; init; }
 
     public required BeltMaterialController BeltMaterials { get; init; }
 
     public required StaticEnvironmentAround Environment { get; init; }
+
+    public required SfxManager Sounds { get; init; }
 
     /// <summary>
     /// Builds the scene for <paramref name="levels"/> (the game's list when none is given) and starts the
@@ -72,9 +80,11 @@ public sealed class LevelScene
             GameplayManager = System<GameplayManager>(systems),
             CompletionManager = System<CompletionManager>(systems),
             UndoSystem = System<UndoSystem>(systems),
+            TimeScaler = System<FactoryTimeScaler>(systems),
             Factory = System<Factory>(systems),
             BeltMaterials = System<BeltMaterialController>(systems),
             Environment = System<StaticEnvironmentAround>(systems),
+            Sounds = LevelSounds.Create(systems),
         };
         scene.GameplayData.Levels = list;
         scene.GameplayManager.SpawnSolvedLevels = spawnSolved;

@@ -21,7 +21,7 @@ public sealed class LevelSceneTests : IDisposable
         LevelScene scene = LevelScene.Build(m_Rig.Content);
 
         Assert.Equal(
-            ["GameplayData", "GameplayManager", "CompletionManager", "UndoSystem", "Factory", "BeltMaterialController", "StaticEnvironmentAround"],
+            ["GameplayData", "GameplayManager", "CompletionManager", "UndoSystem", "FactoryTimeScaler", "Factory", "BeltMaterialController", "StaticEnvironmentAround", "SfxManager"],
             scene.Systems.Transform.Children.Select(c => c.SceneObject.Name));
     }
 
@@ -53,7 +53,7 @@ public sealed class LevelSceneTests : IDisposable
     }
 
     [Fact]
-    public void TheSpeedLevelChosenEarlierInTheRunIsAppliedAtTheStart()
+    public void TheSpeedLevelChosenEarlierInTheRunIsKeptAndTheIdleTimeScalerWritesTheScaleAfterIt()
     {
         LevelScene first = LevelScene.Build(m_Rig.Content);
         first.GameplayManager.ToggleSpeed();
@@ -61,6 +61,8 @@ public sealed class LevelSceneTests : IDisposable
 
         LevelScene.Build(m_Rig.Content);
 
-        Assert.Equal(2f, Time.TimeScale);
+        // The speed level is applied when the level spawns; the time scaler, enabled after it, enters its idle state.
+        Assert.Equal(2, GameplayManager.SpeedLevel);
+        Assert.Equal(1f, Time.TimeScale);
     }
 }
