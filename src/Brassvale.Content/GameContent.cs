@@ -71,10 +71,12 @@ public sealed class GameContent
         string folder = dataFolder ?? DefaultDataFolder;
         LogisticsAssets logistics = LogisticsAssetLoader.LoadFolder(folder, requireSettings: true);
         ItemTemplates.AssignModels(logistics.Items);
+        ItemTemplates.AssignIcons(logistics.Items);
         Template itemView = ItemTemplates.CreateItemView();
-        MachineTemplates machines = MachineTemplates.Create(itemView.Prototype.GetComponent<ItemInstance>()!, logistics.Recipes.ToArray());
+        MachineIcons icons = MachineIcons.Create();
+        MachineTemplates machines = MachineTemplates.Create(itemView.Prototype.GetComponent<ItemInstance>()!, logistics.Recipes.ToArray(), icons);
         BeltTemplates belts = BeltTemplates.Create(itemView.Prototype.GetComponent<ItemInstance>()!);
-        TwoCellTemplates twoCell = TwoCellTemplates.Create(itemView.Prototype.GetComponent<ItemInstance>()!);
+        TwoCellTemplates twoCell = TwoCellTemplates.Create(itemView.Prototype.GetComponent<ItemInstance>()!, icons);
         var content = new GameContent(logistics, itemView, machines, belts, twoCell);
         Register(itemView);
         foreach (Template template in machines.All)

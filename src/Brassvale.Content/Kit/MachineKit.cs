@@ -6,8 +6,11 @@ using Millrace;
 
 namespace Brassvale.Content;
 
-/// <summary>What the player reads about a kind of placeable.</summary>
-public sealed record PlaceableLook(string Label, string Description, Color Light, Color Dark);
+/// <summary>What the player reads about a kind of placeable, and the glyph that stands for it.</summary>
+public sealed record PlaceableLook(string Label, string Description, Color Light, Color Dark)
+{
+    public Sprite? Icon { get; init; }
+}
 
 /// <summary>
 /// The parts every placeable template shares: the placeable with its identity and placing rule, its
@@ -46,6 +49,7 @@ public static class MachineKit
         ui.Description = look.Description;
         ui.LightColor = look.Light;
         ui.DarkColor = look.Dark;
+        ui.Icon = look.Icon;
         ErrorRender error = root.AddComponent<ErrorRender>();
         error.ReplaceMaterial = true;
         error.ReplacementMaterial = Palette.Lit(ErrorColor);

@@ -7,8 +7,9 @@ using Millrace;
 namespace Brassvale.Content;
 
 /// <summary>
-/// The world look of items: the pooled item view (an <see cref="ItemInstance"/> with its "View" child) and one
-/// small model per item, shaped by the kind of goods its name tells and coloured by its designer colour.
+/// The look of items: the pooled item view (an <see cref="ItemInstance"/> with its "View" child), one small
+/// model per item, shaped by the kind of goods its name tells and coloured by its designer colour, and the
+/// interface icon drawn after that model.
 /// </summary>
 public static class ItemTemplates
 {
@@ -32,21 +33,51 @@ public static class ItemTemplates
         }
     }
 
-    /// <summary>A model for the item: ore is a lump, plates are slabs, gears are rings, anything else a rounded block.</summary>
-    public static Template CreateModel(Item item)
+    /// <summary>Gives every item without an icon the picture of its model (kept when designer data set one already).</summary>
+    public static void AssignIcons(IEnumerable<Item> items)
+    {
+        foreach (Item item in items)
+        {
+            if (item.icon == null)
+                item.icon = ItemIcons.Paint(item);
+        }
+    }
+
+    /// <summary>The kind of goods an item's name tells: ore is a lump, plates are slabs, gears are rings, anything else a block.</summary>
+    public static ItemShape ShapeOf(Item item)
     {
         string name = item.Name;
+        if (name.Contains("Ore", StringComparison.OrdinalIgnoreCase))
+            return ItemShape.Lump;
+        if (name.Contains("Plate", StringComparison.OrdinalIgnoreCase))
+            return ItemShape.Slab;
+        if (name.Contains("Gear", StringComparison.OrdinalIgnoreCase))
+            return ItemShape.Ring;
+        return ItemShape.Block;
+    }
+
+    /// <summary>A model for the item, shaped by <see cref="ShapeOf"/> and coloured by its designer colour.</summary>
+    public static Template CreateModel(Item item)
+    {
+        ItemShape shape = ShapeOf(item);
         Color color = item.DebugColor;
-        return new Template(name, root =>
+        return new Template(item.Name, root =>
         {
-            if (name.Contains("Ore", StringComparison.OrdinalIgnoreCase))
-                Part(root, Shapes.Sphere, color, new Vector3(kItemSize, kItemSize * 0.8f, kItemSize), 0.8f);
-            else if (name.Contains("Plate", StringComparison.OrdinalIgnoreCase))
-                Part(root, Shapes.RoundedBox, color, new Vector3(kItemSize, kItemSize * 0.3f, kItemSize), 0.3f);
-            else if (name.Contains("Gear", StringComparison.OrdinalIgnoreCase))
-                Part(root, Shapes.Torus, color, new Vector3(kItemSize * 1.1f, kItemSize * 1.6f, kItemSize * 1.1f), 0.35f);
-            else
-                Part(root, Shapes.RoundedBox, color, new Vector3(kItemSize, kItemSize, kItemSize), 1f);
+            switch (shape)
+            {
+                case ItemShape.Lump:
+                    Part(root, Shapes.Sphere, color, new Vector3(kItemSize, kItemSize * 0.8f, kItemSize), 0.8f);
+                    break;
+                case ItemShape.Slab:
+                    Part(root, Shapes.RoundedBox, color, new Vector3(kItemSize, kItemSize * 0.3f, kItemSize), 0.3f);
+                    break;
+                case ItemShape.Ring:
+                    Part(root, Shapes.Torus, color, new Vector3(kItemSize * 1.1f, kItemSize * 1.6f, kItemSize * 1.1f), 0.35f);
+                    break;
+                default:
+                    Part(root, Shapes.RoundedBox, color, new Vector3(kItemSize, kItemSize, kItemSize), 1f);
+                    break;
+            }
         });
     }
 

@@ -21,13 +21,18 @@ public sealed class MachineTemplates
     /// <summary>Display spots on a goal container's lid.</summary>
     public const int kGoalDisplaySpots = 4;
 
-    private MachineTemplates(ItemInstance itemView, Recipe[] recipes)
+    private MachineTemplates(ItemInstance itemView, Recipe[] recipes, MachineIcons icons)
     {
-        Provider = Make(kProvider, root => BuildProvider(root, itemView));
-        Assembler = Make(kAssembler, root => BuildAssembler(root, itemView, recipes));
-        Splitter = Make(kSplitter, root => BuildSplitter(root));
-        GoalContainer = Make(kGoalContainer, root => BuildGoalContainer(root, itemView));
-        Obstacle = Make(kObstacle, root => BuildObstacle(root));
+        PlaceableLook provider = s_ProviderLook with { Icon = icons.Provider };
+        PlaceableLook assembler = s_AssemblerLook with { Icon = icons.Assembler };
+        PlaceableLook splitter = s_SplitterLook with { Icon = icons.Splitter };
+        PlaceableLook goal = s_GoalLook with { Icon = icons.Goal };
+        PlaceableLook obstacle = s_ObstacleLook with { Icon = icons.Rock };
+        Provider = Make(kProvider, root => BuildProvider(root, itemView, provider));
+        Assembler = Make(kAssembler, root => BuildAssembler(root, itemView, recipes, assembler));
+        Splitter = Make(kSplitter, root => BuildSplitter(root, splitter));
+        GoalContainer = Make(kGoalContainer, root => BuildGoalContainer(root, itemView, goal));
+        Obstacle = Make(kObstacle, root => BuildObstacle(root, obstacle));
     }
 
     public Template Provider { get; }
@@ -42,8 +47,12 @@ public sealed class MachineTemplates
 
     public IEnumerable<Template> All => [Provider, Assembler, Splitter, GoalContainer, Obstacle];
 
-    /// <summary>Builds the templates; <paramref name="itemView"/> stands for the item view shown on goal containers.</summary>
-    public static MachineTemplates Create(ItemInstance itemView, Recipe[] assemblerRecipes) => new(itemView, assemblerRecipes);
+    /// <summary>
+    /// Builds the templates; <paramref name="itemView"/> stands for the item view shown on goal containers, and the
+    /// icons are painted anew unless given.
+    /// </summary>
+    public static MachineTemplates Create(ItemInstance itemView, Recipe[] assemblerRecipes, MachineIcons? icons = null) =>
+        new(itemView, assemblerRecipes, icons ?? MachineIcons.Create());
 
     /// <summary>A template whose placeable names it through an identity asset that points back at the template.</summary>
     private static Template Make(string name, Action<SceneObject, PlaceableAsset> build)
@@ -60,19 +69,19 @@ public sealed class MachineTemplates
         root.GetComponent<Placeable>()!.Id = id;
     });
 
-    private static readonly PlaceableLook s_ProviderLook = new("Provider", "Produces {Item}.", Palette.Provider, Color.FromBytes(40, 92, 60));
-    private static readonly PlaceableLook s_AssemblerLook = new("Assembler", "Makes {Item} from its ingredients.", Palette.Assembler, Color.FromBytes(36, 66, 110));
+    private static readonly PlaceableLook s_ProviderLook = new("Provider", "Produces: {Item}", Palette.Provider, Color.FromBytes(40, 92, 60));
+    private static readonly PlaceableLook s_AssemblerLook = new("Assembler", "Makes its product from the ingredients belts bring it, one batch at a time.", Palette.Assembler, Color.FromBytes(36, 66, 110));
     private static readonly PlaceableLook s_SplitterLook = new("Splitter", "Shares items between its outputs in turn.", Palette.Splitter, Color.FromBytes(140, 96, 24));
-    private static readonly PlaceableLook s_GoalLook = new("Goal", "Fill it with {Item}.", Palette.Goal, Color.FromBytes(112, 44, 40));
+    private static readonly PlaceableLook s_GoalLook = new("Goal", "Fill it with a full stack of: {Item}", Palette.Goal, Color.FromBytes(112, 44, 40));
     private static readonly PlaceableLook s_ObstacleLook = new("Rock", "Nothing can be built here.", Palette.Stone, Palette.DarkSteel);
 
-    private static void BuildProvider(SceneObject root, ItemInstance itemView)
+    private static void BuildProvider(SceneObject root, ItemInstance itemView, PlaceableLook look)
     {
         SceneObject model = Models.Group(root, "Model");
         Models.Part(model, "Base", Shapes.RoundedBox, Palette.Provider, new Vector3(0f, 0.15f, 0f), new Vector3(0.82f, 0.3f, 0.82f));
         Models.Part(model, "Hopper", Shapes.Cone, Palette.DarkSteel, new Vector3(0f, 0.5f, -0.05f), new Vector3(0.55f, 0.4f, 0.55f), new Vector3(180f, 0f, 0f));
         Models.Part(model, "Chute", Shapes.Box, Palette.Steel, new Vector3(0f, 0.22f, 0.36f), new Vector3(0.34f, 0.12f, 0.2f));
-        MachineKit.AddPlaceable(root, null!, new PlacingRule(PlacementFilter.Empty, BeltReplacementRule.IgnoreBelt), s_ProviderLook, model,
+        MachineKit.AddPlaceable(root, null!, new PlacingRule(PlacementFilter.Empty, BeltReplacementRule.IgnoreBelt), look, model,
             movable: false, demolishable: false);
         Provider provider = root.AddComponent<Provider>();
         OutputSocket output = MachineKit.Output(root, MachineSide.Forward);
@@ -83,7 +92,7 @@ public sealed class MachineTemplates
         MachineFeedbackParts.AddItemPreview(root, itemView, new Vector3(0f, 0.58f, -0.05f), 1f);
     }
 
-    private static void BuildAssembler(SceneObject root, ItemInstance itemView, Recipe[] recipes)
+    private static void BuildAssembler(SceneObject root, ItemInstance itemView, Recipe[] recipes, PlaceableLook look)
     {
         SceneObject model = Models.Group(root, "Model");
         Models.Part(model, "Body", Shapes.RoundedBox, Palette.Assembler, new Vector3(0f, 0.25f, 0f), new Vector3(0.84f, 0.5f, 0.84f));
@@ -92,7 +101,7 @@ public sealed class MachineTemplates
         Models.Part(gear, "Ring", Shapes.Torus, Palette.Brass, Vector3.Zero, new Vector3(0.6f, 0.9f, 0.6f));
         Models.Part(gear, "Hub", Shapes.Cylinder, Palette.DarkBrass, Vector3.Zero, new Vector3(0.16f, 0.12f, 0.16f));
         Models.Part(gear, "Spoke", Shapes.Box, Palette.DarkBrass, Vector3.Zero, new Vector3(0.44f, 0.05f, 0.06f));
-        MachineKit.AddPlaceable(root, null!, new PlacingRule(PlacementFilter.EmptyOrAnyBelt, BeltReplacementRule.AlignFrontToBeltEnd), s_AssemblerLook, model);
+        MachineKit.AddPlaceable(root, null!, new PlacingRule(PlacementFilter.EmptyOrAnyBelt, BeltReplacementRule.AlignFrontToBeltEnd), look, model);
 
         Assembler assembler = root.AddComponent<Assembler>();
         assembler.validRecipes = recipes;
@@ -111,7 +120,7 @@ public sealed class MachineTemplates
         MachineFeedbackParts.AddMalfunctionView(root, 0.5f);
     }
 
-    private static void BuildSplitter(SceneObject root)
+    private static void BuildSplitter(SceneObject root, PlaceableLook look)
     {
         SceneObject model = Models.Group(root, "Model");
         Models.Part(model, "Base", Shapes.RoundedBox, Palette.Splitter, new Vector3(0f, 0.12f, 0f), new Vector3(0.78f, 0.24f, 0.78f));
@@ -119,7 +128,7 @@ public sealed class MachineTemplates
         Models.Part(rotor, "Blade A", Shapes.Box, Palette.DarkSteel, Vector3.Zero, new Vector3(0.6f, 0.08f, 0.1f));
         Models.Part(rotor, "Blade B", Shapes.Box, Palette.DarkSteel, Vector3.Zero, new Vector3(0.1f, 0.08f, 0.6f));
         Models.Part(rotor, "Cap", Shapes.Cylinder, Palette.Brass, new Vector3(0f, 0.06f, 0f), new Vector3(0.18f, 0.06f, 0.18f));
-        MachineKit.AddPlaceable(root, null!, new PlacingRule(PlacementFilter.EmptyOrAnyBelt, BeltReplacementRule.AlignBackToBeltStart), s_SplitterLook, model);
+        MachineKit.AddPlaceable(root, null!, new PlacingRule(PlacementFilter.EmptyOrAnyBelt, BeltReplacementRule.AlignBackToBeltStart), look, model);
 
         Splitter splitter = root.AddComponent<Splitter>();
         splitter.Anim = AddWorkingAnimator(root, "Model/Rotor", spin: true);
@@ -132,7 +141,7 @@ public sealed class MachineTemplates
         MachineKit.AddConnectable(root, front, right, back, left);
     }
 
-    private static void BuildGoalContainer(SceneObject root, ItemInstance itemView)
+    private static void BuildGoalContainer(SceneObject root, ItemInstance itemView, PlaceableLook look)
     {
         SceneObject model = Models.Group(root, "Model");
         Models.Part(model, "Crate", Shapes.RoundedBox, Palette.Goal, new Vector3(0f, 0.2f, 0f), new Vector3(0.86f, 0.4f, 0.86f));
@@ -144,7 +153,7 @@ public sealed class MachineTemplates
             float z = i < 2 ? -0.2f : 0.2f;
             Models.Group(display, $"Spot {i}", new Vector3(x, 0f, z));
         }
-        MachineKit.AddPlaceable(root, null!, new PlacingRule(PlacementFilter.Empty, BeltReplacementRule.IgnoreBelt), s_GoalLook, model,
+        MachineKit.AddPlaceable(root, null!, new PlacingRule(PlacementFilter.Empty, BeltReplacementRule.IgnoreBelt), look, model,
             movable: false, demolishable: false);
 
         StorageContainer container = root.AddComponent<StorageContainer>();
@@ -162,12 +171,12 @@ public sealed class MachineTemplates
         MachineFeedbackParts.AddMalfunctionView(root, 0.42f);
     }
 
-    private static void BuildObstacle(SceneObject root)
+    private static void BuildObstacle(SceneObject root, PlaceableLook look)
     {
         SceneObject model = Models.Group(root, "Model");
         Models.Part(model, "Rock", Shapes.Sphere, Palette.Stone, new Vector3(-0.08f, 0.18f, 0f), new Vector3(0.7f, 0.42f, 0.62f));
         Models.Part(model, "Pebble", Shapes.Sphere, Palette.DarkSteel, new Vector3(0.24f, 0.1f, 0.2f), new Vector3(0.3f, 0.22f, 0.28f));
-        MachineKit.AddPlaceable(root, null!, new PlacingRule(PlacementFilter.Empty, BeltReplacementRule.IgnoreBelt), s_ObstacleLook, model,
+        MachineKit.AddPlaceable(root, null!, new PlacingRule(PlacementFilter.Empty, BeltReplacementRule.IgnoreBelt), look, model,
             movable: false, demolishable: false);
         root.GetComponent<Powerable>()!.Enabled = false;
         MachineKit.AddConnectable(root, null, null, null, null, noInputError: false, noOutputError: false);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Assets;
+using Engine.Rendering;
 using Millrace;
 
 namespace Brassvale.Content;
@@ -51,12 +52,12 @@ public sealed class TwoCellTemplates
     private static readonly PlaceableLook s_JumpPadExitLook = new("Jump pad target",
         "Catches what the jump pad throws and hands it on.", s_Pad, s_DarkPad);
 
-    private TwoCellTemplates(ItemInstance itemView)
+    private TwoCellTemplates(ItemInstance itemView, MachineIcons icons)
     {
-        UndergroundExit = Make(kUndergroundExit, (root, id) => BuildUndergroundExit(root, id));
-        UndergroundEntrance = Make(kUndergroundEntrance, (root, id) => BuildUndergroundEntrance(root, id, Secondary(UndergroundExit)));
-        JumpPadExit = Make(kJumpPadExit, (root, id) => BuildJumpPadExit(root, id));
-        JumpPadEntrance = Make(kJumpPadEntrance, (root, id) => BuildJumpPadEntrance(root, id, Secondary(JumpPadExit), itemView));
+        UndergroundExit = Make(kUndergroundExit, icons.Underground, (root, id) => BuildUndergroundExit(root, id));
+        UndergroundEntrance = Make(kUndergroundEntrance, icons.Underground, (root, id) => BuildUndergroundEntrance(root, id, Secondary(UndergroundExit)));
+        JumpPadExit = Make(kJumpPadExit, icons.JumpPad, (root, id) => BuildJumpPadExit(root, id));
+        JumpPadEntrance = Make(kJumpPadEntrance, icons.JumpPad, (root, id) => BuildJumpPadEntrance(root, id, Secondary(JumpPadExit), itemView));
     }
 
     public Template UndergroundEntrance { get; }
@@ -69,12 +70,19 @@ public sealed class TwoCellTemplates
 
     public IEnumerable<Template> All => [UndergroundEntrance, UndergroundExit, JumpPadEntrance, JumpPadExit];
 
-    /// <summary>Builds the four templates; <paramref name="itemView"/> stands for the view of a thrown item.</summary>
-    public static TwoCellTemplates Create(ItemInstance itemView)
+    /// <summary>Builds the four templates; <paramref name="itemView"/> stands for the view of a thrown item, and the icons are painted anew unless given.</summary>
+    public static TwoCellTemplates Create(ItemInstance itemView, MachineIcons? icons = null)
     {
         ArgumentNullException.ThrowIfNull(itemView);
-        return new TwoCellTemplates(itemView);
+        return new TwoCellTemplates(itemView, icons ?? MachineIcons.Create());
     }
+
+    /// <summary>A template as <see cref="Make(string, Action{SceneObject, PlaceableAsset})"/> makes it, whose interface data shows <paramref name="icon"/>.</summary>
+    private static Template Make(string name, Sprite icon, Action<SceneObject, PlaceableAsset> build) => Make(name, (root, id) =>
+    {
+        build(root, id);
+        root.GetComponent<UiData>()!.Icon = icon;
+    });
 
     /// <summary>A template whose placeable names it through an identity asset that points back at the template.</summary>
     private static Template Make(string name, Action<SceneObject, PlaceableAsset> build)

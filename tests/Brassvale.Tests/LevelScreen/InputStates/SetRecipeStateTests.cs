@@ -47,7 +47,7 @@ public sealed class SetRecipeStateTests : IDisposable
         Assert.IsType<NormalState>(m_Rig.State);
         Assert.Equal("TTTT", m_Rig.Permissions);
         Assert.Same(m_Splitter, Machine.Global.Selected);
-        Assert.False(m_Rig.Screen.IsShown);
+        Assert.False(m_Rig.Screen.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -63,11 +63,11 @@ public sealed class SetRecipeStateTests : IDisposable
         Assert.Null(Machine.Global.Selected);
         m_Rig.Log.Clear();
 
-        m_Rig.Screen.Choose(Recipe("Gear"));
+        m_Rig.Screen.Select(Recipe("Gear"));
 
         Assert.Equal("Gear", m_Assembler.Placeable.As<Assembler>()!.Item!.Name);
         Assert.Equal(["recipe (3, 3)", "selection", "belts", "place", "tools", "power", "state"], m_Rig.Log);
-        Assert.False(m_Rig.Screen.IsShown);
+        Assert.False(m_Rig.Screen.SceneObject.ActiveSelf);
         Assert.IsType<NormalState>(m_Rig.State);
         Assert.Same(m_Assembler, Machine.Global.Selected);
     }
@@ -80,7 +80,7 @@ public sealed class SetRecipeStateTests : IDisposable
         m_Rig.Tap(0, 2);
         Assert.IsType<SetRecipeState>(m_Rig.State);
 
-        m_Rig.Screen.Choose(Recipe("Iron Plate"));
+        m_Rig.Screen.Select(Recipe("Iron Plate"));
 
         Assert.IsType<NormalState>(m_Rig.State);
         Assert.Null(Machine.Global.Selected);
@@ -94,12 +94,12 @@ public sealed class SetRecipeStateTests : IDisposable
         Machine.ExecuteCommand(new SetRecipeData());
 
         Machine.ExecuteCommand(null);
-        Assert.False(m_Rig.Screen.IsShown);
+        Assert.False(m_Rig.Screen.SceneObject.ActiveSelf);
         Assert.Null(Machine.SelectableForRecipeSelection);
         // The screen opened again by someone else no longer reaches the left state.
         m_Rig.Screen.Show(m_Assembler.Placeable.As<RecipeSelectable>()!);
         m_Rig.Log.Clear();
-        m_Rig.Screen.Choose(Recipe("Gear"));
+        m_Rig.Screen.Select(Recipe("Gear"));
         Machine.ExecuteCommand(new DemolishData());
         m_Rig.TapOutside();
 

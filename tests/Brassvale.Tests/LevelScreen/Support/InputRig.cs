@@ -18,7 +18,7 @@ internal sealed class InputRig : IDisposable
     public InputRig(int width = 5, int height = 4)
     {
         m_Overlay = new OverlayRig(width, height);
-        Screen = new SceneObject("Recipe Screen").AddComponent<SetRecipeScreen>();
+        Screen = new SceneObject("Recipe Screen", active: false).AddComponent<SetRecipeScreen>();
         Machine = new InputStateMachine(m_Overlay.Clickables, Screen);
         InputStateMachine.GlobalState global = Machine.Global;
         global.CanDrawBeltChanged += () => Log.Add("belts");
