@@ -86,9 +86,11 @@ public sealed class MachineItemPreviewTests : IDisposable
         Assert.Same(picture, preview.Icon.Sprite);
 
         // An item without an icon clears the picture, so no other item's icon is left standing.
-        provider.As<IMachineWithMainItem>()!.Item = m_Rig.Ore;
+        Item plain = TestItems.Make("Plain");
+        plain.template = m_Rig.Ore.template;
+        provider.As<IMachineWithMainItem>()!.Item = plain;
         Assert.Null(preview.Icon.Sprite);
-        Assert.Equal(m_Rig.Ore, preview.SpawnedItem!.ItemDefinition);
+        Assert.Equal(plain, preview.SpawnedItem!.ItemDefinition);
     }
 
     [Fact]
