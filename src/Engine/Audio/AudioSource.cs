@@ -55,6 +55,9 @@ public sealed class AudioSource : Behaviour
         set => m_OutputGroup = value;
     }
 
+    /// <summary>Whether the source plays its clip from the start each time it becomes enabled and active.</summary>
+    public bool PlayOnEnable { get; set; }
+
     /// <summary>Whether the main sound plays (one-shots do not count).</summary>
     public bool IsPlaying => m_Main is not null && m_Main.Playing;
 
@@ -107,6 +110,12 @@ public sealed class AudioSource : Behaviour
     {
         m_Main = null;
         AudioSystem.StopVoicesOf(this);
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (PlayOnEnable && m_Clip)
+            Play();
     }
 
     protected internal override void OnDisable() => Stop();

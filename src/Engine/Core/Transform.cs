@@ -189,6 +189,13 @@ public sealed class Transform
 
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = Quaternion.Multiply(m_LocalRotation, Mathx.Euler(eulerDegrees));
 
+    /// <summary>Turns by <paramref name="degrees"/> about <paramref name="axis"/>, given in the object's own space; a zero axis turns nothing.</summary>
+    public void Rotate(Vector3 axis, float degrees)
+    {
+        if (axis.LengthSquared() > Mathx.kEpsilon * Mathx.kEpsilon)
+            LocalRotation = Quaternion.Multiply(m_LocalRotation, Mathx.AngleAxis(degrees, axis));
+    }
+
     /// <summary>
     /// Sets the parent; null makes the object a root of its scene. With <paramref name="keepWorld"/> the world
     /// pose stays; otherwise the local values stay.

@@ -98,6 +98,32 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void ASourceThatPlaysOnEnablePlaysFromTheStartEachTimeItIsEnabled()
+    {
+        using var host = new HeadlessHost(kDelta);
+        var speaker = new SceneObject("speaker");
+        AudioSource source = speaker.AddComponent<AudioSource>();
+        source.Enabled = false;
+        source.Clip = Tone(1f);
+        source.PlayOnEnable = true;
+
+        source.Enabled = true;
+        Assert.True(source.IsPlaying);
+        host.Step(3);
+        speaker.SetActive(false);
+        speaker.SetActive(true);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0f, source.Time, 3);
+        Assert.Equal(2, Silent.Played.Count);
+
+        AudioSource quiet = new SceneObject("quiet").AddComponent<AudioSource>();
+        quiet.Clip = Tone(1f);
+        quiet.Enabled = false;
+        quiet.Enabled = true;
+        Assert.False(quiet.IsPlaying);
+    }
+
+    [Fact]
     public void TheBackEndInUseIsLogged()
     {
         using var host = new HeadlessHost(kDelta);

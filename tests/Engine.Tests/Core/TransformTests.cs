@@ -74,6 +74,22 @@ public sealed class TransformTests : EngineTest
     }
 
     [Fact]
+    public void RotatingAboutAnAxisTurnsInTheObjectsOwnSpaceAndAZeroAxisTurnsNothing()
+    {
+        var obj = new SceneObject("tilted");
+        obj.Transform.EulerAngles = V(90, 0, 0);
+
+        // The object's own up is the world's forward after the tilt, so a turn about its up swings its forward
+        // (world down) about the world's forward to the right; a turn about the world's up would leave it down.
+        obj.Transform.Rotate(Vector3.UnitY, 90f);
+        Approx.Equal(V(1, 0, 0), obj.Transform.Forward);
+
+        Quaternion before = obj.Transform.Rotation;
+        obj.Transform.Rotate(Vector3.Zero, 45f);
+        Approx.SameRotation(before, obj.Transform.Rotation);
+    }
+
+    [Fact]
     public void WorldEulerAnglesUnderARotatedParentGiveTheWorldRotation()
     {
         var parent = new SceneObject("parent");
