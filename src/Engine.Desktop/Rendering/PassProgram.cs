@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text.RegularExpressions;
 using Engine.Rendering;
 using Raylib_cs;
@@ -42,8 +41,8 @@ internal sealed unsafe partial class PassProgram : IDisposable
         """;
 
     private readonly Dictionary<string, int> m_Locations = new(StringComparer.Ordinal);
-    private readonly List<(int Location, ShaderPropertyKind Kind)> m_Set = new();
-    private readonly List<(int Location, ShaderPropertyKind Kind)> m_SetBefore = new();
+    private readonly List<(int Location, ShaderPropertyKind Kind, int Count)> m_Set = new();
+    private readonly List<(int Location, ShaderPropertyKind Kind, int Count)> m_SetBefore = new();
     private readonly string[] m_Samplers;
     private readonly int[] m_SamplerLocations;
 
@@ -109,7 +108,7 @@ internal sealed unsafe partial class PassProgram : IDisposable
         m_Set.Clear();
     }
 
-    /// <summary>Uploads the sheet's values that the program has uniforms for (textures are bound separately).</summary>
+    /// <summary>Uploads the sheet's values that the program has uniforms for (textures are bound separately, by name).</summary>
     public void Upload(PropertySheet sheet)
     {
         for (int i = 0; i < sheet.Count; i++)
@@ -118,54 +117,30 @@ internal sealed unsafe partial class PassProgram : IDisposable
             if (p.Kind == ShaderPropertyKind.Texture)
                 continue;
             int location = Location(p.Name);
-            if (location < 0)
-                continue;
-            switch (p.Kind)
-            {
-                case ShaderPropertyKind.Float:
-                    LitShader.SetFloat(location, p.Float);
-                    break;
-                case ShaderPropertyKind.Int:
-                    LitShader.SetInt(location, p.Int);
-                    break;
-                case ShaderPropertyKind.Vector:
-                    LitShader.SetVector4(location, p.Vector);
-                    break;
-                case ShaderPropertyKind.Matrix:
-                    LitShader.SetMatrix(location, p.Matrix);
-                    break;
-                default:
-                    // Arrays have no use in the passes' programs yet.
-                    continue;
-            }
-            m_Set.Add((location, p.Kind));
+            if (location >= 0 && UniformValues.Set(location, p, out int count))
+                m_Set.Add((location, p.Kind, count));
         }
     }
 
     /// <summary>Zeroes what the last draw set and this one did not.</summary>
     public void EndUniforms()
     {
-        foreach ((int location, ShaderPropertyKind kind) in m_SetBefore)
+        foreach ((int location, ShaderPropertyKind kind, int count) in m_SetBefore)
         {
-            if (m_Set.Contains((location, kind)))
-                continue;
-            switch (kind)
-            {
-                case ShaderPropertyKind.Int:
-                    LitShader.SetInt(location, 0);
-                    break;
-                case ShaderPropertyKind.Vector:
-                    LitShader.SetVector4(location, Vector4.Zero);
-                    break;
-                case ShaderPropertyKind.Matrix:
-                    LitShader.SetMatrix(location, default);
-                    break;
-                default:
-                    LitShader.SetFloat(location, 0f);
-                    break;
-            }
+            if (!SetNow(location))
+                UniformValues.Zero(location, kind, count);
         }
         m_SetBefore.Clear();
+    }
+
+    private bool SetNow(int location)
+    {
+        foreach ((int set, _, _) in m_Set)
+        {
+            if (set == location)
+                return true;
+        }
+        return false;
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

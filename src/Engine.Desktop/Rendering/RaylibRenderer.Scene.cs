@@ -201,7 +201,7 @@ public sealed unsafe partial class RaylibRenderer
     {
         LitShader s = m_Shader;
         foreach ((int location, ShaderPropertyKind kind, int count) in m_DirtyUniforms)
-            Zero(location, kind, count);
+            UniformValues.Zero(location, kind, count);
         m_DirtyUniforms.Clear();
         LitShader.SetVector4(s.BaseColor, Vector4.One);
         LitShader.SetVector4(s.BaseMapTiling, new Vector4(1f, 1f, 0f, 0f));
@@ -232,62 +232,10 @@ public sealed unsafe partial class RaylibRenderer
         int location = m_Shader.Location(p.Name);
         if (location < 0)
             return;
-        int count = 1;
-        switch (p.Kind)
-        {
-            case ShaderPropertyKind.Float:
-                LitShader.SetFloat(location, p.Float);
-                break;
-            case ShaderPropertyKind.Int:
-                LitShader.SetInt(location, p.Int);
-                break;
-            case ShaderPropertyKind.Vector:
-                LitShader.SetVector4(location, p.Vector);
-                break;
-            case ShaderPropertyKind.Matrix:
-                LitShader.SetMatrix(location, p.Matrix);
-                break;
-            case ShaderPropertyKind.FloatArray:
-                count = p.Floats!.Length;
-                fixed (float* values = p.Floats)
-                    Rlgl.SetUniform(location, values, (int)ShaderUniformDataType.Float, count);
-                break;
-            case ShaderPropertyKind.VectorArray:
-                count = p.Vectors!.Length;
-                fixed (Vector4* values = p.Vectors)
-                    Rlgl.SetUniform(location, values, (int)ShaderUniformDataType.Vec4, count);
-                break;
-            default:
-                // Matrix arrays have no consumer in the lit shader.
-                return;
-        }
+        if (!UniformValues.Set(location, p, out int count))
+            return;
         if (location != m_Shader.BaseColor && location != m_Shader.BaseMapTiling && location != m_Shader.Unlit)
             m_SetUniforms.Add((location, p.Kind, count));
-    }
-
-    private static void Zero(int location, ShaderPropertyKind kind, int count)
-    {
-        Span<Vector4> zeros = stackalloc Vector4[Math.Min(count, 64)];
-        zeros.Clear();
-        fixed (Vector4* z = zeros)
-        {
-            switch (kind)
-            {
-                case ShaderPropertyKind.Int:
-                    Rlgl.SetUniform(location, z, (int)ShaderUniformDataType.Int, 1);
-                    break;
-                case ShaderPropertyKind.Matrix:
-                    LitShader.SetMatrix(location, default);
-                    break;
-                case ShaderPropertyKind.Vector:
-                case ShaderPropertyKind.VectorArray:
-                    Rlgl.SetUniform(location, z, (int)ShaderUniformDataType.Vec4, Math.Min(count, zeros.Length));
-                    break;
-                default:
-                    Rlgl.SetUniform(location, z, (int)ShaderUniformDataType.Float, Math.Min(count, zeros.Length * 4));
-                    break;
-            }
-        }
     }
 
     private static Vector3 Rgb(Engine.Color c) => new(c.R, c.G, c.B);
