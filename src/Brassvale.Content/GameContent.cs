@@ -2,6 +2,7 @@ using Engine;
 using Engine.Assets;
 using Millrace;
 using Vellum;
+using Vellum.Tutorials;
 
 namespace Brassvale.Content;
 
@@ -90,11 +91,19 @@ public sealed class GameContent
         GameRendering.Install();
         content.GameEvents = GameEventLoader.LoadFolder(folder);
         DialogueArt.Register();
-        content.Dialogues = DialogueAssetLoader.LoadFolder(folder, new DialogueStepKinds());
+        content.Dialogues = DialogueAssetLoader.LoadFolder(folder, CreateDialogueStepKinds());
         // Levels name templates, items and dialogues, so they are read once all of those are in the store.
         content.Levels = LevelAssetLoader.LoadFolder(folder, requireList: true);
         Log.Info($"Content loaded: {logistics.Items.Count} items, {logistics.Recipes.Count} recipes, {content.Dialogues.Dialogues.Count} dialogues, {content.Levels.Levels.Count} levels.");
         return content;
+    }
+
+    /// <summary>The step kinds of the game's dialogue files: the dialogue's own and the tutorials', naming targets by the game's identities.</summary>
+    public static DialogueStepKinds CreateDialogueStepKinds()
+    {
+        var kinds = new DialogueStepKinds();
+        TutorialStepKinds.AddTo(kinds, TutorialTargetIds.Create());
+        return kinds;
     }
 
     /// <summary>The item with this resource path ("Items/Iron Ore"), or a clear error.</summary>
@@ -106,5 +115,16 @@ public sealed class GameContent
         return item;
     }
 
-    private static void Register(Template template) => Resources.Register($"{kTemplateFolder}/{template.Name}", template);
+    /// <summary>
+    /// Stores the template, and beside it under the same path its placeable's identity asset, so that a
+    /// tutorial names a machine by its template's path.
+    /// </summary>
+    private static void Register(Template template)
+    {
+        string path = $"{kTemplateFolder}/{template.Name}";
+        Resources.Register(path, template);
+        Placeable? placeable = template.Prototype.GetComponent<Placeable>();
+        if (placeable != null && placeable.Id != null)
+            Resources.Register(path, placeable.Id);
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Assets;
 using Engine.Rendering;
+using Brassvale.UI;
 using Vellum;
 
 namespace Brassvale.Content;
@@ -31,6 +32,9 @@ public static class BoardBuilder
         spawner.TemplateSelector = selector;
         spawner.PlacementProvider = provider;
         spawner.Container = cells.Transform;
+        // The board names each view's cell before activating it, so that the view's tutorial target
+        // registers under its own cell.
+        spawner.SpawnActive = false;
 
         SceneObject grid = node.CreateChild("Grid Decal");
         grid.Transform.LocalPosition = new Vector3(0f, 0.002f, 0f);
@@ -52,6 +56,7 @@ public static class BoardBuilder
     public static Template CreateCellTemplate() => new("Cell", root =>
     {
         root.AddComponent<BoardCell>();
+        root.AddComponent<CellInputTarget>();
         SceneObject tile = Models.Part(root, "Tile", Shapes.RoundedBox, Color.White, new Vector3(0f, -0.06f, 0f), new Vector3(0.96f, 0.12f, 0.96f));
         root.AddComponent<CheckerTile>().m_Tile = tile.GetComponent<MeshRenderer>();
     });

@@ -83,6 +83,10 @@ public static class ClickableCellTemplate
             cell.RotateIcon = rotate;
             cell.DemolishIcon = demolish;
             cell.SelectMachineIcon = selectMachine;
+
+            // A tutorial names the overlay cell by the cell it covers and limits its taps.
+            CellInputTarget target = root.AddComponent<CellInputTarget>();
+            target.Clickable = cell;
         });
     }
 
