@@ -34,14 +34,35 @@ internal sealed class XPointer
     /// <summary>A press and a release at one point, each seen by the engine before the next.</summary>
     public void Tap(Vector2 screenPoint)
     {
-        int x = (int)MathF.Round(screenPoint.X);
-        int y = m_WindowHeight - (int)MathF.Round(screenPoint.Y);
-        Run("mousemove", "--window", m_Window, Text(x), Text(y));
+        MoveTo(screenPoint);
         Run("mousedown", "1");
         StepUntil(() => EngineInput.GetMouseButton(0), "the press");
         Run("mouseup", "1");
         StepUntil(() => !EngineInput.GetMouseButton(0), "the release");
         m_Host.Step(m_Delta);
+    }
+
+    /// <summary>A press at <paramref name="from"/>, a move to <paramref name="to"/> over <paramref name="steps"/> frames, and a release there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 8)
+    {
+        MoveTo(from);
+        Run("mousedown", "1");
+        StepUntil(() => EngineInput.GetMouseButton(0), "the press");
+        for (int i = 1; i <= steps; i++)
+        {
+            MoveTo(Vector2.Lerp(from, to, (float)i / steps));
+            m_Host.Step(m_Delta);
+        }
+        Run("mouseup", "1");
+        StepUntil(() => !EngineInput.GetMouseButton(0), "the release");
+        m_Host.Step(m_Delta);
+    }
+
+    private void MoveTo(Vector2 screenPoint)
+    {
+        int x = (int)MathF.Round(screenPoint.X);
+        int y = m_WindowHeight - (int)MathF.Round(screenPoint.Y);
+        Run("mousemove", "--window", m_Window, Text(x), Text(y));
     }
 
     private void StepUntil(Func<bool> seen, string what)
