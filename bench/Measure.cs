@@ -46,15 +46,16 @@ public static partial class Measure
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
+        // Time stamps rather than a stopwatch object: nothing between the two byte counts allocates but the steps.
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         long cpuBefore = ThreadCpuNs();
-        var watch = Stopwatch.StartNew();
+        long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < times; i++)
             step();
-        watch.Stop();
+        TimeSpan wall = Stopwatch.GetElapsedTime(start);
         long cpu = ThreadCpuNs() - cpuBefore;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        return new Figure(watch.Elapsed.TotalNanoseconds / times, cpuBefore < 0 ? 0 : (double)cpu / times, (double)bytes / times);
+        return new Figure(wall.TotalNanoseconds / times, cpuBefore < 0 ? 0 : (double)cpu / times, (double)bytes / times);
     }
 
     /// <summary>The calling thread's processor time in nanoseconds, or -1 where the system does not say.</summary>

@@ -177,10 +177,12 @@ public sealed class Animator : Behaviour
 
     private void Take(AnimatorTransition transition)
     {
-        foreach (AnimatorCondition condition in transition.Conditions)
+        // By index: an enumerator through the read-only list would be allocated on every transition.
+        IReadOnlyList<AnimatorCondition> conditions = transition.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
-            if (condition.Kind == AnimatorConditionKind.Trigger)
-                m_Triggers.Remove(condition.Parameter);
+            if (conditions[i].Kind == AnimatorConditionKind.Trigger)
+                m_Triggers.Remove(conditions[i].Parameter);
         }
         Enter(m_Controller!.FindState(transition.To)!);
     }

@@ -67,7 +67,16 @@ public sealed class AnimatorController : Asset
         return state;
     }
 
-    public AnimatorState? FindState(string name) => m_States.Find(s => s.Name == name);
+    /// <summary>The state of that name, or none; a plain loop, since transitions look states up while playing.</summary>
+    public AnimatorState? FindState(string name)
+    {
+        for (int i = 0; i < m_States.Count; i++)
+        {
+            if (m_States[i].Name == name)
+                return m_States[i];
+        }
+        return null;
+    }
 
     /// <summary>Adds a transition; <paramref name="from"/> null means from any state.</summary>
     public AnimatorController AddTransition(string? from, string to, bool hasExitTime, params AnimatorCondition[] conditions)

@@ -76,6 +76,13 @@ public abstract class Behaviour : Component
     /// <summary>Starts a routine; its first step runs at once. Fails on an inactive or disabled behaviour.</summary>
     public Routine StartRoutine(IEnumerator routine) => RoutineRunner.Start(this, routine);
 
+    /// <summary>
+    /// Starts a routine as <see cref="StartRoutine"/> does, reusing <paramref name="finished"/> when it is a
+    /// routine of this behaviour that has ended, so that work started over and over allocates nothing. Pass
+    /// only a handle nobody else keeps: it stands for the new run from now on.
+    /// </summary>
+    public Routine RestartRoutine(Routine? finished, IEnumerator routine) => RoutineRunner.Restart(this, finished, routine);
+
     public void StopRoutine(Routine? routine) => RoutineRunner.Stop(routine);
 
     public void StopAllRoutines() => RoutineRunner.StopAll(this);

@@ -12,6 +12,7 @@ internal static class World
     private static readonly TickList s_Updates = new(late: false);
     private static readonly TickList s_LateUpdates = new(late: true);
     private static readonly List<Behaviour> s_StartQueue = new();
+    private static readonly List<Behaviour> s_Starting = new();
     private static readonly List<EngineObject> s_PendingDestroys = new();
     private static readonly HashSet<EngineObject> s_PendingSet = new(ReferenceEqualityComparer.Instance);
     private static readonly List<(EngineObject Target, float Remaining, int Frame)> s_DelayedDestroys = new();
@@ -29,6 +30,7 @@ internal static class World
         s_Updates.Clear();
         s_LateUpdates.Clear();
         s_StartQueue.Clear();
+        s_Starting.Clear();
         s_PendingDestroys.Clear();
         s_PendingSet.Clear();
         s_DelayedDestroys.Clear();
@@ -260,8 +262,23 @@ internal static class World
     {
         if (s_StartQueue.Count == 0)
             return;
-        Behaviour[] queue = s_StartQueue.ToArray();
+        // Starts queued by these Starts wait for the next frame: run a copy and let the queue fill again. The
+        // copy is a second list kept for this, so a frame that starts behaviours allocates nothing.
+        List<Behaviour> queue = s_Starting;
+        queue.AddRange(s_StartQueue);
         s_StartQueue.Clear();
+        try
+        {
+            RunQueuedStarts(queue);
+        }
+        finally
+        {
+            queue.Clear();
+        }
+    }
+
+    private static void RunQueuedStarts(List<Behaviour> queue)
+    {
         foreach (Behaviour b in queue)
         {
             b.StartQueued = false;

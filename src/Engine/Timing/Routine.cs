@@ -16,6 +16,17 @@ public sealed class Routine
         m_Stack.Push(body);
     }
 
+    /// <summary>Makes a finished routine run <paramref name="body"/> from its start, as a new one would.</summary>
+    internal void Restart(IEnumerator body)
+    {
+        IsDone = false;
+        Waiting = null;
+        EndOfFrame = false;
+        LastStepFrame = -1;
+        m_Stack.Clear();
+        m_Stack.Push(body);
+    }
+
     public Behaviour Owner { get; }
 
     /// <summary>True once the routine ran to its end or was stopped.</summary>

@@ -11,11 +11,33 @@ internal static class RoutineRunner
 
     internal static Routine Start(Behaviour owner, IEnumerator body)
     {
+        RequireRunnable(owner, body);
+        return Run(owner, new Routine(owner, body));
+    }
+
+    /// <summary>
+    /// Starts <paramref name="body"/> in <paramref name="finished"/> when that is a finished routine of the same
+    /// owner (no allocation), else in a new routine.
+    /// </summary>
+    internal static Routine Restart(Behaviour owner, Routine? finished, IEnumerator body)
+    {
+        if (finished is null || !finished.IsDone || !ReferenceEquals(finished.Owner, owner))
+            return Start(owner, body);
+        RequireRunnable(owner, body);
+        finished.Restart(body);
+        return Run(owner, finished);
+    }
+
+    private static void RequireRunnable(Behaviour owner, IEnumerator body)
+    {
         ArgumentNullException.ThrowIfNull(body);
         // Enabled on an active object is enough: Awake may start routines before its OnEnable has run.
         if (owner.IsDestroyed || !owner.Enabled || !owner.SceneObject.ActiveInHierarchy)
             throw new InvalidOperationException($"Routine cannot be started on {owner.GetType().Name} '{owner.Name}' because it is inactive or disabled.");
-        var routine = new Routine(owner, body);
+    }
+
+    private static Routine Run(Behaviour owner, Routine routine)
+    {
         owner.Routines ??= new List<Routine>();
         owner.Routines.Add(routine);
         s_Running.Add(routine);

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Engine.Animation;
 using Engine.Timing;
@@ -13,7 +12,7 @@ namespace Brassvale;
 /// malfunction while any offers an item that no input slot accepts. Power only gates the start of a batch;
 /// switching off cancels the batch (its inputs are lost) and empties both buffers.
 /// </summary>
-public sealed class Assembler : Building, IInputForced, IOutput, IMachineWithMainItem
+public sealed class Assembler : Building, IInputForced, IOutput, IMachineWithMainItem, ITimedWork
 {
     public const string kWorkingParameter = "Working";
 
@@ -26,6 +25,12 @@ public sealed class Assembler : Building, IInputForced, IOutput, IMachineWithMai
     private Routine? m_CurrentRoutine;
     public Animator? anim;
     private float m_ProductionElapsed;
+
+    // One routine object for every batch, and the last batch's handle to start it in again.
+    private readonly TimedWorkRoutine m_Production;
+    private Routine? m_LastRoutine;
+
+    public Assembler() => m_Production = new TimedWorkRoutine(this);
     private readonly Dictionary<Socket, Item?> m_InputBySocket = new(ReferenceEqualityComparer.Instance);
     private bool m_IsMalfunctioning;
 
@@ -123,7 +128,7 @@ public sealed class Assembler : Building, IInputForced, IOutput, IMachineWithMai
     public override void ProcessLoop()
     {
         if (CanStartProduction())
-            m_CurrentRoutine = StartRoutine(Produce());
+            m_CurrentRoutine = m_LastRoutine = RestartRoutine(m_LastRoutine, m_Production.Begin());
     }
 
     /// <summary>The start test, in order: powered, recipe set, idle, room for products, ingredients present, a receiver that would take the product.</summary>
@@ -233,17 +238,22 @@ public sealed class Assembler : Building, IInputForced, IOutput, IMachineWithMai
         IsMalfunctioning = bad;
     }
 
-    private IEnumerator Produce()
+    // A batch: working and its animation on, the ingredients consumed; then the frame time until the
+    // recipe's tick cost has passed; then the products and idle again.
+    void ITimedWork.BeginWork()
     {
         IsWorking = true;
         SetWorkingAnimation(true);
         ConsumeInputIngredients();
         m_ProductionElapsed = 0f;
-        while (m_ProductionElapsed < m_Recipe!.tickCost)
-        {
-            m_ProductionElapsed += Time.DeltaTime;
-            yield return null;
-        }
+    }
+
+    bool ITimedWork.HasWorkLeft => m_ProductionElapsed < m_Recipe!.tickCost;
+
+    void ITimedWork.AdvanceWork() => m_ProductionElapsed += Time.DeltaTime;
+
+    void ITimedWork.FinishWork()
+    {
         m_ProductionElapsed = 0f;
         CreateOutputProducts();
         m_CurrentRoutine = null;

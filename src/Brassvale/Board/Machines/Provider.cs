@@ -9,7 +9,7 @@ namespace Brassvale;
 /// a one-slot buffer that the receiver behind its output socket pulls from. Production pauses while the
 /// buffer holds a full stack. Its offered item is always the produced one, also while the buffer is empty.
 /// </summary>
-public sealed class Provider : Building, IOutput, IMachineWithMainItem
+public sealed class Provider : Building, IOutput, IMachineWithMainItem, ITimedWork
 {
     private PowerHook m_PowerHook;
     private Inventory? m_Inventory;
@@ -18,6 +18,12 @@ public sealed class Provider : Building, IOutput, IMachineWithMainItem
     private Routine? m_CurrentRoutine;
     public Item? m_ProducedItem;
     private float m_ProductionElapsed;
+
+    // One routine object for every run, and the last run's handle to start it in again.
+    private readonly TimedWorkRoutine m_Production;
+    private Routine? m_LastRoutine;
+
+    public Provider() => m_Production = new TimedWorkRoutine(this);
 
     public event Action? ItemChanged;
 
@@ -72,7 +78,7 @@ public sealed class Provider : Building, IOutput, IMachineWithMainItem
     public override void ProcessLoop()
     {
         if (CanStartWork())
-            m_CurrentRoutine = StartRoutine(ProduceResource());
+            m_CurrentRoutine = m_LastRoutine = RestartRoutine(m_LastRoutine, ProduceResource());
     }
 
     /// <summary>Idle, an item set and room for it. Power is not tested: an unpowered routine simply does not advance.</summary>
@@ -96,15 +102,25 @@ public sealed class Provider : Building, IOutput, IMachineWithMainItem
         Inventory.Clear(false);
     }
 
-    public IEnumerator ProduceResource()
+    /// <summary>
+    /// The production routine: working at once, then each frame the powered share of the frame time, until one
+    /// period (1 / <see cref="m_Frequency"/>) has passed; then one item into the buffer and idle again. The
+    /// provider has one such routine and starts it again for every item, so calling this restarts it.
+    /// </summary>
+    public IEnumerator ProduceResource() => m_Production.Begin();
+
+    void ITimedWork.BeginWork()
     {
         IsWorking = true;
         m_ProductionElapsed = 0f;
-        while (m_ProductionElapsed < 1f / m_Frequency)
-        {
-            m_ProductionElapsed += Time.DeltaTime * PowerEfficiency;
-            yield return null;
-        }
+    }
+
+    bool ITimedWork.HasWorkLeft => m_ProductionElapsed < 1f / m_Frequency;
+
+    void ITimedWork.AdvanceWork() => m_ProductionElapsed += Time.DeltaTime * PowerEfficiency;
+
+    void ITimedWork.FinishWork()
+    {
         m_ProductionElapsed = 0f;
         Inventory.Add(m_ProducedItem, 1);
         m_CurrentRoutine = null;
