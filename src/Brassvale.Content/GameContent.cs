@@ -17,8 +17,11 @@ public sealed class GameContent
 {
     public const string kTemplateFolder = "Templates";
 
-    private GameContent(LogisticsAssets logistics, Template itemView, MachineTemplates machines, BeltTemplates belts, TwoCellTemplates twoCell)
+    private TestLevelKit? m_TestLevels;
+
+    private GameContent(string dataFolder, LogisticsAssets logistics, Template itemView, MachineTemplates machines, BeltTemplates belts, TwoCellTemplates twoCell)
     {
+        DataFolder = dataFolder;
         Logistics = logistics;
         ItemView = itemView;
         Machines = machines;
@@ -27,6 +30,9 @@ public sealed class GameContent
         Cell = BoardBuilder.CreateCellTemplate();
         ClickableCell = ClickableCellTemplate.Create();
     }
+
+    /// <summary>The folder the content was loaded from.</summary>
+    public string DataFolder { get; }
 
     public LogisticsAssets Logistics { get; }
 
@@ -60,6 +66,12 @@ public sealed class GameContent
     /// <summary>The tap overlay's cell, spawned over every board cell and as the fallback under the board.</summary>
     public Template ClickableCell { get; }
 
+    /// <summary>
+    /// The built-in test levels' goods and machines, read from the data folder's "TestLevels" on first use;
+    /// the game's own levels never need them.
+    /// </summary>
+    public TestLevelKit TestLevels => m_TestLevels ??= TestLevelKit.Load(this, Path.Combine(DataFolder, TestLevelKit.kDataFolder));
+
     /// <summary>The folder of designer data beside the executable.</summary>
     public static string DefaultDataFolder => Engine.Storage.Folders.StreamingAssetsPath;
 
@@ -78,7 +90,7 @@ public sealed class GameContent
         MachineTemplates machines = MachineTemplates.Create(itemView.Prototype.GetComponent<ItemInstance>()!, logistics.Recipes.ToArray(), icons);
         BeltTemplates belts = BeltTemplates.Create(itemView.Prototype.GetComponent<ItemInstance>()!);
         TwoCellTemplates twoCell = TwoCellTemplates.Create(itemView.Prototype.GetComponent<ItemInstance>()!, icons);
-        var content = new GameContent(logistics, itemView, machines, belts, twoCell);
+        var content = new GameContent(folder, logistics, itemView, machines, belts, twoCell);
         Register(itemView);
         foreach (Template template in machines.All)
             Register(template);

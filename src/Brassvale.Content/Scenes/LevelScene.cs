@@ -58,10 +58,11 @@ public sealed class LevelScene
 
     /// <summary>
     /// Builds the scene for <paramref name="levels"/> (the game's list when none is given) and starts the
-    /// level: with <paramref name="spawnSolved"/> the level's stored solution is placed too.
+    /// level: with <paramref name="spawnSolved"/> the level's stored solution is placed too. A
+    /// <paramref name="testLevel"/> above 0 builds that built-in test level instead (for development).
     /// </summary>
     /// <exception cref="InvalidOperationException">No level list is given and the content has none.</exception>
-    public static LevelScene Build(GameContent content, LevelList? levels = null, bool spawnSolved = false)
+    public static LevelScene Build(GameContent content, LevelList? levels = null, bool spawnSolved = false, int testLevel = 0)
     {
         ArgumentNullException.ThrowIfNull(content);
         LevelList? list = levels != null ? levels : content.Levels.List;
@@ -88,6 +89,11 @@ public sealed class LevelScene
         };
         scene.GameplayData.Levels = list;
         scene.GameplayManager.SpawnSolvedLevels = spawnSolved;
+        if (testLevel > 0)
+        {
+            content.TestLevels.Configure(scene.GameplayManager);
+            scene.GameplayManager.Level = testLevel;
+        }
         scene.BeltMaterials.BeltMaterials.Add(content.Belts.BandMaterial);
         scene.Environment.All.AddRange(scenery);
         systems.SetActive(true);

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Assets;
 using Engine.Rendering;
 using Millrace;
+using Vellum;
 
 namespace Brassvale.Content;
 
@@ -80,6 +81,20 @@ public static class ItemTemplates
             }
         });
     }
+
+    /// <summary>
+    /// A placeholder model for an item without a look of its own: a white rounded block that its
+    /// <see cref="MockItemView"/> colours from the placeholder item named after the model (under "NewItems/").
+    /// Item views name a model after its item before activating it, so every view of the item gets one colour.
+    /// </summary>
+    public static Template CreatePlaceholderModel(Item item) => new(item.Name, root =>
+    {
+        Part(root, Shapes.RoundedBox, Color.White, new Vector3(kItemSize, kItemSize, kItemSize), 1f);
+        MaterialPropertySetter setter = root.AddComponent<MaterialPropertySetter>();
+        setter.Type = PropertyType.Color;
+        setter.PropertyName = Material.kBaseColor;
+        root.AddComponent<MockItemView>();
+    });
 
     /// <summary>One mesh part standing on the view's origin (<paramref name="heightShare"/> of the size is its height).</summary>
     private static void Part(SceneObject root, Mesh mesh, Color color, Vector3 scale, float heightShare) =>

@@ -21,10 +21,12 @@ public sealed class MachineTemplates
     /// <summary>Display spots on a goal container's lid.</summary>
     public const int kGoalDisplaySpots = 4;
 
+    private readonly PlaceableLook m_AssemblerLook;
+
     private MachineTemplates(ItemInstance itemView, Recipe[] recipes, MachineIcons icons)
     {
         PlaceableLook provider = s_ProviderLook with { Icon = icons.Provider };
-        PlaceableLook assembler = s_AssemblerLook with { Icon = icons.Assembler };
+        PlaceableLook assembler = m_AssemblerLook = s_AssemblerLook with { Icon = icons.Assembler };
         PlaceableLook splitter = s_SplitterLook with { Icon = icons.Splitter };
         PlaceableLook goal = s_GoalLook with { Icon = icons.Goal };
         PlaceableLook obstacle = s_ObstacleLook with { Icon = icons.Rock };
@@ -53,6 +55,16 @@ public sealed class MachineTemplates
     /// </summary>
     public static MachineTemplates Create(ItemInstance itemView, Recipe[] assemblerRecipes, MachineIcons? icons = null) =>
         new(itemView, assemblerRecipes, icons ?? MachineIcons.Create());
+
+    /// <summary>
+    /// A further assembler template named <paramref name="name"/> that crafts <paramref name="recipes"/>: the
+    /// game's assembler with another recipe list, for sets of goods the game's own assembler does not make.
+    /// </summary>
+    public Template CreateAssembler(string name, ItemInstance itemView, Recipe[] recipes)
+    {
+        PlaceableLook look = m_AssemblerLook;
+        return Make(name, root => BuildAssembler(root, itemView, recipes, look));
+    }
 
     /// <summary>A template whose placeable names it through an identity asset that points back at the template.</summary>
     private static Template Make(string name, Action<SceneObject, PlaceableAsset> build)

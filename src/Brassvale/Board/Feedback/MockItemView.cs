@@ -46,6 +46,9 @@ public sealed class MockItemView : Behaviour
     /// <summary>The colour given to the model, valid once <see cref="Item"/> is set.</summary>
     public Color Color => m_Color;
 
+    /// <summary>The placeholder colour of <paramref name="item"/>: the same for the same item asset throughout a run.</summary>
+    public static Color ColorOf(Item item) => new RandomSource(item.InstanceId).ColorHsv();
+
     /// <summary>
     /// Loads the item and colours the model; without an item at <see cref="kResourcePath"/> it writes the path
     /// followed by " not found" to the log and does nothing else.
@@ -66,7 +69,7 @@ public sealed class MockItemView : Behaviour
             Log.Warning(path + " not found");
             return;
         }
-        m_Color = new RandomSource(m_Item.InstanceId).ColorHsv();
+        m_Color = ColorOf(m_Item);
         m_ColoredName = Name;
         ColorSetter.SetColor(m_Color);
     }

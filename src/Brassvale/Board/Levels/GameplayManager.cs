@@ -92,7 +92,7 @@ public sealed partial class GameplayManager : Behaviour
     /// <summary>
     /// Builds <paramref name="level"/> on the board: sizes it (which empties it), places the placements in
     /// order and then one obstacle at each obstacle position, every placement raising the board's events.
-    /// A template that is a building goes through <see cref="PlaceBuilding"/>, any other through
+    /// A template that is a building goes through <see cref="PlaceBuilding(Building, Vector2Int, CellSide, Item?)"/>, any other through
     /// <see cref="PlacePlaceable"/>.
     /// </summary>
     /// <exception cref="InvalidOperationException">The level lists obstacle positions but no obstacle template.</exception>
@@ -143,10 +143,16 @@ public sealed partial class GameplayManager : Behaviour
 
     protected override void Awake() => s_Instance = this;
 
+    /// <summary>Applies the speed level and builds the current level, or the test level <see cref="Level"/> names when it is set.</summary>
     /// <exception cref="InvalidOperationException">No level has been picked: <see cref="GameplayData"/> was not enabled first.</exception>
     protected override void OnEnable()
     {
         Time.TimeScale = s_SpeedLevel;
+        if (m_Level > 0)
+        {
+            TestLevel(m_Level);
+            return;
+        }
         LevelDefinition? level = GameplayData.CurrentLevel;
         if (level == null)
             throw new InvalidOperationException($"{nameof(GameplayManager)} on '{Name}' has no level to spawn: {nameof(GameplayData)} picks it and must be enabled first.");
