@@ -1,5 +1,5 @@
-using Brassvale.UI;
 using System.Numerics;
+using Brassvale.UI;
 using Engine;
 using Engine.Rendering;
 using Millrace;
@@ -20,6 +20,9 @@ public static class MachineKit
 {
     /// <summary>Height of the socket markers above the cell.</summary>
     private const float kSocketHeight = 0.08f;
+
+    /// <summary>Height of the socket arrows above the neighbouring cell.</summary>
+    private const float kArrowHeight = 0.03f;
 
     /// <summary>The error look: a warm red that reads on every machine colour.</summary>
     public static readonly Color ErrorColor = Color.FromBytes(230, 64, 52);
@@ -96,7 +99,24 @@ public static class MachineKit
             new Vector3(0.18f, 0.12f, 0.04f),
             new Vector3(typeof(T) == typeof(InputSocket) ? -90f : 90f, 0f, 0f));
         socket.VisualIndicator = marker;
+        AddArrow(node, socket, color);
         return socket;
+    }
+
+    /// <summary>
+    /// A flat arrow on the ground of the cell the socket faces, pointing the way items travel: shown while that
+    /// cell is empty, and on every socket of the selected machine.
+    /// </summary>
+    private static void AddArrow(SceneObject socketNode, Socket socket, Color color)
+    {
+        bool input = socket is InputSocket;
+        SceneObject arrow = Models.Part(socketNode, "Arrow", Shapes.Cone, color,
+            new Vector3(0f, kArrowHeight - kSocketHeight, input ? 0.3f : 0.2f),
+            new Vector3(0.36f, 0.24f, 0.02f),
+            new Vector3(input ? -90f : 90f, 0f, 0f));
+        ArrowView view = socketNode.AddComponent<ArrowView>();
+        view.Socket = socket;
+        view.View = arrow;
     }
 
     /// <summary>The asset that names a kind of placeable; its template is set once the template exists.</summary>
