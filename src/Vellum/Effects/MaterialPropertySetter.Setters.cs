@@ -6,25 +6,26 @@ namespace Vellum;
 
 public sealed partial class MaterialPropertySetter
 {
-    // Low-level setters: one named property through the renderer's block, whatever Type says.
+    // Low-level setters: one named property through the renderer's block, whatever Type says. The changes are
+    // static lambdas, made once, so that a setter enabled again allocates nothing.
 
-    public void SetInt(string name, int value) => Write(block => block.SetInt(name, value));
+    public void SetInt(string name, int value) => Write(name, value, static (block, n, v) => block.SetInt(n, v));
 
-    public void SetFloat(string name, float value) => Write(block => block.SetFloat(name, value));
+    public void SetFloat(string name, float value) => Write(name, value, static (block, n, v) => block.SetFloat(n, v));
 
-    public void SetFloatArray(string name, IReadOnlyList<float> value) => Write(block => block.SetFloatArray(name, value));
+    public void SetFloatArray(string name, IReadOnlyList<float> value) => Write(name, value, static (block, n, v) => block.SetFloatArray(n, v));
 
-    public void SetColor(string name, Color value) => Write(block => block.SetColor(name, value));
+    public void SetColor(string name, Color value) => Write(name, value, static (block, n, v) => block.SetColor(n, v));
 
-    public void SetVector(string name, Vector4 value) => Write(block => block.SetVector(name, value));
+    public void SetVector(string name, Vector4 value) => Write(name, value, static (block, n, v) => block.SetVector(n, v));
 
-    public void SetVectorArray(string name, IReadOnlyList<Vector4> value) => Write(block => block.SetVectorArray(name, value));
+    public void SetVectorArray(string name, IReadOnlyList<Vector4> value) => Write(name, value, static (block, n, v) => block.SetVectorArray(n, v));
 
-    public void SetMatrix(string name, Matrix4x4 value) => Write(block => block.SetMatrix(name, value));
+    public void SetMatrix(string name, Matrix4x4 value) => Write(name, value, static (block, n, v) => block.SetMatrix(n, v));
 
-    public void SetMatrixArray(string name, IReadOnlyList<Matrix4x4> value) => Write(block => block.SetMatrixArray(name, value));
+    public void SetMatrixArray(string name, IReadOnlyList<Matrix4x4> value) => Write(name, value, static (block, n, v) => block.SetMatrixArray(n, v));
 
-    public void SetTexture(string name, Texture2D? value) => Write(block => block.SetTexture(name, value));
+    public void SetTexture(string name, Texture2D? value) => Write(name, value, static (block, n, v) => block.SetTexture(n, v));
 
     // Value setters: store the value, then apply whatever Type selects.
 

@@ -103,17 +103,17 @@ public sealed partial class MaterialPropertySetter : Behaviour
     /// <summary>Removes every per-renderer value, so the shared material shows again.</summary>
     public void Clear() => ClearProperties();
 
-    public void ClearProperties() => Write(block => block.Clear());
+    public void ClearProperties() => Write(string.Empty, 0, static (block, _, _) => block.Clear());
 
     protected override void OnEnable() => UpdateProperty();
 
     /// <summary>Reads the renderer's current values into the cached block, changes it, writes it back.</summary>
-    private void Write(Action<MaterialPropertyBlock> change)
+    private void Write<T>(string name, T value, Action<MaterialPropertyBlock, string, T> change)
     {
         Renderer renderer = Renderer;
         MaterialPropertyBlock block = PropertyBlock;
         renderer.GetPropertyBlock(block);
-        change(block);
+        change(block, name, value);
         renderer.SetPropertyBlock(block);
     }
 }

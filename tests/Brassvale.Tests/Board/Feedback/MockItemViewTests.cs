@@ -106,4 +106,28 @@ public sealed class MockItemViewTests : IDisposable
         Assert.Contains(m_Host.LogCapture.Entries, e => e.Message == "NewItems/Durian not found");
         Assert.Equal(Color.White, ColorOf(renderer));
     }
+
+    [Fact]
+    public void APooledViewShownAgainAllocatesNothing()
+    {
+        (MockItemView view, MeshRenderer renderer) = Model("Apple");
+        view.SceneObject.SetActive(true);
+        Color apple = ColorOf(renderer);
+        for (int i = 0; i < 10; i++)
+        {
+            view.SceneObject.SetActive(false);
+            view.SceneObject.SetActive(true);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            view.SceneObject.SetActive(false);
+            view.SceneObject.SetActive(true);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(apple, ColorOf(renderer));
+    }
 }
