@@ -151,6 +151,35 @@ public sealed class LevelHudWindowTests : IDisposable
         Assert.Empty(m_Log.Errors);
     }
 
+    [Fact]
+    public void TheUnlocksWindowShowsTheNewMachineInItsColoursAndTheNewGoodsUntilAClickClaimsThem()
+    {
+        UnlocksView unlocks = UnlocksWindow.Create(m_Hud.Canvas.RectTransform, PanelKit.Create());
+        // The first level unlocks the assembler and iron plates.
+        LevelDefinition level = GameplayData.CurrentLevel!;
+        unlocks.ShowUnlocks(level);
+        m_Host.Step(2, kDelta);
+
+        FrameCapture frame = Capture("unlocks.png");
+        Rect card = Rect(unlocks.Window!.Transform.Find("Card")!.SceneObject);
+        Assert.True(Vector2.Distance(new Vector2(640f, 380f), card.Center) < 2f, $"the card is centred at {card.Center}");
+        Assert.True(Close(PanelArt.Paper, frame.GetPixel((int)card.XMin + 16, (int)card.Center.Y)), "the card's paper");
+        Rect plate = Rect(unlocks.MachineView!.Transform.Find("Title")!.SceneObject);
+        Color assembler = level.Unlocks.UnlockedMachine!.GetComponent<UiData>()!.LightColor;
+        Assert.True(Count(frame, Inset(plate, 6f), c => Close(assembler, c, 0.05f)) > 2000, "the machine's plate in its colour");
+        IngredientView row = Assert.Single(unlocks.ItemsContainer!.SceneObject.GetComponentsInChildren<IngredientView>());
+        Assert.Equal(("Item_" + level.Unlocks.UnlockedItems[0].itemData.description, 1), (row.Name, row.Amount));
+        Assert.True(card.Contains(Rect(row).Center), "the row stands in the card");
+        Assert.True(Count(frame, Rect(row.Icon!), c => !Close(PanelArt.TileColor, c, 0.06f)) > 150, "the plate's icon");
+
+        // Back in the small window, laid out again for its size.
+        m_Host.Step(2, kDelta);
+        var pointer = new XPointer(m_Host, "Brassvale window tests", WindowFixture.kHeight, kDelta);
+        pointer.Tap(Rect(unlocks.Window.Transform.Find("Card/Claim")!.SceneObject).Center);
+        Assert.True(unlocks.IsClaimed && !unlocks.Window.ActiveSelf, "the click claims the unlocks");
+        Assert.Empty(m_Log.Errors);
+    }
+
     private void StepUntil(Func<bool> condition)
     {
         for (int frames = 0; frames < 3000 && !condition(); frames++)
