@@ -13,8 +13,8 @@ namespace Brassvale.Content;
 /// <summary>
 /// The city screen's interface, laid out for a 1280 x 720 reference screen and scaled to the window: the
 /// title plaque that fades as the city opens, the cinematic bars, the play button at the bottom (shown while
-/// the one hovering over the next building is off the screen), the window of a newly reached district and
-/// the window of the finished city; and the play button hovering over the city in world space.
+/// the one hovering over the next building is off the screen), the window of a newly reached district, the
+/// window of what the next level unlocks and the window of the finished city; and the play button hovering over the city in world space.
 /// </summary>
 public sealed class CityInterface
 {
@@ -26,8 +26,9 @@ public sealed class CityInterface
     public static readonly Color Backdrop = new(0.08f, 0.07f, 0.05f, 0.45f);
 
     private CityInterface(Canvas canvas, BlackBars bars, Fadeable logo, VisibilityTracker worldPlayButton, Button worldPlayClick,
-        Button guiPlayClick, AreaUnlockedView areaUnlocked, SceneObject gameOverWindow, Button restartClick, Button quitClick)
+        Button guiPlayClick, AreaUnlockedView areaUnlocked, UnlocksView unlocks, SceneObject gameOverWindow, Button restartClick, Button quitClick)
     {
+        Unlocks = unlocks;
         Canvas = canvas;
         Bars = bars;
         Logo = logo;
@@ -58,6 +59,9 @@ public sealed class CityInterface
 
     public AreaUnlockedView AreaUnlocked { get; }
 
+    /// <summary>The window of what the next level unlocks.</summary>
+    public UnlocksView Unlocks { get; }
+
     public SceneObject GameOverWindow { get; }
 
     public Button RestartClick { get; }
@@ -72,9 +76,10 @@ public sealed class CityInterface
         Fadeable logo = BuildLogo(root);
         Button guiPlay = BuildGuiPlayButton(root);
         AreaUnlockedView areaUnlocked = BuildAreaUnlocked(root);
+        UnlocksView unlocks = UnlocksWindow.Create(root, PanelKit.Create());
         (SceneObject gameOver, Button restart, Button quit) = BuildGameOver(root);
         (VisibilityTracker tracker, Button worldPlay) = BuildWorldPlayButton(camera);
-        return new CityInterface(canvas, bars, logo, tracker, worldPlay, guiPlay, areaUnlocked, gameOver, restart, quit);
+        return new CityInterface(canvas, bars, logo, tracker, worldPlay, guiPlay, areaUnlocked, unlocks, gameOver, restart, quit);
     }
 
     private static BlackBars BuildBars(RectTransform root)

@@ -77,6 +77,7 @@ public sealed class CityScene
         flow.CameraAnimator = animator;
         flow.IntroDialogue = intro;
         flow.AreaUnlockedView = ui.AreaUnlocked;
+        flow.UnlockView = ui.Unlocks;
         flow.GameOverView = gameOver;
         flow.Logo = ui.Logo;
         ui.WorldPlayClick.OnClick.AddSceneListener(flow.PlayLevel);

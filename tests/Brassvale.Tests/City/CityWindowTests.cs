@@ -9,6 +9,7 @@ using Engine.Desktop.Hosting;
 using Engine.Desktop.Rendering;
 using Engine.Desktop.Tests;
 using Engine.UI;
+using Brassvale.UI;
 using static Brassvale.Tests.Support.FramePixels;
 
 namespace Brassvale.Tests.City;
@@ -53,6 +54,17 @@ public sealed class CityWindowTests : IDisposable
         Vector3 walls = cottage.Transform.TransformPoint(new Vector3(0f, 0.7f, -0.3f));
         Color lot = Capture(null).GetPixel(ScreenX(walls), ScreenY(walls));
 
+        m_Rig.AutoClaim = false;
+        UnlocksView unlocks = m_Rig.Scene.Interface.Unlocks;
+        m_Rig.Run(() => unlocks.Window!.ActiveSelf);
+        m_Host.Step(2, kDelta);
+        FrameCapture window = Capture("city-1-unlocks.png");
+        Rect card = RectTransform.Of(unlocks.Window!.Transform.Find("Card")!.SceneObject).ScreenRect;
+        Assert.True(Close(PanelArt.Paper, window.GetPixel((int)card.XMin + 40, (int)card.YMax - 12), 0.04f), "the unlocks card");
+        Assert.Equal(["Item_Good 1 description"], unlocks.ItemsContainer!.Transform.Children.Where(c => c.SceneObject.ActiveSelf).Select(c => c.SceneObject.Name));
+        Assert.False(unlocks.MachineView!.SceneObject.ActiveSelf);
+        ClickInWindow(() => RectTransform.Of(unlocks.Window.Transform.Find("Card/Claim")!.SceneObject).ScreenRect.Center);
+        Assert.False(unlocks.Window.ActiveSelf);
         m_Rig.RunToRest();
         FrameCapture frame = Capture("city-1.png");
 
@@ -117,6 +129,16 @@ public sealed class CityWindowTests : IDisposable
         Assert.Contains("scene Level 3", m_Rig.Journal);
         Assert.Equal("3/False/False", CityFlowRig.SavedRecord);
         Assert.Empty(m_Rig.Log.Errors);
+    }
+
+    /// <summary>A real click in the small on-screen window at the point found there, then back to the 1280 x 720 picture.</summary>
+    private void ClickInWindow(Func<Vector2> point)
+    {
+        m_Host.Renderer.SetOnscreen();
+        m_Host.Step(2, kDelta);
+        new XPointer(m_Host, kWindowTitle, WindowFixture.kHeight, kDelta).Tap(point());
+        m_Host.Renderer.SetOffscreen(1280, 720);
+        m_Host.Step(kDelta);
     }
 
     private Building Building(int area, int index) => m_Rig.Scene.City.GetSubCompletable(area).GetSubCompletable(index);

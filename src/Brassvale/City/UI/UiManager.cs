@@ -46,6 +46,9 @@ public sealed class UiManager : Behaviour
 
     public Dialogue? IntroDialogue { get; set; }
 
+    /// <summary>The window of what the next level unlocks, shown at the end of the build cutscene.</summary>
+    public UnlocksView? UnlockView { get; set; }
+
     public AreaUnlockedView? AreaUnlockedView { get; set; }
 
     public GameOverView? GameOverView { get; set; }
@@ -230,6 +233,13 @@ public sealed class UiManager : Behaviour
             if (AreaUnlockedView != null)
                 yield return AreaUnlockedView.ShowUnlocksAwaitable(currentArea);
             yield return currentArea.ShowUnlockAnimationAwaitable();
+        }
+
+        // What the level about to be played unlocks; none once the city is complete.
+        if (UnlockView != null)
+        {
+            Building? next = city != null ? city.NextBuilding : null;
+            yield return UnlockView.ShowUnlocksAwaitable(next != null ? next.CurrentLevel : null);
         }
 
         State.CutscenePlayed = true;

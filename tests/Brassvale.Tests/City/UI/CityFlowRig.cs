@@ -6,6 +6,7 @@ using Engine;
 using Engine.App;
 using Engine.Hosting;
 using Engine.Rendering;
+using Brassvale.Tests.Support;
 using Vellum;
 
 namespace Brassvale.Tests.City.UI;
@@ -14,8 +15,8 @@ namespace Brassvale.Tests.City.UI;
 /// The city screen as the game runs it: the game's manager root (with the city record, the level flow and the
 /// dialogue player); the build list Boot (0), Menu (1), City (2) and one scene per level; by default a city of areas
 /// with buildings of 2 and 1 stages, then 3, bound to six levels "L0".."L5" whose intros and outros are
-/// one-line dialogues that go on by themselves. <see cref="Run"/> steps the frames and writes down what a
-/// player would see happen; it claims the district window as a player would. Headless on its own host, or
+/// one-line dialogues that go on by themselves, and every second of which unlocks a good. <see cref="Run"/> steps the frames and writes down what a
+/// player would see happen; it claims the district and unlocks windows as a player would. Headless on its own host, or
 /// on a window's host when given its frame step.
 /// </summary>
 internal sealed class CityFlowRig : IDisposable
@@ -46,7 +47,14 @@ internal sealed class CityFlowRig : IDisposable
         var assets = new List<LevelAsset>();
         for (int i = 0; i < levelCount; i++)
         {
-            m_Levels.Add(new LevelDefinition { Name = $"L{i}", Intro = Dialogue(speaker, $"Intro L{i}"), Outro = Dialogue(speaker, $"Outro L{i}") });
+            m_Levels.Add(new LevelDefinition
+            {
+                Name = $"L{i}",
+                Intro = Dialogue(speaker, $"Intro L{i}"),
+                Outro = Dialogue(speaker, $"Outro L{i}"),
+                // Every second level brings a new good, shown before it is played.
+                Unlocks = i % 2 == 1 ? new LevelDefinition.UnlockData(null, [TestItems.Make($"Good {i}")]) : LevelDefinition.UnlockData.None,
+            });
             assets.Add(new LevelAsset { Name = $"Level {i}", m_SceneName = $"Level {i}", m_ScenePath = $"Scenes/Level {i}" });
         }
         SceneManager.AddToBuildList("Boot", "Scenes/Boot", _ => { });
@@ -69,6 +77,9 @@ internal sealed class CityFlowRig : IDisposable
     public Dialogue Intro { get; }
 
     public List<string> Journal { get; } = new();
+
+    /// <summary>Whether the rig claims the district and unlocks windows itself (off: the test does, as a player).</summary>
+    public bool AutoClaim { get; set; } = true;
 
     public CityScene Scene => m_Scene ?? throw new InvalidOperationException("The city has not been opened.");
 
@@ -171,10 +182,16 @@ internal sealed class CityFlowRig : IDisposable
             m_FollowsLevels = true;
         }
         CityInterface ui = m_Scene.Interface;
-        if (ui.AreaUnlocked.Window!.ActiveSelf)
+        if (AutoClaim && ui.AreaUnlocked.Window!.ActiveSelf)
         {
             Journal.Add("district window");
             ui.AreaUnlocked.Claim();
+        }
+        if (AutoClaim && ui.Unlocks.Window!.ActiveSelf)
+        {
+            Transform rows = ui.Unlocks.ItemsContainer!.Transform;
+            Journal.Add("unlocks " + string.Join(", ", rows.Children.Where(r => r.SceneObject.ActiveSelf).Select(r => r.SceneObject.Name)));
+            ui.Unlocks.Claim();
         }
         bool inputOn = m_Scene.Flow.IsInputEnabled;
         if (inputOn && !m_WasInputOn)

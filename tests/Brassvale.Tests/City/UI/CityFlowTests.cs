@@ -16,12 +16,12 @@ public sealed class CityFlowTests
         },
         {
             "a won level plays the build cutscene", 1, false, false,
-            ["city 0", "scene City", "flight to size 15", "city 1", "dialogue Outro L0", "input on"],
+            ["city 0", "scene City", "flight to size 15", "city 1", "dialogue Outro L0", "unlocks Item_Good 1 description", "input on"],
             "1/True/False"
         },
         {
             "the stage that finishes a district opens the next one", 3, false, false,
-            ["city 2", "scene City", "flight to size 15", "city 3", "dialogue Outro L2", "flight to size 9", "district window", "input on"],
+            ["city 2", "scene City", "flight to size 15", "city 3", "dialogue Outro L2", "flight to size 9", "district window", "unlocks Item_Good 3 description", "input on"],
             "3/True/False"
         },
         {
@@ -76,7 +76,7 @@ public sealed class CityFlowTests
             return rig.Journal.Contains("input on");
         });
 
-        Assert.Equal(["city 0", "scene City", "flight to size 15", "city 1", "dialogue Outro L0", "input on"], rig.Journal);
+        Assert.Equal(["city 0", "scene City", "flight to size 15", "city 1", "dialogue Outro L0", "unlocks Item_Good 1 description", "input on"], rig.Journal);
         Assert.Equal("1/True/False", CityFlowRig.SavedRecord);
     }
 
