@@ -155,4 +155,29 @@ public sealed class FactoryTimeScalerTests : IDisposable
         scaler.SceneObject.SetActive(false);
         Assert.Equal([0, 0], rig.ItemListeners());
     }
+
+    [Fact]
+    public void WaitingSpeedingUpAndIdlingAllocateNothingFromFrameToFrame()
+    {
+        FactoryTimeScaler scaler = Scaler(2, acceleration: 0.5f);
+        RunRig rig = m_Rig!;
+
+        long Allocated()
+        {
+            rig.Host.Step(2);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            rig.Host.Step(30);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        long idle = Allocated();
+        Assert.Equal((State.Disabled, 0L), (scaler.CurrentState, idle));
+        rig.Factory.IsOn = true;
+        long waiting = Allocated();
+        Assert.Equal((State.WaitForFirstItems, 0L), (scaler.CurrentState, waiting));
+        rig.Store(0);
+        rig.Store(1);
+        long speedingUp = Allocated();
+        Assert.Equal((State.SpeedUp, 0L), (scaler.CurrentState, speedingUp));
+    }
 }

@@ -91,6 +91,20 @@ public sealed class InterfaceMotionTests : IDisposable
     }
 
     [Fact]
+    public void TheArrowAndTheBobbingElementAllocateNothingFromFrameToFrame()
+    {
+        Arrow(out _);
+        RectTransform.Of(new SceneObject("Bobbing")).SceneObject.AddComponent<UpAndDown>();
+        // Once round the arrow's loop first, so its restart has happened once.
+        m_Host.Step(70);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        m_Host.Step(140);
+
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void ASidePanelStartsOpenAndEachToggleAfterTheFirstStopsTheOppositeSequence()
     {
         var node = new SceneObject("Side Panel");
