@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Assets;
+using Engine.Physics;
 using Engine.Rendering;
 using Brassvale.UI;
 using Vellum;
@@ -16,6 +17,15 @@ namespace Brassvale.Content;
 public static class BoardBuilder
 {
     public const string kPlaceablesName = "Placeables";
+
+    /// <summary>
+    /// The layer of the cell views' colliders, which the belt tool's ray looks for: apart from the tap
+    /// overlay's layer, so a drag never takes an overlay cell for the board.
+    /// </summary>
+    public const int kGridLayer = 10;
+
+    /// <summary>The thickness of a cell view's collider, whose top is level with the board.</summary>
+    private const float kCellColliderHeight = 0.12f;
 
     /// <summary>The board node; size it with <see cref="Board.SetSize"/>.</summary>
     public static Board Create(GameContent content)
@@ -52,9 +62,16 @@ public static class BoardBuilder
         return board;
     }
 
-    /// <summary>The view of one cell: a stone tile whose top is level with the board, checkered by coordinates.</summary>
+    /// <summary>
+    /// The view of one cell: a stone tile whose top is level with the board, checkered by coordinates, on the
+    /// grid layer with a collider covering the whole cell (no gap between cells for a drag to fall through).
+    /// </summary>
     public static Template CreateCellTemplate() => new("Cell", root =>
     {
+        root.Layer = kGridLayer;
+        BoxCollider collider = root.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(1f, kCellColliderHeight, 1f);
+        collider.Center = new Vector3(0f, -kCellColliderHeight / 2f, 0f);
         root.AddComponent<BoardCell>();
         root.AddComponent<CellInputTarget>();
         SceneObject tile = Models.Part(root, "Tile", Shapes.RoundedBox, Color.White, new Vector3(0f, -0.06f, 0f), new Vector3(0.96f, 0.12f, 0.96f));
