@@ -29,6 +29,9 @@ public static class RecipeHelper
     /// <exception cref="InvalidOperationException">No level has been started in this run.</exception>
     public static IReadOnlyList<RecipeInfo> Recipes => s_Recipes ?? throw NotBuiltYet();
 
+    /// <summary>Whether a level has been started in this run and has at least one recipe.</summary>
+    public static bool HasRecipes => s_Recipes is { Count: > 0 };
+
     /// <summary>Runs once per app run before the first scene loads: the list and the item map are gone until the next rebuild.</summary>
     public static void RestStatics()
     {
