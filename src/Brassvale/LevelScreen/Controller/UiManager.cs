@@ -53,7 +53,11 @@ public sealed partial class UiManager : Behaviour
     private Factory? m_Factory;
     private Board? m_Board;
 
-    static UiManager() => EngineLoop.Resetting += () => s_Instance = null;
+    static UiManager() => EngineLoop.Resetting += () =>
+    {
+        s_Instance = null;
+        StateMachineCreated = null;
+    };
 
     public UiManager()
     {
@@ -68,6 +72,12 @@ public sealed partial class UiManager : Behaviour
         m_OnPowerChanged = OnPowerChanged;
         m_OnBoardChanged = OnBoardChanged;
     }
+
+    /// <summary>
+    /// Raised with the controller each time it has made its state machine (after its own listeners), so views
+    /// that woke before it (the machines a level starts with) can follow the selection from then on.
+    /// </summary>
+    public static event Action<UiManager>? StateMachineCreated;
 
     /// <summary>The controller registered when it woke; else the first one found in the scene (then kept); none without one.</summary>
     public static UiManager? Instance
@@ -136,6 +146,7 @@ public sealed partial class UiManager : Behaviour
         global.CanChooseToolChanged += m_OnCanChooseToolChanged;
         global.CanPowerFactoryChanged += m_OnCanPowerFactoryChanged;
         machine.StateChanged += m_OnStateChanged;
+        StateMachineCreated?.Invoke(this);
 
         EventBus.Listen(m_OnToolEvent);
         EventBus.Listen(m_OnGameEvent);
