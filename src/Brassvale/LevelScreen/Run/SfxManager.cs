@@ -43,7 +43,7 @@ public sealed class SfxManager : Behaviour
 
     public void PlayMovementSfx(Movable movable, Vector2Int cell) => Play(m_MovimentSfx);
 
-    /// <summary>The handler of the level screen's machine selection.</summary>
+    /// <summary>The handler of the level screen controller's <see cref="UI.UiManager.MachineSelected"/>.</summary>
     public void PlaySelectionSfx() => Play(m_SelectionSfx);
 
     public void PlayPowerSfx() => Play(m_PowerSfx);
@@ -62,6 +62,10 @@ public sealed class SfxManager : Behaviour
         board.Demolished += PlayDemolitionSfx;
         board.Moved += PlayMovementSfx;
         factory.PowerChanged.AddListener(PlayPowerSfx);
+        // A scene without the level screen's controller (a level checked on its own) has no selection to hear.
+        UI.UiManager? controller = UI.UiManager.Instance;
+        if (controller)
+            controller.MachineSelected.AddListener(PlaySelectionSfx);
         board.GetAll(m_Containers);
         Action<Item> stored = PlayItemInStorageSfx;
         foreach (StorageContainerData container in m_Containers)

@@ -2,6 +2,7 @@ using Brassvale.Content;
 using Brassvale.Tests.Board.Levels;
 using Engine;
 using Engine.Audio;
+using Brassvale.UI;
 using Vellum;
 using GameBoard = Brassvale.Board;
 
@@ -32,6 +33,11 @@ public sealed class SfxManagerTests : IDisposable
     [MemberData(nameof(Edits))]
     public void EachEventPlaysItsSoundOnce(string what, string[] expected)
     {
+        // The level screen's controller, asleep: only its selection is used here.
+        var controllerNode = new SceneObject("UI Manager", active: false);
+        UiManager controller = controllerNode.AddComponent<UiManager>();
+        controller.Enabled = false;
+        controllerNode.SetActive(true);
         // The first shipped level: a provider at (0, 1) and a goal container at (4, 1) on a 5 x 3 board.
         LevelScene scene = LevelScene.Build(m_Rig.Content);
         m_Rig.Host.Step();
@@ -66,7 +72,7 @@ public sealed class SfxManagerTests : IDisposable
                 goal.TakeInput(goal.RequiredItem);
                 break;
             case "select":
-                scene.Sounds.PlaySelectionSfx();
+                controller.Selected = Property<Selectable>(splitter);
                 break;
         }
 
