@@ -169,6 +169,8 @@ public sealed class PanelKit
         RecipeSelectionButton button = root.AddComponent<RecipeSelectionButton>();
         button.View = view;
         button.m_AnimationTarget = root;
+        // A tutorial names the button by its recipe and limits its taps.
+        root.AddComponent<RecipeInputTarget>().Clickable = button;
     }
 
     private Image Tile(RectTransform parent, float size)
