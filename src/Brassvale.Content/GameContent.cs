@@ -29,6 +29,7 @@ public sealed class GameContent
         TwoCell = twoCell;
         Cell = BoardBuilder.CreateCellTemplate();
         ClickableCell = ClickableCellTemplate.Create();
+        Tutorials = TutorialTemplates.Create();
     }
 
     /// <summary>The folder the content was loaded from.</summary>
@@ -72,6 +73,9 @@ public sealed class GameContent
     /// </summary>
     public TestLevelKit TestLevels => m_TestLevels ??= TestLevelKit.Load(this, Path.Combine(DataFolder, TestLevelKit.kDataFolder));
 
+    /// <summary>The tutorials' pooled hand and path arrow.</summary>
+    public TutorialTemplates Tutorials { get; }
+
     /// <summary>The folder of designer data beside the executable.</summary>
     public static string DefaultDataFolder => Engine.Storage.Folders.StreamingAssetsPath;
 
@@ -100,6 +104,8 @@ public sealed class GameContent
             Register(template);
         Register(content.Cell);
         Register(content.ClickableCell);
+        foreach (Template template in content.Tutorials.All)
+            Register(template);
         GameRendering.Install();
         content.GameEvents = GameEventLoader.LoadFolder(folder);
         DialogueArt.Register();

@@ -27,6 +27,9 @@ public static class BoardBuilder
     /// <summary>The thickness of a cell view's collider, whose top is level with the board.</summary>
     private const float kCellColliderHeight = 0.12f;
 
+    /// <summary>How far above the board a tutorial points at a cell.</summary>
+    public const float kTutorialPointHeight = 0.05f;
+
     /// <summary>The board node; size it with <see cref="Board.SetSize"/>.</summary>
     public static Board Create(GameContent content)
     {
@@ -73,7 +76,8 @@ public static class BoardBuilder
         collider.Size = new Vector3(1f, kCellColliderHeight, 1f);
         collider.Center = new Vector3(0f, -kCellColliderHeight / 2f, 0f);
         root.AddComponent<BoardCell>();
-        root.AddComponent<CellInputTarget>();
+        // A tutorial's arrow runs through this point, a little above the tile, where the line is not hidden by it.
+        root.AddComponent<CellInputTarget>().Target = Models.Group(root, "Tutorial Point", new Vector3(0f, kTutorialPointHeight, 0f)).Transform;
         SceneObject tile = Models.Part(root, "Tile", Shapes.RoundedBox, Color.White, new Vector3(0f, -0.06f, 0f), new Vector3(0.96f, 0.12f, 0.96f));
         root.AddComponent<CheckerTile>().m_Tile = tile.GetComponent<MeshRenderer>();
     });
