@@ -31,12 +31,19 @@ public sealed class FactoryTimeScaler : Behaviour
     private float m_TimeAcceleration = 1f;
     private float m_ElapsedSpeedingUp;
     private int m_SatisfiedContainers;
-    private Action<Item>? m_CountFirstItems;
-    private Action<Item>? m_CountFullStacks;
-    private Action? m_StartWaitingForItems;
+    private readonly Action<Item> m_CountFirstItems;
+    private readonly Action<Item> m_CountFullStacks;
+    private readonly Action m_StartWaitingForItems;
     // The counter now on the containers' ItemReceived, so that a state stopped early still takes it off.
     private Action<Item>? m_SubscribedCounter;
     private Factory? m_Factory;
+
+    public FactoryTimeScaler()
+    {
+        m_CountFirstItems = _ => Recount(requireFullStack: false);
+        m_CountFullStacks = _ => Recount(requireFullStack: true);
+        m_StartWaitingForItems = StartWaitingForItems;
+    }
 
     /// <summary>Designer-set: the growth of the time scale per real second of speed-up.</summary>
     public float TimeAcceleration
@@ -79,13 +86,6 @@ public sealed class FactoryTimeScaler : Behaviour
     /// <summary>Restarts the wait for the first items; the handler of every switch of the factory, on or off.</summary>
     public void StartWaitingForItems() => CurrentState = State.WaitForFirstItems;
 
-    protected override void Awake()
-    {
-        m_CountFirstItems = _ => Recount(requireFullStack: false);
-        m_CountFullStacks = _ => Recount(requireFullStack: true);
-        m_StartWaitingForItems = StartWaitingForItems;
-    }
-
     /// <exception cref="InvalidOperationException">The scene has no board or no factory.</exception>
     protected override void OnEnable()
     {
@@ -95,13 +95,13 @@ public sealed class FactoryTimeScaler : Behaviour
         m_Factory = FactoryListening.Find(this);
         board.GetAll(m_Containers);
         CurrentState = State.Disabled;
-        m_Factory.PowerChanged.AddListener(m_StartWaitingForItems!);
+        m_Factory.PowerChanged.AddListener(m_StartWaitingForItems);
     }
 
     protected override void OnDisable()
     {
         if (m_Factory != null)
-            m_Factory.PowerChanged.RemoveListener(m_StartWaitingForItems!);
+            m_Factory.PowerChanged.RemoveListener(m_StartWaitingForItems);
         m_CurrentState = State.Disabled;
         StopStateRoutine();
         Time.TimeScale = 1f;
@@ -116,7 +116,7 @@ public sealed class FactoryTimeScaler : Behaviour
 
     private IEnumerator WaitForFirstItems()
     {
-        Subscribe(m_CountFirstItems!);
+        Subscribe(m_CountFirstItems);
         while (m_SatisfiedContainers < m_Containers.Count)
             yield return null;
         CurrentState = State.SpeedUp;
@@ -125,7 +125,7 @@ public sealed class FactoryTimeScaler : Behaviour
     private IEnumerator SpeedUp()
     {
         m_ElapsedSpeedingUp = 0f;
-        Subscribe(m_CountFullStacks!);
+        Subscribe(m_CountFullStacks);
         while (m_SatisfiedContainers < m_Containers.Count)
         {
             yield return null;
