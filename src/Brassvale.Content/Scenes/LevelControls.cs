@@ -1,0 +1,180 @@
+using System.Numerics;
+using Brassvale.UI;
+using Engine;
+using Engine.Assets;
+using Engine.Rendering;
+using Engine.UI;
+using Vellum;
+
+namespace Brassvale.Content;
+
+/// <summary>
+/// What makes a level scene playable by pointer: the event system that sends taps to the interface and the
+/// board, the camera's physics raycaster, the tap overlay, the belt drawing tool, the selection marker and,
+/// on one canvas laid out for 1280 x 720, the selected machine's panel, the recipe choice and book, the tool
+/// panel (undo, redo, restart) at the bottom right, the power switch at the bottom in the middle and the
+/// restart question; then the level screen's controller over all of them, enabled last, so it finds the
+/// level already started.
+/// </summary>
+public sealed class LevelControls
+{
+    public const int kSortingOrder = 5;
+    public const string kGenericTutorialPath = "Dialogues/Generic";
+    public const string kStartPlayingPath = "Events/Start Playing";
+    public const string kRunText = "Run factory";
+    public const string kStopText = "Stop factory";
+
+    private static readonly Vector2 s_PillSize = new(150f, 52f);
+    private static readonly Vector2 s_PowerSize = new(220f, 64f);
+
+    private LevelControls(UiManager controller) => Controller = controller;
+
+    public UiManager Controller { get; }
+
+    public required Clickables Overlay { get; init; }
+
+    public required DrawBeltTool BeltTool { get; init; }
+
+    public required Button PowerButton { get; init; }
+
+    public required RectTransform ToolPanel { get; init; }
+
+    public required ConfirmationPopup Popup { get; init; }
+
+    /// <summary>Builds the controls over <paramref name="scene"/>, whose level has started, and enables the controller.</summary>
+    public static LevelControls Create(LevelScene scene, GameContent content, PanelKit kit)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(kit);
+        EnsurePointerPath();
+
+        var overlayNode = new SceneObject("Clickables", active: false);
+        Clickables overlay = overlayNode.AddComponent<Clickables>();
+        overlay.HighlightTemplate = content.ClickableCell.Prototype.GetComponent<ClickableCell>();
+        overlay.Enabled = false;
+        overlayNode.SetActive(true);
+
+        var toolNode = new SceneObject("Draw Belt Tool", active: false);
+        DrawBeltTool beltTool = toolNode.AddComponent<DrawBeltTool>();
+        beltTool.BeltTemplate = content.Belts.BeltPrototype;
+        beltTool.GridLayer = 1 << BoardBuilder.kGridLayer;
+
+        PanelArt art = kit.Art;
+        Canvas canvas = UiFactory.CreateCanvas("Controls Canvas", DialoguePanel.ReferenceResolution, 0.5f, kSortingOrder);
+        RectTransform screen = canvas.RectTransform;
+        SelectedMachineScreen machinePanel = MachinePanel.Create(screen, kit);
+        SetRecipeScreen recipeChoice = RecipePanels.CreateChoice(screen, kit);
+        RecipeBookView recipeBook = RecipePanels.CreateBook(screen, kit);
+        RectTransform tools = ToolColumn(screen, art);
+        Button power = PowerSwitch(screen, art, scene.Factory);
+        ConfirmationPopup popup = ConfirmationCard(screen, art);
+
+        var node = new SceneObject("UI Manager", active: false);
+        UiManager controller = node.AddComponent<UiManager>();
+        controller.Clickables = overlay;
+        controller.RecipeSelectionScreen = recipeChoice;
+        controller.SelectedMachineScreen = machinePanel;
+        controller.ToolSelectionScreen = tools.SceneObject;
+        controller.PowerButton = power.SceneObject;
+        controller.RecipeBook = recipeBook.SceneObject;
+        controller.DrawBeltTool = beltTool;
+        controller.ConfirmationPopup = popup;
+        controller.GenericTutorial = Resources.Load<Dialogue>(kGenericTutorialPath);
+        controller.StartPlayingEvent = Resources.Load<GameEvent>(kStartPlayingPath);
+        controller.SelectionVfx = Marker();
+        node.SetActive(true);
+        return new LevelControls(controller)
+        {
+            Overlay = overlay,
+            BeltTool = beltTool,
+            PowerButton = power,
+            ToolPanel = tools,
+            Popup = popup,
+        };
+    }
+
+    /// <summary>Taps reach the interface and, through the camera's physics ray, the overlay's cells.</summary>
+    private static void EnsurePointerPath()
+    {
+        if (EventSystem.Current == null)
+        {
+            var system = new SceneObject("EventSystem", active: false);
+            system.AddComponent<EventSystem>();
+            system.AddComponent<PointerQueryInputModule>();
+            system.SetActive(true);
+        }
+        Camera? camera = Camera.Main;
+        if (camera != null && camera.GetComponent<PhysicsRaycaster>() == null)
+            camera.SceneObject.AddComponent<PhysicsRaycaster>();
+    }
+
+    private static RectTransform ToolColumn(RectTransform screen, PanelArt art)
+    {
+        RectTransform column = PanelWidgets.Column(screen, "Tool Panel", 12f);
+        WidgetParts.Pin(column, new Vector2(1f, 0f), new Vector2(-MachinePanel.kMargin, MachinePanel.kMargin), new Vector2(s_PillSize.X, 3f * s_PillSize.Y + 24f));
+        ToolPill(column, "Undo", art, new UndoData());
+        ToolPill(column, "Redo", art, new RedoData());
+        ToolPill(column, "Restart", art, new RestartData());
+        return column;
+    }
+
+    private static void ToolPill(RectTransform parent, string text, PanelArt art, IToolData command)
+    {
+        Button pill = WidgetParts.Pill(parent, text, text, art, s_PillSize, 22f);
+        PanelWidgets.Fixed(RectTransform.Of(pill.SceneObject), s_PillSize.X, s_PillSize.Y);
+        ToolButton button = pill.SceneObject.AddComponent<ToolButton>();
+        button.ActionType = command;
+        button.HighlightOnClick = false;
+        button.m_AnimationTarget = pill.SceneObject;
+    }
+
+    /// <summary>The factory's run switch: a tap flips the factory and the label says what the next tap does.</summary>
+    private static Button PowerSwitch(RectTransform screen, PanelArt art, Factory factory)
+    {
+        Button button = WidgetParts.Pill(screen, "Power Button", kRunText, art, s_PowerSize, 26f);
+        WidgetParts.Pin(RectTransform.Of(button.SceneObject), new Vector2(0.5f, 0f), new Vector2(0f, MachinePanel.kMargin), s_PowerSize);
+        Label? label = button.SceneObject.GetComponentInChildren<Label>();
+        button.OnClick.AddSceneListener(() =>
+        {
+            factory.IsOn = !factory.IsOn;
+            if (label)
+                label.Text = factory.IsOn ? kStopText : kRunText;
+        });
+        return button;
+    }
+
+    /// <summary>The question card in the middle of the screen with its two answers; closed until asked.</summary>
+    private static ConfirmationPopup ConfirmationCard(RectTransform screen, PanelArt art)
+    {
+        RectTransform shade = UiFactory.CreateImage(screen, "Confirmation Popup", new Color(0f, 0f, 0f, 0.45f)).RectTransform;
+        shade.Stretch();
+        RectTransform card = PanelWidgets.Card(shade, "Card", art, 420f, 14f);
+        WidgetParts.Pin(card, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 200f));
+        Label title = PanelWidgets.Text(card, "Title", string.Empty, 30f, PanelArt.Ink, TextAnchor.MiddleCenter);
+        Label question = PanelWidgets.Text(card, "Question", string.Empty, 20f, PanelArt.Ink, TextAnchor.MiddleCenter);
+        RectTransform row = PanelWidgets.Row(card, "Answers", 20f, s_PillSize.Y, TextAnchor.MiddleCenter);
+        Button ok = WidgetParts.Pill(row, "Ok", string.Empty, art, s_PillSize, 22f);
+        Button cancel = WidgetParts.Pill(row, "Cancel", string.Empty, art, s_PillSize, 22f);
+        PanelWidgets.Fixed(RectTransform.Of(ok.SceneObject), s_PillSize.X, s_PillSize.Y);
+        PanelWidgets.Fixed(RectTransform.Of(cancel.SceneObject), s_PillSize.X, s_PillSize.Y);
+
+        ConfirmationPopup popup = shade.SceneObject.AddComponent<ConfirmationPopup>();
+        popup.TitleLabel = title;
+        popup.QuestionLabel = question;
+        popup.OkLabel = ok.SceneObject.GetComponentInChildren<Label>();
+        popup.CancelLabel = cancel.SceneObject.GetComponentInChildren<Label>();
+        ok.OnClick.AddSceneListener(popup.Ok);
+        cancel.OnClick.AddSceneListener(popup.Cancel);
+        shade.SceneObject.SetActive(false);
+        return popup;
+    }
+
+    /// <summary>A thin brass plate under the selected machine.</summary>
+    private static SceneObject Marker()
+    {
+        var marker = new SceneObject("Selection Marker", active: false);
+        Models.Part(marker, "Plate", Shapes.RoundedBox, Palette.Brass, new Vector3(0f, 0.004f, 0f), new Vector3(0.98f, 0.008f, 0.98f));
+        return marker;
+    }
+}
