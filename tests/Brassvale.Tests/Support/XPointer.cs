@@ -58,6 +58,25 @@ internal sealed class XPointer
         m_Host.Step(m_Delta);
     }
 
+    /// <summary>A press at the first point, moves through the others over <paramref name="stepsPerLeg"/> frames each, and a release at the last.</summary>
+    public void DragThrough(IReadOnlyList<Vector2> points, int stepsPerLeg = 8)
+    {
+        MoveTo(points[0]);
+        Run("mousedown", "1");
+        StepUntil(() => EngineInput.GetMouseButton(0), "the press");
+        for (int leg = 1; leg < points.Count; leg++)
+        {
+            for (int i = 1; i <= stepsPerLeg; i++)
+            {
+                MoveTo(Vector2.Lerp(points[leg - 1], points[leg], (float)i / stepsPerLeg));
+                m_Host.Step(m_Delta);
+            }
+        }
+        Run("mouseup", "1");
+        StepUntil(() => !EngineInput.GetMouseButton(0), "the release");
+        m_Host.Step(m_Delta);
+    }
+
     private void MoveTo(Vector2 screenPoint)
     {
         int x = (int)MathF.Round(screenPoint.X);
