@@ -1,3 +1,4 @@
+using Brassvale.UI;
 using Engine;
 using Engine.Assets;
 using Millrace;
@@ -39,6 +40,9 @@ public sealed class GameContent
 
     /// <summary>The designers' game events, registered under "Events/{name}".</summary>
     public IReadOnlyList<GameEvent> GameEvents { get; private set; } = [];
+
+    /// <summary>The designers' board events, registered under "Events/{name}" beside the plain ones.</summary>
+    public IReadOnlyList<BoardEvent> BoardEvents { get; private set; } = [];
 
     /// <summary>The speakers and dialogues, registered under "Speakers/..." and "Dialogues/...".</summary>
     public DialogueAssets Dialogues { get; private set; } = new([], []);
@@ -108,6 +112,8 @@ public sealed class GameContent
             Register(template);
         GameRendering.Install();
         content.GameEvents = GameEventLoader.LoadFolder(folder);
+        // Board events name templates and items, and dialogues wait for them.
+        content.BoardEvents = BoardEventLoader.LoadFolder(folder);
         DialogueArt.Register();
         content.Dialogues = DialogueAssetLoader.LoadFolder(folder, CreateDialogueStepKinds());
         // Levels name templates, items and dialogues, so they are read once all of those are in the store.
