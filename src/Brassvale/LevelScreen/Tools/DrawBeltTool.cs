@@ -15,7 +15,8 @@ namespace Brassvale.UI;
 /// drag placed after the cell returned to. A drag starts only on a board cell, never behind the interface,
 /// and lays nothing until the finger is more than <see cref="kDragThreshold"/> screen units from where it
 /// began (a tap within 10 units is the overlay's; in between nothing happens). The tool works while its
-/// object is active; the level screen's controller activates it where belts may be drawn.
+/// object is active; the level screen's controller activates it where belts may be drawn. Drawing keeps the
+/// current selection.
 /// </summary>
 public sealed partial class DrawBeltTool : Tool<PlaceBendableData>
 {
@@ -32,13 +33,6 @@ public sealed partial class DrawBeltTool : Tool<PlaceBendableData>
     private Board? m_Board;
 
     public DrawBeltTool() => m_OnLimitationsChanged = EndDrag;
-
-    /// <summary>Declared for listeners that clear the selection; no drag raises it, so drawing keeps the selection.</summary>
-    public event Action? StartedPlacing
-    {
-        add { }
-        remove { }
-    }
 
     /// <summary>The belt the tool places. Set in the scene.</summary>
     public Bendable? BeltTemplate
