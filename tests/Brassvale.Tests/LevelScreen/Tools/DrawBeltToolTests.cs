@@ -201,6 +201,25 @@ public sealed class DrawBeltToolTests
         Assert.Equal("0,0:LR 1,0:LR 3,2:LT 3,3:BT", rig.Belts());
     }
 
+    /// <summary>The system took the touch away (a call, a gesture of the OS): it stays present but cancelled, and must end the drag all the same.</summary>
+    [Fact]
+    public void ACancelledTouchEndsTheDragSoItsLaterMovesDrawNothing()
+    {
+        using var rig = new BeltDrawRig();
+        var cancelling = new CancellingBackend();
+        Input.Backend = cancelling;
+        rig.Drag("0,0 1,0", lift: false);
+
+        cancelling.CancelNextFrame = true;
+        rig.MoveTo(rig.PointOf(1, 0) + new Vector2(6f, 0f));
+        Assert.False(rig.Tool.IsDragging);
+        rig.MoveTo(2, 0);
+        rig.MoveTo(3, 0);
+        rig.End();
+
+        Assert.Equal("0,0:LR 1,0:LR", rig.Belts());
+    }
+
     [Fact]
     public void DeactivatingTheToolEndsTheDrag()
     {
@@ -240,6 +259,22 @@ public sealed class DrawBeltToolTests
         Assert.Same(Cell(cells, 1, 0), tool.GetCellFromHistory(-1).Cell);
         Assert.True(tool.GetCellFromHistory(-3).IsNull);
         Assert.True(tool.GetCellFromHistory(0).IsNew);
+    }
+
+    /// <summary>The simulated touches, with touch 0 reported cancelled for one frame when asked.</summary>
+    private sealed class CancellingBackend : IInputBackend
+    {
+        public bool CancelNextFrame { get; set; }
+
+        public void Poll(RawInputState state)
+        {
+            InputSimulator.Instance.Poll(state);
+            if (!CancelNextFrame || state.Touches.Count == 0)
+                return;
+            CancelNextFrame = false;
+            Touch touch = state.Touches[0];
+            state.Touches[0] = touch with { Phase = TouchPhase.Canceled };
+        }
     }
 
     private static BoardCell Cell(BoardCell[] cells, int x, int y) => cells.Single(c => c.Coordinates == new Vector2Int(x, y));
