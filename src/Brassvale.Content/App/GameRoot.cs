@@ -23,7 +23,7 @@ public sealed record GameRootSetup
 /// <summary>
 /// The game's manager root, the template stored under "GameManager": the <see cref="GameManager"/> first (so a
 /// duplicate is gone before its other managers wake), the level provider and the level manager with the level
-/// loader and its loading transition, the city-state manager, the dialogue manager with its panel, and the
+/// loader and its loading transition (with the loading screen and its tip), the city-state manager, the dialogue manager with its panel, and the
 /// settings screen with its cog button.
 /// </summary>
 public static class GameRoot
@@ -54,7 +54,8 @@ public static class GameRoot
         provider.m_OneTimeLevels.AddRange(setup.OneTimeLevels);
         provider.m_LoopingLevels.AddRange(setup.LoopingLevels);
         FeedbackPlayer transition = root.AddComponent<FeedbackPlayer>();
-        transition.Steps.Add(new SceneTransitionStep { Label = "Loading", EntryFadeDuration = kFadeSeconds, ExitFadeDuration = kFadeSeconds });
+        var step = new SceneTransitionStep { Label = "Loading", EntryFadeDuration = kFadeSeconds, ExitFadeDuration = kFadeSeconds };
+        LoadingScreen.Frame(transition, step, LoadingScreen.Create(root.Transform));
         LevelLoader loader = root.AddComponent<LevelLoader>();
         loader.m_Player = transition;
         LevelManager levels = root.AddComponent<LevelManager>();

@@ -13,6 +13,12 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
+    /// <summary>
+    /// A screen canvas sorted at this order or above is painted over the screen fade, so that a loading screen
+    /// shows while a scene transition covers the game.
+    /// </summary>
+    public const int kAboveScreenFadeSortingOrder = 30_000;
+
     private static readonly List<Canvas> s_Enabled = new();
 
     private CanvasRenderMode m_RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
@@ -30,6 +36,9 @@ public sealed class Canvas : Behaviour
 
     /// <summary>Draw order among root canvases: higher is drawn later, on top; ties go by creation order.</summary>
     public int SortingOrder { get; set; }
+
+    /// <summary>A screen canvas at <see cref="kAboveScreenFadeSortingOrder"/> or above, painted over the screen fade.</summary>
+    public bool IsAboveScreenFade => m_RenderMode == CanvasRenderMode.ScreenSpaceOverlay && SortingOrder >= kAboveScreenFadeSortingOrder;
 
     /// <summary>The camera that shows a world-space canvas and casts its pointer rays; none means the main camera.</summary>
     public Rendering.Camera? WorldCamera { get; set; }

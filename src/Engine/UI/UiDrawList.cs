@@ -15,10 +15,11 @@ public static class UiDrawList
     private static readonly Builder s_Builder = new();
 
     /// <summary>
-    /// Fills <paramref name="output"/> (cleared first) with the draws of every enabled root canvas; with
-    /// <paramref name="layout"/>, lays every canvas out first (the frame loop has done so before drawing).
+    /// Fills <paramref name="output"/> (cleared first) with the draws of every enabled root canvas of
+    /// <paramref name="layer"/>; with <paramref name="layout"/>, lays every canvas out first (the frame loop
+    /// has done so before drawing).
     /// </summary>
-    public static void Build(List<UiDrawCommand> output, bool layout = true)
+    public static void Build(List<UiDrawCommand> output, bool layout = true, UiPaintLayer layer = UiPaintLayer.All)
     {
         output.Clear();
         if (layout)
@@ -27,6 +28,8 @@ public static class UiDrawList
         s_Builder.Begin(output);
         for (int i = 0; i < roots.Count; i++)
         {
+            if (layer != UiPaintLayer.All && roots[i].IsAboveScreenFade != (layer == UiPaintLayer.AboveScreenFade))
+                continue;
             s_Builder.Canvas = roots[i];
             UiTraversal.Visit(roots[i], s_Builder);
         }

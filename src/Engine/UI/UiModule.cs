@@ -21,6 +21,7 @@ internal static class UiModule
     {
         UiLayout.UpdateAll();
         Rendering.Overlays.Register(UiOverlay.Instance);
+        Rendering.Overlays.Register(UiOverlay.AboveScreenFade);
     }
 
     private static void Reset()

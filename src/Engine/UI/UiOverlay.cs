@@ -6,27 +6,37 @@ namespace Engine.UI;
 /// <summary>
 /// Paints the interface over the 3D picture through the renderer's overlay canvas: every draw of
 /// <see cref="UiDrawList"/> in order, quads as their screen-aligned bounds (a rotated graphic is painted
-/// upright over its bounds), text lines vertically centred in their box, clip rectangles as clips.
+/// upright over its bounds), text lines vertically centred in their box, clip rectangles as clips. One
+/// instance paints the interface below the screen fade, another the canvases sorted above it.
 /// </summary>
 public sealed class UiOverlay : IOverlayRenderer
 {
     /// <summary>The interface draws below debug overlays, which use higher orders.</summary>
     public const int kOverlayOrder = 0;
 
-    public static readonly UiOverlay Instance = new();
+    /// <summary>Just above the screen fade.</summary>
+    public const int kAboveScreenFadeOverlayOrder = Feedback.ScreenFadeOverlay.kOverlayOrder + 1;
+
+    public static readonly UiOverlay Instance = new(UiPaintLayer.BelowScreenFade, kOverlayOrder);
+
+    /// <summary>Paints the canvases at <see cref="Canvas.kAboveScreenFadeSortingOrder"/> or above.</summary>
+    public static readonly UiOverlay AboveScreenFade = new(UiPaintLayer.AboveScreenFade, kAboveScreenFadeOverlayOrder);
 
     private readonly List<UiDrawCommand> m_Commands = new();
+    private readonly UiPaintLayer m_Layer;
 
-    private UiOverlay()
+    private UiOverlay(UiPaintLayer layer, int order)
     {
+        m_Layer = layer;
+        OverlayOrder = order;
     }
 
-    public int OverlayOrder => kOverlayOrder;
+    public int OverlayOrder { get; }
 
     public void DrawOverlay(IOverlayCanvas canvas)
     {
         // The frame loop laid the interface out just before drawing.
-        UiDrawList.Build(m_Commands, layout: false);
+        UiDrawList.Build(m_Commands, layout: false, m_Layer);
         if (m_Commands.Count == 0)
             return;
         Rect? clip = null;

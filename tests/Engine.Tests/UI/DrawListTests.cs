@@ -31,6 +31,26 @@ public sealed class DrawListTests : UiTest
         Assert.Equal(["Footer", "Panel", "Icon", "TopPanel"], Names(Draws()));
     }
 
+    public static TheoryData<UiPaintLayer, string[]> Layers => new()
+    {
+        { UiPaintLayer.All, ["Game", "Loading"] },
+        { UiPaintLayer.BelowScreenFade, ["Game"] },
+        { UiPaintLayer.AboveScreenFade, ["Loading"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Layers))]
+    public void CanvasesSortedFromTheAboveFadeOrderOnArePaintedInTheirOwnLayer(UiPaintLayer layer, string[] expected)
+    {
+        Box(Overlay("Loading Canvas", sortingOrder: Canvas.kAboveScreenFadeSortingOrder).RectTransform, "Loading", 0f, 0f, 10f, 10f);
+        Box(Overlay("Game Canvas", sortingOrder: Canvas.kAboveScreenFadeSortingOrder - 1).RectTransform, "Game", 0f, 0f, 10f, 10f);
+        var list = new List<UiDrawCommand>();
+
+        UiDrawList.Build(list, layer: layer);
+
+        Assert.Equal(expected, Names(list));
+    }
+
     [Fact]
     public void InactiveDisabledAndTransparentGraphicsAreNotDrawn()
     {
