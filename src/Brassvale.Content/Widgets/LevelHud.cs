@@ -67,9 +67,10 @@ public sealed class LevelHud
 
     private static LevelSelectionScreen SpeedButton(RectTransform screen, PanelArt art, GameplayManager manager)
     {
-        Button button = WidgetParts.Pill(screen, "Speed", string.Empty, art, new Vector2(136f, 48f), 22f);
+        // Beside the cog and clear of the selected machine's card below it.
+        Button button = WidgetParts.Pill(screen, "Speed", string.Empty, art, new Vector2(136f, 44f), 22f);
         RectTransform rect = RectTransform.Of(button.SceneObject);
-        WidgetParts.Pin(rect, new Vector2(1f, 1f), new Vector2(-kCogSpace, -28f), new Vector2(136f, 48f));
+        WidgetParts.Pin(rect, new Vector2(1f, 1f), new Vector2(-kCogSpace, -24f), new Vector2(136f, 44f));
         LevelSelectionScreen speed = button.SceneObject.AddComponent<LevelSelectionScreen>();
         speed.Manager = manager;
         speed.SpeedLabel = button.SceneObject.GetComponentInChildren<Label>();
