@@ -130,7 +130,7 @@ public sealed class GameContent
         return kinds;
     }
 
-    /// <summary>The item with this resource path ("Items/Iron Ore"), or a clear error.</summary>
+    /// <summary>The item with this resource path ("Items/IronOre"), or a clear error.</summary>
     public Item Item(string resourcesPath)
     {
         Item? item = Logistics.Items.FirstOrDefault(i => string.Equals(i.resourcesPath, resourcesPath, StringComparison.OrdinalIgnoreCase));

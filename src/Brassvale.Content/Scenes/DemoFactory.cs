@@ -16,8 +16,8 @@ public static class DemoFactory
     /// <summary>Sizes <paramref name="board"/>, builds the factory on it and returns its goal containers.</summary>
     public static IReadOnlyList<StorageContainer> Build(Board board, GameContent content)
     {
-        Item ore = content.Item("Items/Iron Ore");
-        Item plate = content.Item("Items/Iron Plate");
+        Item ore = content.Item("Items/IronOre");
+        Item plate = content.Item("Items/IronPlate");
         Recipe plates = content.Recipes.First(r => r.outputs.Length > 0 && r.outputs[0].item == plate);
         Placeable Proto(Engine.Assets.Template template) => template.Prototype.GetComponent<Placeable>()!;
         Bendable belt = content.Belts.BeltPrototype;

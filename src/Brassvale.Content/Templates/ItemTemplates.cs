@@ -9,13 +9,16 @@ namespace Brassvale.Content;
 
 /// <summary>
 /// The look of items: the pooled item view (an <see cref="ItemInstance"/> with its "View" child), one small
-/// model per item, shaped by the kind of goods its name tells and coloured by its designer colour, and the
-/// interface icon drawn after that model.
+/// model per item built from the shared shapes and tinted by its designer colour, and the interface icon
+/// rendered from that model.
 /// </summary>
 public static class ItemTemplates
 {
     /// <summary>Edge of an item model, in cells: small enough that items one spacing apart never touch.</summary>
     public const float kItemSize = 0.3f;
+
+    /// <summary>Width and height of an item's icon, in texels.</summary>
+    public const int kIconSize = 96;
 
     /// <summary>The pooled item view template shared by belts, underground belts, jump pads and goal containers.</summary>
     public static Template CreateItemView() => new("ItemInstance", root =>
@@ -39,48 +42,17 @@ public static class ItemTemplates
     {
         foreach (Item item in items)
         {
-            if (item.icon == null)
-                item.icon = ItemIcons.Paint(item);
+            if (item.icon == null && item.template != null)
+                item.icon = RenderIcon(item.template, item.Name + " Icon");
         }
     }
 
-    /// <summary>The kind of goods an item's name tells: ore is a lump, plates are slabs, gears are rings, anything else a block.</summary>
-    public static ItemShape ShapeOf(Item item)
-    {
-        string name = item.Name;
-        if (name.Contains("Ore", StringComparison.OrdinalIgnoreCase))
-            return ItemShape.Lump;
-        if (name.Contains("Plate", StringComparison.OrdinalIgnoreCase))
-            return ItemShape.Slab;
-        if (name.Contains("Gear", StringComparison.OrdinalIgnoreCase))
-            return ItemShape.Ring;
-        return ItemShape.Block;
-    }
+    /// <summary>The interface picture of an item model: the model from the icon view, at the same scale for every item.</summary>
+    public static Sprite RenderIcon(Template model, string name) =>
+        ModelIconRenderer.Render(model.Prototype, name, kIconSize, new Vector3(0f, kItemSize * 0.45f, 0f), kItemSize * 1.55f);
 
-    /// <summary>A model for the item, shaped by <see cref="ShapeOf"/> and coloured by its designer colour.</summary>
-    public static Template CreateModel(Item item)
-    {
-        ItemShape shape = ShapeOf(item);
-        Color color = item.DebugColor;
-        return new Template(item.Name, root =>
-        {
-            switch (shape)
-            {
-                case ItemShape.Lump:
-                    Part(root, Shapes.Sphere, color, new Vector3(kItemSize, kItemSize * 0.8f, kItemSize), 0.8f);
-                    break;
-                case ItemShape.Slab:
-                    Part(root, Shapes.RoundedBox, color, new Vector3(kItemSize, kItemSize * 0.3f, kItemSize), 0.3f);
-                    break;
-                case ItemShape.Ring:
-                    Part(root, Shapes.Torus, color, new Vector3(kItemSize * 1.1f, kItemSize * 1.6f, kItemSize * 1.1f), 0.35f);
-                    break;
-                default:
-                    Part(root, Shapes.RoundedBox, color, new Vector3(kItemSize, kItemSize, kItemSize), 1f);
-                    break;
-            }
-        });
-    }
+    /// <summary>A model for the item, built from the shared shapes (<see cref="ItemModels"/>).</summary>
+    public static Template CreateModel(Item item) => new(item.Name, root => ItemModels.Build(root, item));
 
     /// <summary>
     /// A placeholder model for an item without a look of its own: a white rounded block that its

@@ -39,9 +39,9 @@ public sealed class LogisticsAssetLoaderTests : IDisposable
         Assert.NotEmpty(loaded.Recipes);
         Assert.NotNull(loaded.Settings);
         Assert.Same(loaded.Settings, ConveyorLogisticsUtils.settings);
-        Assert.Same(loaded.Items.Single(i => i.Name == "Iron Ore"), Resources.Load<Item>("Items/Iron Ore"));
+        Assert.Same(loaded.Items.Single(i => i.Name == "IronOre"), Resources.Load<Item>("Items/IronOre"));
         Recipe gear = Resources.Load<Recipe>("Recipes/Gear")!;
-        Assert.Equal(["Iron Plate"], gear.InputItems.Select(i => i!.Name));
+        Assert.Equal(["IronPlate"], gear.InputItems.Select(i => i!.Name));
         Assert.Equal(["Gear"], gear.OutputItems.Select(i => i!.Name));
         foreach (Recipe recipe in Resources.LoadAll<Recipe>(""))
             Assert.All(recipe.InputItems.Concat(recipe.OutputItems), item => Assert.Contains(item, loaded.Items));

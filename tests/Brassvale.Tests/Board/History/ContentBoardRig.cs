@@ -21,8 +21,8 @@ internal sealed class ContentBoardRig : IDisposable
         Content = GameContent.Load();
         Board = BoardBuilder.Create(Content);
         Board.SetSize(width, height);
-        Ore = Content.Item("Items/Iron Ore");
-        Plate = Content.Item("Items/Iron Plate");
+        Ore = Content.Item("Items/IronOre");
+        Plate = Content.Item("Items/IronPlate");
         Gear = Content.Item("Items/Gear");
     }
 

@@ -35,8 +35,8 @@ public sealed class GameplayManagerTests : IDisposable
         {
             false,
             [
-                "Provider_00 (0, 0) Right Iron Ore",
-                "GoalContainer_01 (3, 0) Bottom Iron Plate",
+                "Provider_00 (0, 0) Right IronOre",
+                "GoalContainer_01 (3, 0) Bottom IronPlate",
                 "Obstacle_02 (0, 1) Top -",
                 "Obstacle_03 (3, 1) Top -",
             ]
@@ -44,10 +44,10 @@ public sealed class GameplayManagerTests : IDisposable
         {
             true,
             [
-                "Provider_00 (0, 0) Right Iron Ore",
-                "Assembler_01 (1, 0) Right Iron Plate",
+                "Provider_00 (0, 0) Right IronOre",
+                "Assembler_01 (1, 0) Right IronPlate",
                 "Splitter_02 (2, 0) Left -",
-                "GoalContainer_03 (3, 0) Bottom Iron Plate",
+                "GoalContainer_03 (3, 0) Bottom IronPlate",
                 "Obstacle_04 (0, 1) Top -",
                 "Obstacle_05 (3, 1) Top -",
             ]

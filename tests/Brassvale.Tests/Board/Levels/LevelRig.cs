@@ -20,8 +20,8 @@ internal sealed class LevelRig : IDisposable
         Host = new HeadlessHost(kDelta);
         Content = GameContent.Load();
         Board = BoardBuilder.Create(Content);
-        Ore = Content.Item("Items/Iron Ore");
-        Plate = Content.Item("Items/Iron Plate");
+        Ore = Content.Item("Items/IronOre");
+        Plate = Content.Item("Items/IronPlate");
         Gear = Content.Item("Items/Gear");
     }
 

@@ -24,8 +24,8 @@ public sealed class FactoryRunTests
     {
         using var rig = new BeltRig(width: 6, height: 1);
         GameContent content = GameContent.Load();
-        Item ore = content.Item("Items/Iron Ore");
-        Item plate = content.Item("Items/Iron Plate");
+        Item ore = content.Item("Items/IronOre");
+        Item plate = content.Item("Items/IronPlate");
 
         Provider provider = Machine<Provider>(rig, content.Machines.Provider, new Vector2Int(0, 0), CellSide.Right);
         provider.ProducedItem = ore;
@@ -58,8 +58,8 @@ public sealed class FactoryRunTests
     {
         using var rig = new BeltRig(width: 4, height: 1);
         GameContent content = GameContent.Load();
-        Item ore = content.Item("Items/Iron Ore");
-        Item plate = content.Item("Items/Iron Plate");
+        Item ore = content.Item("Items/IronOre");
+        Item plate = content.Item("Items/IronPlate");
 
         Provider provider = Machine<Provider>(rig, content.Machines.Provider, new Vector2Int(0, 0), CellSide.Right);
         provider.ProducedItem = ore;

@@ -22,7 +22,7 @@ public sealed class TwoCellRunTests : IDisposable
     public TwoCellRunTests()
     {
         m_Templates = TwoCellTemplates.Create(m_Content.ItemView.Prototype.GetComponent<ItemInstance>()!);
-        m_Ore = m_Content.Item("Items/Iron Ore");
+        m_Ore = m_Content.Item("Items/IronOre");
     }
 
     [Fact]

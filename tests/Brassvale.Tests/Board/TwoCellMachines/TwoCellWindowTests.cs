@@ -45,7 +45,7 @@ public sealed class TwoCellWindowTests : IDisposable
         m_Log = new LogCapture();
         m_Content = GameContent.Load();
         m_Templates = TwoCellTemplates.Create(m_Content.ItemView.Prototype.GetComponent<ItemInstance>()!);
-        m_Ore = m_Content.Item("Items/Iron Ore");
+        m_Ore = m_Content.Item("Items/IronOre");
         m_Board = SilentPlacement.NewBoard(kWidth, kHeight);
         Floor();
         m_Camera = SceneCamera();

@@ -11,8 +11,8 @@ public sealed class LevelAssetLoaderTests : IDisposable
 {
     private const string kValidPlacements = """
         "placements": [
-          { "placeable": "Templates/Provider", "coordinates": [0, 0], "orientation": "Right", "mainItem": "Items/Iron Ore" },
-          { "placeable": "Templates/GoalContainer", "coordinates": [3, 0], "orientation": "Left", "mainItem": "Items/Iron Ore" }
+          { "placeable": "Templates/Provider", "coordinates": [0, 0], "orientation": "Right", "mainItem": "Items/IronOre" },
+          { "placeable": "Templates/GoalContainer", "coordinates": [3, 0], "orientation": "Left", "mainItem": "Items/IronOre" }
         ]
         """;
 
@@ -55,7 +55,7 @@ public sealed class LevelAssetLoaderTests : IDisposable
               "tutorial": "Dialogues/Generic",
               "outro": "Dialogues/Levels/01 Outro",
               "difficulty": "Difficulties/Hard",
-              "unlocks": { "unlockedMachine": "Templates/Splitter", "unlockedItems": ["Items/Gear", "Items/Iron Plate"] }
+              "unlocks": { "unlockedMachine": "Templates/Splitter", "unlockedItems": ["Items/Gear", "Items/IronPlate"] }
             }
             """);
 
@@ -67,8 +67,8 @@ public sealed class LevelAssetLoaderTests : IDisposable
         Assert.Equal(new Vector2Int(4, 2), level.BoardSize);
         Assert.Equal(
             [
-                new LevelDefinition.Placement(Template(m_Content.Machines.Provider), new Vector2Int(0, 0), CellSide.Right, m_Content.Item("Items/Iron Ore")),
-                new LevelDefinition.Placement(Template(m_Content.Machines.GoalContainer), new Vector2Int(3, 0), CellSide.Left, m_Content.Item("Items/Iron Ore")),
+                new LevelDefinition.Placement(Template(m_Content.Machines.Provider), new Vector2Int(0, 0), CellSide.Right, m_Content.Item("Items/IronOre")),
+                new LevelDefinition.Placement(Template(m_Content.Machines.GoalContainer), new Vector2Int(3, 0), CellSide.Left, m_Content.Item("Items/IronOre")),
             ],
             level.Placements);
         Assert.Same(Template(m_Content.Machines.Obstacle), level.Obstacles.Template);
@@ -79,7 +79,7 @@ public sealed class LevelAssetLoaderTests : IDisposable
         Assert.Same(Resources.Load<Dialogue>("Dialogues/Levels/01 Outro"), level.Outro);
         Assert.Equal("Hard", level.Difficulty!.Label);
         Assert.Same(Template(m_Content.Machines.Splitter), level.Unlocks.UnlockedMachine);
-        Assert.Equal([m_Content.Item("Items/Gear"), m_Content.Item("Items/Iron Plate")], level.Unlocks.UnlockedItems);
+        Assert.Equal([m_Content.Item("Items/Gear"), m_Content.Item("Items/IronPlate")], level.Unlocks.UnlockedItems);
         Assert.Null(level.BuildingCreated);
         Assert.Null(assets.List);
     }
@@ -122,7 +122,7 @@ public sealed class LevelAssetLoaderTests : IDisposable
         { $$"""{ "boardSize": [5, 1], "placements": [{{Placement("Templates/Provider", 1, 0, "None")}}] }""", "\"orientation\" must be Right, Top, Left or Bottom, not \"None\"" },
         { $$"""{ "boardSize": [5, 1], "placements": [{{Placement("Templates/GoalContainer", 1, 0)}}] }""", "\"placements\"[0] is a goal container without a \"mainItem\"" },
         { $$"""{ "boardSize": [5, 1], "placements": [{{Placement("Templates/Assembler", 1, 0)}}] }""", "\"mainItem\" is missing: \"Templates/Assembler\" needs the item it makes" },
-        { $$"""{ "boardSize": [5, 1], "placements": [{{Placement("Templates/Assembler", 1, 0, item: "Items/Iron Ore")}}] }""", "\"Items/Iron Ore\" is made by none of the recipes of \"Templates/Assembler\"" },
+        { $$"""{ "boardSize": [5, 1], "placements": [{{Placement("Templates/Assembler", 1, 0, item: "Items/IronOre")}}] }""", "\"Items/IronOre\" is made by none of the recipes of \"Templates/Assembler\"" },
         { $$"""{ "boardSize": [5, 1], "placements": [{{Placement("Templates/Splitter", 1, 0, item: "Items/Gear")}}] }""", "\"mainItem\" is set, but \"Templates/Splitter\" has no main item" },
         { $$"""{ "boardSize": [5, 1], "placements": [{{Placement("Templates/UndergroundBelt", 1, 0)}}] }""", "one part of a two-part machine" },
         { $$"""{ "boardSize": [5, 1], "placements": [{{Placement("Templates/JumpPadExit", 1, 0)}}] }""", "one part of a two-part machine" },

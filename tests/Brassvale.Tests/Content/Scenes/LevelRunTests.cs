@@ -16,12 +16,12 @@ public sealed class LevelRunTests : IDisposable
         {
           "boardSize": [7, 2],
           "placements": [
-            { "placeable": "Templates/Provider", "coordinates": [0, 1], "orientation": "Right", "mainItem": "Items/Iron Ore" },
-            { "placeable": "Templates/Assembler", "coordinates": [2, 1], "orientation": "Right", "mainItem": "Items/Iron Plate" },
+            { "placeable": "Templates/Provider", "coordinates": [0, 1], "orientation": "Right", "mainItem": "Items/IronOre" },
+            { "placeable": "Templates/Assembler", "coordinates": [2, 1], "orientation": "Right", "mainItem": "Items/IronPlate" },
             { "placeable": "Templates/Assembler", "coordinates": [4, 1], "orientation": "Right", "mainItem": "Items/Gear" },
             { "placeable": "Templates/GoalContainer", "coordinates": [6, 1], "orientation": "Left", "mainItem": "Items/Gear" },
-            { "placeable": "Templates/Provider", "coordinates": [0, 0], "orientation": "Right", "mainItem": "Items/Iron Ore" },
-            { "placeable": "Templates/GoalContainer", "coordinates": [6, 0], "orientation": "Left", "mainItem": "Items/Iron Ore" }
+            { "placeable": "Templates/Provider", "coordinates": [0, 0], "orientation": "Right", "mainItem": "Items/IronOre" },
+            { "placeable": "Templates/GoalContainer", "coordinates": [6, 0], "orientation": "Left", "mainItem": "Items/IronOre" }
           ],
           "availableMachines": ["Templates/Assembler"]
         }

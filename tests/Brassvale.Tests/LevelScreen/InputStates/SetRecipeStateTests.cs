@@ -80,11 +80,11 @@ public sealed class SetRecipeStateTests : IDisposable
         m_Rig.Tap(0, 2);
         Assert.IsType<SetRecipeState>(m_Rig.State);
 
-        m_Rig.Screen.Select(Recipe("Iron Plate"));
+        m_Rig.Screen.Select(Recipe("IronPlate"));
 
         Assert.IsType<NormalState>(m_Rig.State);
         Assert.Null(Machine.Global.Selected);
-        Assert.Equal("Iron Plate", m_Rig.Board.GetPlaceable(new Vector2Int(0, 2))!.As<Assembler>()!.Item!.Name);
+        Assert.Equal("IronPlate", m_Rig.Board.GetPlaceable(new Vector2Int(0, 2))!.As<Assembler>()!.Item!.Name);
     }
 
     [Fact]

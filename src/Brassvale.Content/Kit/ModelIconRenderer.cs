@@ -1,0 +1,261 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+
+namespace Brassvale.Content;
+
+/// <summary>
+/// Draws an interface icon of a model: every mesh part under the model's root is rasterised on the CPU from
+/// one fixed three-quarter view, with depth, lit by the scene's default sun and sky light, sampled three
+/// times per texel each way and framed by a dark rim so the icon reads on light and dark panels. It needs no
+/// window, so icons exist in headless runs too, and the same model always gives the same picture.
+/// </summary>
+public static class ModelIconRenderer
+{
+    /// <summary>Samples per texel along each axis.</summary>
+    private const int kSupersampling = 3;
+
+    /// <summary>Width of the dark rim, in texels.</summary>
+    private const float kRimWidth = 1.6f;
+
+    private static readonly Color s_Rim = new(0.1f, 0.08f, 0.08f, 0.9f);
+
+    /// <summary>Where the icon's camera looks from: in front, a little to the left and above, as the level's camera sees the board.</summary>
+    private static readonly Vector3 s_ViewFrom = Vector3.Normalize(new Vector3(-0.45f, 0.95f, -1f));
+
+    /// <summary>
+    /// An icon of <paramref name="size"/> texels showing the square of <paramref name="span"/> world units around
+    /// <paramref name="centre"/> (in the root's space) as the camera sees it; a fixed span keeps small goods small.
+    /// </summary>
+    public static Sprite Render(SceneObject root, string name, int size, Vector3 centre, float span)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentOutOfRangeException.ThrowIfLessThan(size, 4);
+        if (!(span > 0f))
+            throw new ArgumentOutOfRangeException(nameof(span), span, "An icon needs a positive span.");
+        var frame = new Frame(size * kSupersampling, centre, span);
+        Matrix4x4 toRoot = root.Transform.WorldToLocalMatrix;
+        foreach (MeshRenderer renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            Mesh? mesh = renderer.Mesh;
+            Material? material = renderer.SharedMaterial;
+            if (mesh == null || material == null || !renderer.Enabled || !ShownUnder(renderer.SceneObject, root))
+                continue;
+            frame.Draw(mesh, renderer.Transform.LocalToWorldMatrix * toRoot, material.Color);
+        }
+        return ToSprite(frame, name, size);
+    }
+
+    /// <summary>The centre and span that frame every mesh under <paramref name="root"/> with a small margin.</summary>
+    public static (Vector3 Centre, float Span) Fit(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        Matrix4x4 toRoot = root.Transform.WorldToLocalMatrix;
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        float depth = 0f;
+        int count = 0;
+        (Vector3 right, Vector3 up, Vector3 forward) = Basis();
+        foreach (MeshRenderer renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            Mesh? mesh = renderer.Mesh;
+            if (mesh == null || !renderer.Enabled || !ShownUnder(renderer.SceneObject, root))
+                continue;
+            Matrix4x4 m = renderer.Transform.LocalToWorldMatrix * toRoot;
+            foreach (Vector3 vertex in mesh.Vertices)
+            {
+                Vector3 p = Vector3.Transform(vertex, m);
+                var s = new Vector2(Vector3.Dot(p, right), Vector3.Dot(p, up));
+                min = Vector2.Min(min, s);
+                max = Vector2.Max(max, s);
+                depth += Vector3.Dot(p, forward);
+                count++;
+            }
+        }
+        if (count == 0)
+            return (Vector3.Zero, 1f);
+        Vector2 mid = (min + max) * 0.5f;
+        Vector3 centre = right * mid.X + up * mid.Y + forward * (depth / count);
+        return (centre, MathF.Max(max.X - min.X, max.Y - min.Y) * 1.2f);
+    }
+
+    /// <summary>Whether the object and every parent up to <paramref name="root"/> are set active (the root itself may be a dormant template).</summary>
+    private static bool ShownUnder(SceneObject obj, SceneObject root)
+    {
+        for (Transform? t = obj.Transform; t is not null && !ReferenceEquals(t, root.Transform); t = t.Parent)
+        {
+            if (!t.SceneObject.ActiveSelf)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>The camera's right, up and forward: forward looks at the model from <see cref="s_ViewFrom"/>.</summary>
+    private static (Vector3 Right, Vector3 Up, Vector3 Forward) Basis()
+    {
+        Vector3 forward = -s_ViewFrom;
+        Vector3 right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
+        return (right, Vector3.Cross(forward, right), forward);
+    }
+
+    private static Sprite ToSprite(Frame frame, string name, int size)
+    {
+        // Average the samples of each texel: coverage becomes alpha, colour is the mean of the covered samples.
+        var colors = new Color[size * size];
+        var alpha = new float[size * size];
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                Vector3 sum = Vector3.Zero;
+                int covered = 0;
+                for (int sy = 0; sy < kSupersampling; sy++)
+                {
+                    for (int sx = 0; sx < kSupersampling; sx++)
+                    {
+                        int i = (y * kSupersampling + sy) * frame.Size + x * kSupersampling + sx;
+                        if (frame.Depth[i] < float.MaxValue)
+                        {
+                            sum += frame.Color[i];
+                            covered++;
+                        }
+                    }
+                }
+                int texel = y * size + x;
+                alpha[texel] = covered / (float)(kSupersampling * kSupersampling);
+                colors[texel] = covered == 0 ? Color.Clear : new Color(sum.X / covered, sum.Y / covered, sum.Z / covered, alpha[texel]);
+            }
+        }
+        var texture = new Texture2D(size, size, name) { FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp };
+        texture.SetPixels(WithRim(colors, alpha, size));
+        texture.Apply();
+        Sprite sprite = Sprite.Create(texture);
+        sprite.Name = name;
+        return sprite;
+    }
+
+    /// <summary>Lays the picture over a dark rim: the picture's coverage grown by <see cref="kRimWidth"/> texels.</summary>
+    private static Color[] WithRim(Color[] colors, float[] alpha, int size)
+    {
+        var result = new Color[colors.Length];
+        int reach = (int)MathF.Ceiling(kRimWidth);
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float rim = 0f;
+                for (int dy = -reach; dy <= reach; dy++)
+                {
+                    for (int dx = -reach; dx <= reach; dx++)
+                    {
+                        int nx = x + dx, ny = y + dy;
+                        if (nx < 0 || ny < 0 || nx >= size || ny >= size)
+                            continue;
+                        float fade = Math.Clamp(kRimWidth + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                        rim = MathF.Max(rim, alpha[ny * size + nx] * fade);
+                    }
+                }
+                Color top = colors[y * size + x];
+                float a = top.A + s_Rim.A * rim * (1f - top.A);
+                if (a <= 0f)
+                {
+                    result[y * size + x] = Color.Clear;
+                    continue;
+                }
+                float under = s_Rim.A * rim * (1f - top.A);
+                result[y * size + x] = new Color(
+                    (top.R * top.A + s_Rim.R * under) / a,
+                    (top.G * top.A + s_Rim.G * under) / a,
+                    (top.B * top.A + s_Rim.B * under) / a,
+                    a);
+            }
+        }
+        return result;
+    }
+
+    /// <summary>The supersampled picture being drawn: a depth and a colour per sample, origin bottom-left.</summary>
+    private sealed class Frame
+    {
+        private readonly Vector3 m_Right, m_Up, m_Forward;
+        private readonly Vector3 m_Centre;
+        private readonly float m_Scale;
+        private readonly Vector3 m_ToSun;
+        private readonly Vector3 m_Sun;
+        private readonly Vector3 m_Ambient;
+
+        public Frame(int size, Vector3 centre, float span)
+        {
+            Size = size;
+            Depth = new float[size * size];
+            Array.Fill(Depth, float.MaxValue);
+            Color = new Vector3[size * size];
+            m_Centre = centre;
+            m_Scale = size / span;
+            (m_Right, m_Up, m_Forward) = Basis();
+            m_ToSun = -RenderSettings.kDefaultSunDirection;
+            Color sun = RenderSettings.kDefaultSunColor, ambient = RenderSettings.kDefaultAmbientLight;
+            // A touch brighter than the board: icons sit on paper and on dark bars alike.
+            m_Sun = new Vector3(sun.R, sun.G, sun.B) * 1.1f;
+            m_Ambient = new Vector3(ambient.R, ambient.G, ambient.B) * 1.25f;
+        }
+
+        public int Size { get; }
+
+        public float[] Depth { get; }
+
+        public Vector3[] Color { get; }
+
+        public void Draw(Mesh mesh, Matrix4x4 toRoot, Engine.Color albedo)
+        {
+            Vector3[] vertices = mesh.Vertices;
+            Vector3[] normals = mesh.Normals;
+            int[] triangles = mesh.Triangles;
+            Matrix4x4 normalMatrix = Matrix4x4.Invert(toRoot, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : toRoot;
+            var screen = new Vector3[vertices.Length];
+            var lit = new Vector3[vertices.Length];
+            var baseColor = new Vector3(albedo.R, albedo.G, albedo.B);
+            for (int i = 0; i < vertices.Length; i++)
+            {
+                Vector3 p = Vector3.Transform(vertices[i], toRoot) - m_Centre;
+                screen[i] = new Vector3(Vector3.Dot(p, m_Right) * m_Scale + Size * 0.5f, Vector3.Dot(p, m_Up) * m_Scale + Size * 0.5f, Vector3.Dot(p, m_Forward));
+                Vector3 n = normals.Length == vertices.Length ? Vector3.TransformNormal(normals[i], normalMatrix) : Vector3.UnitY;
+                n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+                Vector3 light = m_Ambient * (0.8f + 0.2f * n.Y) + m_Sun * MathF.Max(Vector3.Dot(n, m_ToSun), 0f);
+                lit[i] = Vector3.Min(baseColor * light, Vector3.One);
+            }
+            for (int t = 0; t + 2 < triangles.Length; t += 3)
+                Triangle(screen, lit, triangles[t], triangles[t + 1], triangles[t + 2]);
+        }
+
+        private void Triangle(Vector3[] screen, Vector3[] lit, int ia, int ib, int ic)
+        {
+            Vector3 a = screen[ia], b = screen[ib], c = screen[ic];
+            float area = Edge(a, b, c.X, c.Y);
+            if (MathF.Abs(area) < 1e-8f)
+                return;
+            int minX = Math.Max(0, (int)MathF.Floor(MathF.Min(a.X, MathF.Min(b.X, c.X))));
+            int maxX = Math.Min(Size - 1, (int)MathF.Ceiling(MathF.Max(a.X, MathF.Max(b.X, c.X))));
+            int minY = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Y, MathF.Min(b.Y, c.Y))));
+            int maxY = Math.Min(Size - 1, (int)MathF.Ceiling(MathF.Max(a.Y, MathF.Max(b.Y, c.Y))));
+            for (int y = minY; y <= maxY; y++)
+            {
+                float py = y + 0.5f;
+                for (int x = minX; x <= maxX; x++)
+                {
+                    float px = x + 0.5f;
+                    // Barycentric weights; both windings are drawn, the depth test keeps the nearest surface.
+                    float wa = Edge(b, c, px, py) / area, wb = Edge(c, a, px, py) / area, wc = 1f - wa - wb;
+                    if (wa < 0f || wb < 0f || wc < 0f)
+                        continue;
+                    float depth = wa * a.Z + wb * b.Z + wc * c.Z;
+                    int i = y * Size + x;
+                    if (depth >= Depth[i])
+                        continue;
+                    Depth[i] = depth;
+                    Color[i] = wa * lit[ia] + wb * lit[ib] + wc * lit[ic];
+                }
+            }
+        }
+
+        private static float Edge(Vector3 from, Vector3 to, float x, float y) => (to.X - from.X) * (y - from.Y) - (to.Y - from.Y) * (x - from.X);
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Brassvale.Content;
+using Engine;
+using Engine.Hosting;
+using Engine.Rendering;
+
+namespace Brassvale.Tests.Content.Kit;
+
+public sealed class ModelIconRendererTests : IDisposable
+{
+    private const int kSize = 32;
+
+    private static readonly Color s_Red = new(0.9f, 0.1f, 0.1f);
+    private static readonly Color s_Blue = new(0.1f, 0.2f, 0.9f);
+
+    private readonly HeadlessHost m_Host = new();
+
+    public void Dispose() => m_Host.Dispose();
+
+    [Fact]
+    public void ACubeFillsTheMiddleInItsLitColourInsideADarkRimAndLeavesTheCornersClear()
+    {
+        SceneObject root = Model(("Cube", s_Red, Vector3.Zero, true));
+
+        Texture2D icon = ModelIconRenderer.Render(root, "Cube", kSize, Vector3.Zero, 3f).Texture;
+
+        Color middle = icon.GetPixel(kSize / 2, kSize / 2);
+        Assert.Equal(1f, middle.A);
+        Assert.True(middle.R > 0.4f && middle.G < 0.2f && middle.B < 0.2f, $"the middle is {middle}");
+        Assert.Equal(0f, icon.GetPixel(0, 0).A);
+        Assert.Equal(0f, icon.GetPixel(kSize - 1, kSize - 1).A);
+        // Walking out from the middle, the last covered texels are the rim: dark, whatever the model's colour.
+        Color edge = LastCovered(icon, kSize / 2, kSize / 2, 1, 0);
+        Assert.True(edge.R < 0.3f, $"the rim is {edge}");
+    }
+
+    [Fact]
+    public void ThePartNearerTheCameraHidesTheOneBehindIt()
+    {
+        // The camera looks from in front (-z): the blue cube stands between it and the red one.
+        SceneObject root = Model(("Back", s_Red, new Vector3(0f, 0f, 0.6f), true), ("Front", s_Blue, new Vector3(0f, 0f, -0.6f), true));
+
+        Color middle = ModelIconRenderer.Render(root, "Pair", kSize, Vector3.Zero, 4f).Texture.GetPixel(kSize / 2, kSize / 2);
+
+        Assert.True(middle.B > middle.R, $"the middle is {middle}");
+    }
+
+    [Fact]
+    public void APartSetInactiveIsLeftOut()
+    {
+        SceneObject root = Model(("Hidden", s_Red, Vector3.Zero, false));
+
+        Texture2D icon = ModelIconRenderer.Render(root, "Nothing", kSize, Vector3.Zero, 3f).Texture;
+
+        for (int y = 0; y < kSize; y++)
+        {
+            for (int x = 0; x < kSize; x++)
+                Assert.Equal(0f, icon.GetPixel(x, y).A);
+        }
+    }
+
+    [Fact]
+    public void FittingFramesEveryPartSoNothingIsCut()
+    {
+        SceneObject root = Model(("Left", s_Red, new Vector3(-3f, 0f, 0f), true), ("Right", s_Blue, new Vector3(3f, 1f, 0f), true));
+
+        (Vector3 centre, float span) = ModelIconRenderer.Fit(root);
+        Texture2D icon = ModelIconRenderer.Render(root, "Wide", kSize, centre, span).Texture;
+
+        // At most the faint outer edge of the rim reaches the border.
+        for (int i = 0; i < kSize; i++)
+        {
+            Assert.InRange(icon.GetPixel(i, 0).A, 0f, 0.25f);
+            Assert.InRange(icon.GetPixel(i, kSize - 1).A, 0f, 0.25f);
+            Assert.InRange(icon.GetPixel(0, i).A, 0f, 0.25f);
+            Assert.InRange(icon.GetPixel(kSize - 1, i).A, 0f, 0.25f);
+        }
+        Assert.Contains(Enumerable.Range(0, kSize * kSize), i => icon.GetPixel(i % kSize, i / kSize).A == 1f);
+    }
+
+    /// <summary>A dormant model, as template prototypes are: unit cubes at the given offsets.</summary>
+    private static SceneObject Model(params (string Name, Color Color, Vector3 Position, bool Active)[] parts)
+    {
+        var root = new SceneObject("Model", active: false);
+        foreach ((string name, Color color, Vector3 position, bool active) in parts)
+        {
+            SceneObject part = Models.Part(root, name, Shapes.Box, color, position, Vector3.One);
+            part.SetActive(active);
+        }
+        return root;
+    }
+
+    private static Color LastCovered(Texture2D icon, int x, int y, int dx, int dy)
+    {
+        Color last = icon.GetPixel(x, y);
+        for (; x >= 0 && y >= 0 && x < icon.Width && y < icon.Height && icon.GetPixel(x, y).A > 0.5f; x += dx, y += dy)
+            last = icon.GetPixel(x, y);
+        return last;
+    }
+}
