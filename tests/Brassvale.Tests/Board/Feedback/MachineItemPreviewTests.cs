@@ -35,9 +35,9 @@ public sealed class MachineItemPreviewTests : IDisposable
         ?? throw new InvalidOperationException($"'{machine.Name}' has no item preview.");
 
     [Theory]
-    [InlineData(Kind.Provider, "Iron Ore", "Gear")]
-    [InlineData(Kind.Assembler, "Iron Plate", "Gear")]
-    [InlineData(Kind.Goal, "Gear", "Iron Ore")]
+    [InlineData(Kind.Provider, "IronOre", "Gear")]
+    [InlineData(Kind.Assembler, "IronPlate", "Gear")]
+    [InlineData(Kind.Goal, "Gear", "IronOre")]
     public void APreviewIsHiddenUntilItsMachineHasAMainItemAndThenShowsEachItemItIsGiven(Kind kind, string first, string second)
     {
         Placeable machine = m_Rig.Board.Place(Template(kind), new Vector2Int(2, 2), CellSide.Right);

@@ -38,7 +38,7 @@ public sealed class MalfunctionViewTests : IDisposable
 
     [Theory]
     [InlineData("Assembler", "Gear")]
-    [InlineData("GoalContainer", "Iron Plate")]
+    [InlineData("GoalContainer", "IronPlate")]
     public void TheEffectShowsWhileAWrongItemWaitsAtAnInputAndGoesWhenTheItemLeaves(string kind, string mainItem)
     {
         Placeable template = kind == "Assembler" ? m_Rig.Assembler : m_Rig.Goal;

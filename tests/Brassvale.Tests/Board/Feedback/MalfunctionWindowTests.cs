@@ -32,8 +32,8 @@ public sealed class MalfunctionWindowTests : IDisposable
     {
         GameContent content = m_Scene.Content;
         Brassvale.Board board = m_Scene.Board;
-        Item ore = content.Item("Items/Iron Ore");
-        Item plate = content.Item("Items/Iron Plate");
+        Item ore = content.Item("Items/IronOre");
+        Item plate = content.Item("Items/IronPlate");
         Item gear = content.Item("Items/Gear");
         board.Place(m_Scene.Proto(content.Machines.Provider), s_ProviderCell, CellSide.Right).As<IMachineWithMainItem>()!.Item = ore;
         board.PlaceBendable(content.Belts.BeltPrototype, new Vector2Int(1, 1), CellSide.Left, CellSide.Right);

@@ -28,7 +28,7 @@ public sealed class RecipePanelTests : IDisposable
         row.SetData(frame, null);
         row.SetData(frame, null);
 
-        Assert.Equal(["Iron Plate", "Plus Sign", "Gear", "Plus Sign", "Copper"], Children(row.InputsContainer!));
+        Assert.Equal(["IronPlate", "Plus Sign", "Gear", "Plus Sign", "Copper"], Children(row.InputsContainer!));
         Assert.Equal(["Gear"], Children(row.OutputsContainer!));
         Assert.Equal([1, 1, 2], row.Inputs.Select(entry => entry.Amount));
         Assert.Equal("2", row.Inputs[2].AmountLabel!.Text);
@@ -50,7 +50,7 @@ public sealed class RecipePanelTests : IDisposable
         choice.Show(assembler.As<RecipeSelectable>()!);
 
         Assert.True(choice.SceneObject.ActiveSelf);
-        Assert.Equal(["Recipe_Iron Plate", "Recipe_Gear"], Children(choice.RecipesContainer!));
+        Assert.Equal(["Recipe_IronPlate", "Recipe_Gear"], Children(choice.RecipesContainer!));
         Assert.Equal([m_Rig.PlateRecipe, m_Rig.GearRecipe], choice.Buttons.Select(button => button.Recipe));
         Assert.All(choice.Buttons, button => Assert.Same(assembler, button.View!.MachineView!.Placeable));
         Assert.Null(choice.SelectedRecipe);
@@ -88,7 +88,7 @@ public sealed class RecipePanelTests : IDisposable
         RecipeBookView book = RecipePanels.CreateBook(m_Rig.Canvas.RectTransform, m_Rig.Kit);
         book.SceneObject.SetActive(true);
 
-        Assert.Equal(["Recipe_Iron Plate", "Recipe_Gear"], Children(book.RecipesContainer!));
+        Assert.Equal(["Recipe_IronPlate", "Recipe_Gear"], Children(book.RecipesContainer!));
         Assert.All(book.SpawnedViews, view => Assert.NotNull(view.Machine));
         Assert.True(book.TargetToDeactivateIfEmpty!.ActiveSelf);
 
@@ -101,9 +101,9 @@ public sealed class RecipePanelTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Iron Ore", "", "Iron Plate")]
-    [InlineData("Iron Plate", "Iron Plate", "Gear")]
-    [InlineData("Gear", "Gear", "")]
+    [InlineData("IronOre", "", "IronPlate Road")]
+    [InlineData("IronPlate", "IronPlate", "Gear Road")]
+    [InlineData("Road", "Road", "")]
     public void TheProductCardShowsWhatAnItemIsMadeFromAndWhatUsesIt(string item, string madeFrom, string usedBy)
     {
         UiData assembler = PanelRig.Template(m_Rig.Content.Machines.Assembler).As<UiData>()!;

@@ -26,8 +26,8 @@ internal sealed class PanelRig : IDisposable
         Board.SetSize(width, height);
         Canvas = UiFactory.CreateCanvas("Canvas", new Vector2(1280f, 720f));
         Kit = PanelKit.Create();
-        Ore = Content.Item("Items/Iron Ore");
-        Plate = Content.Item("Items/Iron Plate");
+        Ore = Content.Item("Items/IronOre");
+        Plate = Content.Item("Items/IronPlate");
         Gear = Content.Item("Items/Gear");
         RecipeHelper.UpdateRecipes(Content.Levels.Levels.First(level => level.Name == "04 Gear Works"));
     }
