@@ -18,8 +18,6 @@ public sealed class GameContent
 {
     public const string kTemplateFolder = "Templates";
 
-    private TestLevelKit? m_TestLevels;
-
     private GameContent(string dataFolder, LogisticsAssets logistics, Template itemView, MachineTemplates machines, BeltTemplates belts, TwoCellTemplates twoCell)
     {
         DataFolder = dataFolder;
@@ -70,12 +68,6 @@ public sealed class GameContent
 
     /// <summary>The tap overlay's cell, spawned over every board cell and as the fallback under the board.</summary>
     public Template ClickableCell { get; }
-
-    /// <summary>
-    /// The built-in test levels' goods and machines, read from the data folder's "TestLevels" on first use;
-    /// the game's own levels never need them.
-    /// </summary>
-    public TestLevelKit TestLevels => m_TestLevels ??= TestLevelKit.Load(this, Path.Combine(DataFolder, TestLevelKit.kDataFolder));
 
     /// <summary>The tutorials' pooled hand and path arrow.</summary>
     public TutorialTemplates Tutorials { get; }

@@ -15,6 +15,7 @@ public sealed class MachineIcons
     {
         Provider = IconPainter.Paint("Provider Icon", kSize, ProviderShape);
         Assembler = IconPainter.Paint("Assembler Icon", kSize, AssemblerShape);
+        Refinery = IconPainter.Paint("Refinery Icon", kSize, RefineryShape);
         Splitter = IconPainter.Paint("Splitter Icon", kSize, SplitterShape);
         Goal = IconPainter.Paint("Goal Icon", kSize, GoalShape);
         Rock = IconPainter.Paint("Rock Icon", kSize, RockShape);
@@ -26,6 +27,8 @@ public sealed class MachineIcons
     public Sprite Provider { get; }
 
     public Sprite Assembler { get; }
+
+    public Sprite Refinery { get; }
 
     public Sprite Splitter { get; }
 
@@ -59,6 +62,18 @@ public sealed class MachineIcons
         float teeth = (p.Length() - (0.3f + 0.1f * tooth)) * 0.8f;
         float hole = 0.12f - p.Length();
         return MathF.Max(teeth, hole);
+    }
+
+    /// <summary>A flame over a kiln's mouth.</summary>
+    private static float RefineryShape(Vector2 p)
+    {
+        // The flame: a disc drawn up into a point, with a bite out of its middle.
+        Vector2 q = p - new Vector2(0f, 0.02f);
+        float taper = Math.Clamp((q.Y + 0.18f) / 0.56f, 0f, 1f);
+        float flame = MathF.Max(IconPainter.Disc(new Vector2(q.X / (1f - 0.85f * taper), q.Y * 0.62f), Vector2.Zero, 0.17f) * 0.7f, q.Y - 0.36f);
+        float heart = IconPainter.Disc(new Vector2(q.X * 1.6f, q.Y + 0.08f), Vector2.Zero, 0.08f);
+        float kiln = IconPainter.Segment(p, new Vector2(-0.3f, -0.34f), new Vector2(0.3f, -0.34f), 0.06f);
+        return MathF.Min(MathF.Max(flame, -heart), kiln);
     }
 
     /// <summary>One way in from below, three ways out.</summary>

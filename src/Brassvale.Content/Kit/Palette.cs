@@ -17,6 +17,9 @@ public static class Palette
     public static readonly Color Rubber = Color.FromBytes(46, 48, 54);
     public static readonly Color Provider = Color.FromBytes(84, 160, 110);
     public static readonly Color Assembler = Color.FromBytes(70, 126, 190);
+    public static readonly Color Refinery = Color.FromBytes(142, 86, 156);
+    public static readonly Color Glow = Color.FromBytes(255, 150, 40);
+    public static readonly Color Smoke = Color.FromBytes(222, 222, 226);
     public static readonly Color Splitter = Color.FromBytes(224, 168, 60);
     public static readonly Color Goal = Color.FromBytes(196, 90, 84);
     public static readonly Color Stone = Color.FromBytes(120, 112, 104);

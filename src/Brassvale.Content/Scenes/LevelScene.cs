@@ -91,7 +91,7 @@ public sealed class LevelScene
         scene.GameplayManager.SpawnSolvedLevels = spawnSolved;
         if (testLevel > 0)
         {
-            content.TestLevels.Configure(scene.GameplayManager);
+            TestLevelKit.Configure(content, scene.GameplayManager);
             scene.GameplayManager.Level = testLevel;
         }
         scene.BeltMaterials.BeltMaterials.Add(content.Belts.BandMaterial);

@@ -3,7 +3,6 @@ using Engine;
 using Engine.Assets;
 using Engine.Rendering;
 using Millrace;
-using Vellum;
 
 namespace Brassvale.Content;
 
@@ -53,22 +52,4 @@ public static class ItemTemplates
 
     /// <summary>A model for the item, built from the shared shapes (<see cref="ItemModels"/>).</summary>
     public static Template CreateModel(Item item) => new(item.Name, root => ItemModels.Build(root, item));
-
-    /// <summary>
-    /// A placeholder model for an item without a look of its own: a white rounded block that its
-    /// <see cref="MockItemView"/> colours from the placeholder item named after the model (under "NewItems/").
-    /// Item views name a model after its item before activating it, so every view of the item gets one colour.
-    /// </summary>
-    public static Template CreatePlaceholderModel(Item item) => new(item.Name, root =>
-    {
-        Part(root, Shapes.RoundedBox, Color.White, new Vector3(kItemSize, kItemSize, kItemSize), 1f);
-        MaterialPropertySetter setter = root.AddComponent<MaterialPropertySetter>();
-        setter.Type = PropertyType.Color;
-        setter.PropertyName = Material.kBaseColor;
-        root.AddComponent<MockItemView>();
-    });
-
-    /// <summary>One mesh part standing on the view's origin (<paramref name="heightShare"/> of the size is its height).</summary>
-    private static void Part(SceneObject root, Mesh mesh, Color color, Vector3 scale, float heightShare) =>
-        Models.Part(root, "Mesh", mesh, color, new Vector3(0f, kItemSize * heightShare * 0.5f, 0f), scale);
 }

@@ -95,26 +95,4 @@ public sealed class TestLevelTests
         Assert.Equal(name, part.Name);
         Assert.Equal(facing, part.Orientation);
     }
-
-    [Fact]
-    public void EveryViewOfATestItemShowsThatItemsOneColour()
-    {
-        using var rig = new TestLevelRig(7);
-        Assert.True(rig.RunUntilComplete(), rig.GoalReport());
-
-        var colours = new Dictionary<Item, HashSet<Color>>();
-        foreach (MockItemView view in EngineObject.FindObjectsOfType<MockItemView>())
-        {
-            var block = new MaterialPropertyBlock();
-            view.ColorSetter.Renderer.GetPropertyBlock(block);
-            Item item = view.Item ?? throw new InvalidOperationException($"The view '{view.Name}' found no placeholder item.");
-            if (!colours.TryGetValue(item, out HashSet<Color>? seen))
-                colours[item] = seen = new HashSet<Color>();
-            seen.Add(block.GetColor(Material.kBaseColor));
-        }
-
-        Assert.Equal(["Apple", "Banana", "Orange", "Pear"], colours.Keys.Select(i => i.Name).Order());
-        Assert.All(colours, pair => Assert.Single(pair.Value));
-        Assert.Equal(4, colours.Values.Select(c => c.Single()).Distinct().Count());
-    }
 }

@@ -38,7 +38,7 @@ public sealed class TestLevelToolTests : IDisposable
     [Theory]
     [InlineData(GameplayManager.Product.Rabbit, "Items/Rabbit")]
     [InlineData(GameplayManager.Product.IronOre, "Items/IronOre")]
-    [InlineData(GameplayManager.Product.Broccoli, null)]
+    [InlineData(GameplayManager.Product.Broccoli, "Items/Broccoli")]
     [InlineData(GameplayManager.Product.None, null)]
     public void AProductNamesItsItemByItsName(GameplayManager.Product product, string? path)
     {
@@ -58,9 +58,9 @@ public sealed class TestLevelToolTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Items/Iron Plate", "Recipes/Iron Plate")]
+    [InlineData("Items/IronPlate", "Recipes/IronPlate")]
     [InlineData("Items/WoodPlank", "Recipes/WoodPlank")]
-    [InlineData("Items/Iron Ore", null)]
+    [InlineData("Items/IronOre", null)]
     public void AnItemNamesTheRecipeThatMakesIt(string itemPath, string? recipePath)
     {
         Recipe? recipe = GameplayManager.GetRecipe(Engine.Assets.Resources.Load<Item>(itemPath));
@@ -71,6 +71,9 @@ public sealed class TestLevelToolTests : IDisposable
     [Fact]
     public void AProviderOfAProductWithoutAnItemIsPlacedWithoutOne()
     {
+        Item broccoli = GameplayManager.GetItem(GameplayManager.Product.Broccoli)!;
+        Engine.Assets.Resources.Unregister(broccoli.resourcesPath, broccoli);
+
         Placeable? provider = m_Rig.Manager.PlaceBuilding(m_Rig.Manager.ProviderTemplate!, new Vector2Int(2, 4), GameplayManager.Product.Broccoli);
 
         Assert.NotNull(provider);
