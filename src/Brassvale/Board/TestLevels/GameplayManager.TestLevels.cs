@@ -124,8 +124,8 @@ public sealed partial class GameplayManager
         product == Product.None ? null : Resources.Load<Recipe>($"{kRecipesFolder}/{product}");
 
     /// <summary>
-    /// The recipe named after the item, stored as recipes are by their product: "Items/Iron Plate" gives
-    /// "Recipes/Iron Plate". None without an item, or when no recipe has that name.
+    /// The recipe named after the item, stored as recipes are by their product: "Items/IronPlate" gives
+    /// "Recipes/IronPlate". None without an item, or when no recipe has that name.
     /// </summary>
     public static Recipe? GetRecipe(Item? item)
     {
