@@ -35,7 +35,7 @@ public sealed class BoardEventLoaderTests : IDisposable
     {
         Write("Works/Plates.json", """
             { "placements": [
-              { "type": "MachinePlacement", "placeable": "Templates/Assembler", "coordinates": [3, 1], "orientation": "Right", "mainItem": "Items/Iron Plate" },
+              { "type": "MachinePlacement", "placeable": "Templates/Assembler", "coordinates": [3, 1], "orientation": "Right", "mainItem": "Items/IronPlate" },
               { "type": "CompositePlacement", "placeable": "Templates/UndergroundBelt", "coordinates": [1, 2], "orientation": "Right",
                 "exitPlaceable": "Templates/UndergroundBeltExit", "exitCoordinates": [4, 2], "exitOrientation": "Right" }
             ] }
