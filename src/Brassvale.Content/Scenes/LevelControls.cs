@@ -13,8 +13,9 @@ namespace Brassvale.Content;
 /// board, the camera's physics raycaster, the tap overlay, the belt drawing tool, the selection marker and,
 /// on one canvas laid out for 1280 x 720, the selected machine's panel, the recipe choice and book, the tool
 /// panel (undo, redo, restart) at the bottom right, the power switch at the bottom in the middle and the
-/// restart question; then the level screen's controller over all of them, enabled last, so it finds the
-/// level already started.
+/// restart question; the tutorial part when the manager root's dialogue manager is there to play tutorials
+/// (a scene without it plays none); then the level screen's controller over all of them, enabled last, so it
+/// finds the level already started.
 /// </summary>
 public sealed class LevelControls
 {
@@ -40,6 +41,9 @@ public sealed class LevelControls
     public required RectTransform ToolPanel { get; init; }
 
     public required ConfirmationPopup Popup { get; init; }
+
+    /// <summary>The tutorial part; none in a scene without a dialogue manager.</summary>
+    public TutorialKit? Tutorials { get; init; }
 
     /// <summary>Builds the controls over <paramref name="scene"/>, whose level has started, and enables the controller.</summary>
     public static LevelControls Create(LevelScene scene, GameContent content, PanelKit kit)
@@ -69,6 +73,7 @@ public sealed class LevelControls
         RectTransform tools = ToolColumn(screen, art);
         Button power = PowerSwitch(screen, art, scene.Factory);
         ConfirmationPopup popup = ConfirmationCard(screen, art);
+        TutorialKit? tutorials = DialogueManager.Instance != null ? TutorialKit.Create(content) : null;
 
         var node = new SceneObject("UI Manager", active: false);
         UiManager controller = node.AddComponent<UiManager>();
@@ -91,6 +96,7 @@ public sealed class LevelControls
             PowerButton = power,
             ToolPanel = tools,
             Popup = popup,
+            Tutorials = tutorials,
         };
     }
 

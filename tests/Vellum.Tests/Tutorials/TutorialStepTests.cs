@@ -84,6 +84,23 @@ public sealed class TutorialStepTests : IDisposable
     }
 
     [Fact]
+    public void WaitingForTheTapWithTheHandFollowingItsTargetAllocatesNothingMoreThanTheSceneAlone()
+    {
+        InputTarget target = m_Rig.Target("A", new Vector3(2f, 0f, 1f));
+        // What the scene's interface costs by itself, with the target moving the same way.
+        m_Rig.Host.Step(40);
+        long idle = AllocatedOver(60, target);
+        Play(new TutorialShowTap(s_A, Highlight: true));
+        // Round a whole tap loop once, so that every tween has started.
+        m_Rig.Host.Step(40);
+
+        long waiting = AllocatedOver(60, target);
+
+        Assert.Equal(idle, waiting);
+        Assert.Equal(m_Rig.Screen2(target.Transform.Position) / TutorialRig.kHandScale, m_Rig.Gestures.ActiveHand!.Hand.AnchoredPosition);
+    }
+
+    [Fact]
     public void ATapStepWithoutAHighlightStillRemovesTheDarkeningWhenItEnds()
     {
         InputTarget target = m_Rig.Target("A", new Vector3(0f, 0f, 0f));
@@ -285,6 +302,17 @@ public sealed class TutorialStepTests : IDisposable
     }
 
     public void Dispose() => m_Rig.Dispose();
+
+    private long AllocatedOver(int frames, InputTarget moving)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            moving.Transform.Position = new Vector3(i * 0.05f, 0f, 1f);
+            m_Rig.Host.Step();
+        }
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
 
     private void Play(params IDialogueEvent[] steps) => m_Rig.Dialogues.Start(DialogueRig.Dialogue(steps));
 
