@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brassvale.Content;
+using Brassvale.Tests.Support;
 using Brassvale.UI;
 using Engine;
 using Engine.Hosting;
@@ -78,34 +79,9 @@ public sealed class LevelPlayTests : IDisposable
 
     private Vector2 Button(string name) => RectTransform.Of(m_Controls.ToolPanel.Transform.Find(name)!.SceneObject).ScreenRect.Center;
 
-    private Vector2 Cell(int x, int y)
-    {
-        Vector3 screen = Camera.Main!.WorldToScreenPoint(m_Scene.Board.GetWorldPosition(new Vector2Int(x, y)));
-        return new Vector2(screen.X, screen.Y);
-    }
+    private Vector2 Cell(int x, int y) => TouchScript.Cell(m_Scene.Board, x, y);
 
-    /// <summary>Presses on the first point and moves through the others, four frames a leg, then lifts.</summary>
-    private void Drag(params Vector2[] points)
-    {
-        InputSimulator.Instance.TouchBegin(0, points[0]);
-        m_Host.Step();
-        for (int i = 1; i < points.Length; i++)
-        {
-            for (int step = 1; step <= 4; step++)
-            {
-                InputSimulator.Instance.TouchMove(0, Vector2.Lerp(points[i - 1], points[i], step / 4f));
-                m_Host.Step();
-            }
-        }
-        InputSimulator.Instance.TouchEnd(0);
-        m_Host.Step();
-    }
+    private void Drag(params Vector2[] points) => TouchScript.Drag(m_Host, points);
 
-    private void Tap(Vector2 at)
-    {
-        InputSimulator.Instance.TouchBegin(0, at);
-        m_Host.Step();
-        InputSimulator.Instance.TouchEnd(0);
-        m_Host.Step();
-    }
+    private void Tap(Vector2 at) => TouchScript.Tap(m_Host, at);
 }

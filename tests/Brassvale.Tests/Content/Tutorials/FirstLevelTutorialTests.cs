@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brassvale.Content;
+using Brassvale.Tests.Support;
 using Brassvale.UI;
 using Engine;
 using Engine.Assets;
@@ -74,26 +75,7 @@ public sealed class FirstLevelTutorialTests : IDisposable
 
     public void Dispose() => m_Host.Dispose();
 
-    private Vector2 Cell(int x, int y)
-    {
-        Vector3 screen = Camera.Main!.WorldToScreenPoint(m_Scene.Board.GetWorldPosition(new Vector2Int(x, y)));
-        return new Vector2(screen.X, screen.Y);
-    }
+    private Vector2 Cell(int x, int y) => TouchScript.Cell(m_Scene.Board, x, y);
 
-    /// <summary>Presses on the first point and moves through the others, four frames a leg, then lifts.</summary>
-    private void Drag(params Vector2[] points)
-    {
-        InputSimulator.Instance.TouchBegin(0, points[0]);
-        m_Host.Step();
-        for (int i = 1; i < points.Length; i++)
-        {
-            for (int step = 1; step <= 4; step++)
-            {
-                InputSimulator.Instance.TouchMove(0, Vector2.Lerp(points[i - 1], points[i], step / 4f));
-                m_Host.Step();
-            }
-        }
-        InputSimulator.Instance.TouchEnd(0);
-        m_Host.Step();
-    }
+    private void Drag(params Vector2[] points) => TouchScript.Drag(m_Host, points);
 }
