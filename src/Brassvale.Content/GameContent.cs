@@ -88,7 +88,7 @@ public sealed class GameContent
         Template itemView = ItemTemplates.CreateItemView();
         MachineIcons icons = MachineIcons.Create();
         MachineTemplates machines = MachineTemplates.Create(itemView.Prototype.GetComponent<ItemInstance>()!, logistics.Recipes.ToArray(), icons);
-        BeltTemplates belts = BeltTemplates.Create(itemView.Prototype.GetComponent<ItemInstance>()!);
+        BeltTemplates belts = BeltTemplates.Create(itemView.Prototype.GetComponent<ItemInstance>()!, icons.Belt);
         TwoCellTemplates twoCell = TwoCellTemplates.Create(itemView.Prototype.GetComponent<ItemInstance>()!, icons);
         var content = new GameContent(folder, logistics, itemView, machines, belts, twoCell);
         Register(itemView);

@@ -31,8 +31,11 @@ public sealed class BeltTemplates
     /// <summary>Ribs of the band texture per unit along the belt.</summary>
     public const float kRibsPerUnit = 4f;
 
-    private BeltTemplates(ItemInstance itemView)
+    private readonly Sprite? m_Icon;
+
+    private BeltTemplates(ItemInstance itemView, Sprite? icon)
     {
+        m_Icon = icon;
         FrameModel = BeltModels.Frame();
         BandModel = BeltModels.Band();
         FrameMaterial = new Material(Material.kDefaultShader, "Belt Frame") { Color = Palette.Steel };
@@ -77,7 +80,8 @@ public sealed class BeltTemplates
     public IEnumerable<Template> All => [Belt, StraightModel, CurveLeftModel, CurveRightModel];
 
     /// <summary>Makes the models, bakes the three shapes and builds the templates; <paramref name="itemView"/> shows the items.</summary>
-    public static BeltTemplates Create(ItemInstance itemView) => new(itemView);
+    /// <summary>Builds the belt's models, materials and template; <paramref name="icon"/> is the belt's glyph on the interface.</summary>
+    public static BeltTemplates Create(ItemInstance itemView, Sprite? icon = null) => new(itemView, icon);
 
     /// <summary>
     /// A model template: a "Frame" and a "Band" part and the shape's <see cref="BeltGenerator"/>. The generator
@@ -121,6 +125,12 @@ public sealed class BeltTemplates
         placeable.PlacingRule = new PlacingRule(PlacementFilter.Empty, BeltReplacementRule.IgnoreBelt);
         root.AddComponent<Demolishable>();
         root.AddComponent<Powerable>();
+        UiData ui = root.AddComponent<UiData>();
+        ui.Label = "Belt";
+        ui.Description = "Carries items from cell to cell. Drag across the cells to lay it.";
+        ui.LightColor = Palette.Steel;
+        ui.DarkColor = Palette.Rubber;
+        ui.Icon = m_Icon;
 
         // The template reads as a straight belt from Bottom to Top until the board bends its copy.
         InputSocket input = Socket<InputSocket>(root, "Input", new Vector3(0f, 0f, -0.5f));

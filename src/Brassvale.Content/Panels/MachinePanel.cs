@@ -30,7 +30,7 @@ public static class MachinePanel
         root.SetAnchors(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f));
         root.Pivot = new Vector2(1f, 0.5f);
         root.SizeDelta = new Vector2(kCardWidth + kColumnGap + kButtonSize, 460f);
-        root.AnchoredPosition = new Vector2(-kMargin, 60f);
+        root.AnchoredPosition = new Vector2(-kMargin, 20f);
         SelectedMachineScreen screen = root.SceneObject.AddComponent<SelectedMachineScreen>();
 
         RectTransform cards = root.CreateChild("Info Screens");
@@ -127,7 +127,7 @@ public static class MachinePanel
 
     private static MachineView GenericCard(RectTransform parent, PanelKit kit)
     {
-        RectTransform card = PanelWidgets.Card(parent, "Machine Info", kit.Art, kCardWidth);
+        RectTransform card = PanelWidgets.Card(parent, "Machine Info", kCardWidth);
         Place(card);
         (_, Image icon, Label title) = PanelWidgets.TitlePlate(card, kit.Art);
         LabelAndIconView header = card.SceneObject.AddComponent<LabelAndIconView>();
@@ -143,7 +143,7 @@ public static class MachinePanel
     /// <summary>A card titled with the machine's name, glyph and colours (read when shown) and its description; inactive.</summary>
     private static RectTransform Card(RectTransform parent, string name, PanelKit kit, out MachineColorable colors)
     {
-        RectTransform card = PanelWidgets.Card(parent, name, kit.Art, kCardWidth);
+        RectTransform card = PanelWidgets.Card(parent, name, kCardWidth);
         Place(card);
         (colors, Image icon, Label title) = PanelWidgets.TitlePlate(card, kit.Art);
         MachineTitle header = card.SceneObject.AddComponent<MachineTitle>();

@@ -17,19 +17,17 @@ public sealed class PanelArt
     /// <summary>Texels of a pill's rounded end (half its height).</summary>
     public const int kPillBorder = 16;
 
-    public static readonly Color Paper = Color.FromBytes(248, 242, 228);
-    public static readonly Color Ink = Color.FromBytes(52, 44, 38);
+    public static readonly Color Paper = DialoguePanel.Paper;
+    public static readonly Color Ink = DialoguePanel.Ink;
     public static readonly Color Faded = Color.FromBytes(128, 114, 98);
     public static readonly Color TileColor = Color.FromBytes(234, 224, 204);
     public static readonly Color Track = Color.FromBytes(220, 208, 186);
-    public static readonly Color CardShadow = new(0.1f, 0.07f, 0.04f, 0.35f);
 
     private const int kTileSize = 48;
     private const int kGlyphSize = 64;
 
     private PanelArt()
     {
-        Card = DialogueArt.Card();
         Tile = RoundedTile();
         Pill = PillShape();
         Disc = DiscShape(96);
@@ -44,10 +42,12 @@ public sealed class PanelArt
         Recipe = IconPainter.Paint("Recipe", kGlyphSize, RecipeShape);
         Demolish = IconPainter.Paint("Demolish", kGlyphSize, DemolishShape);
         Move = IconPainter.Paint("Move", kGlyphSize, MoveShape);
+        Undo = IconPainter.Paint("Undo", kGlyphSize, p => TurnBack(p, mirrored: false));
+        Redo = IconPainter.Paint("Redo", kGlyphSize, p => TurnBack(p, mirrored: true));
+        Restart = IconPainter.Paint("Restart", kGlyphSize, RestartShape);
+        Play = IconPainter.Paint("Play", kGlyphSize, p => IconPainter.Polygon(p, new Vector2(-0.2f, -0.3f), new Vector2(0.32f, 0f), new Vector2(-0.2f, 0.3f)) - 0.04f);
+        Stop = IconPainter.Paint("Stop", kGlyphSize, p => IconPainter.RoundedSquare(p, 0.24f, 0.06f));
     }
-
-    /// <summary>The paper card, sliced by <see cref="DialogueArt.kCardBorder"/>.</summary>
-    public Sprite Card { get; }
 
     /// <summary>A white rounded square, sliced by <see cref="kTileBorder"/>: ingredient tiles, title plates, buttons.</summary>
     public Sprite Tile { get; }
@@ -73,6 +73,21 @@ public sealed class PanelArt
     public Sprite Demolish { get; }
 
     public Sprite Move { get; }
+
+    /// <summary>An arrow curving back to the left: one edit back.</summary>
+    public Sprite Undo { get; }
+
+    /// <summary>The undo arrow mirrored: one edit forward.</summary>
+    public Sprite Redo { get; }
+
+    /// <summary>A circle of arrow: the level from its start.</summary>
+    public Sprite Restart { get; }
+
+    /// <summary>A triangle pointing right: the factory runs.</summary>
+    public Sprite Play { get; }
+
+    /// <summary>A rounded square: the factory stops.</summary>
+    public Sprite Stop { get; }
 
     public static PanelArt Create() => new();
 
@@ -121,6 +136,30 @@ public sealed class PanelArt
     {
         Vector2 ab = b - a, ac = c - a;
         return ab.X * ac.Y - ab.Y * ac.X >= 0f ? IconPainter.Polygon(p, a, b, c) : IconPainter.Polygon(p, a, c, b);
+    }
+
+    /// <summary>A hook of arrow: up from the lower right, over the top and ending in a head pointing left (mirrored: right).</summary>
+    private static float TurnBack(Vector2 p, bool mirrored)
+    {
+        if (mirrored)
+            p.X = -p.X;
+        var centre = new Vector2(0.04f, 0.02f);
+        float arc = IconPainter.Arc(p - centre, 0.22f, -60f, 90f, 0.065f);
+        float tail = IconPainter.Segment(p, centre + IconPainter.Polar(0.22f, -60f), new Vector2(0.02f, -0.32f), 0.065f);
+        Vector2 neck = centre + new Vector2(-0.02f, 0.22f);
+        float head = Triangle(p, neck + new Vector2(0f, 0.17f), neck + new Vector2(0f, -0.17f), neck + new Vector2(-0.25f, 0f));
+        return MathF.Min(MathF.Min(arc, tail), head);
+    }
+
+    /// <summary>Almost a full circle of arrow turning counter-clockwise, its head at the top right: the turn icon mirrored.</summary>
+    private static float RestartShape(Vector2 p)
+    {
+        const float kRadius = 0.26f, kHeadAngle = 45f;
+        float arc = IconPainter.Arc(p, kRadius, 125f, kHeadAngle, 0.07f);
+        Vector2 neck = IconPainter.Polar(kRadius, kHeadAngle);
+        Vector2 radial = Vector2.Normalize(neck);
+        var counterClockwise = new Vector2(-radial.Y, radial.X);
+        return MathF.Min(arc, Triangle(p, neck + radial * 0.2f, neck - radial * 0.2f, neck + counterClockwise * 0.26f));
     }
 
     /// <summary>An open book.</summary>

@@ -16,17 +16,11 @@ internal static class PanelWidgets
     /// A paper card that grows downwards to fit its content, stacked in a column: its pivot and anchors are at
     /// its top, so it keeps its top edge where it is placed.
     /// </summary>
-    public static RectTransform Card(RectTransform parent, string name, PanelArt art, float width, float spacing = 10f)
+    public static RectTransform Card(RectTransform parent, string name, float width, float spacing = 10f)
     {
-        Image card = UiFactory.CreateImage(parent, name, PanelArt.Paper, art.Card);
-        card.Type = ImageType.Sliced;
-        card.Border = RectOffset.All(DialogueArt.kCardBorder);
-        card.BorderScale = 0.6f;
-        Shadow shadow = card.SceneObject.AddComponent<Shadow>();
-        shadow.EffectColor = PanelArt.CardShadow;
-        shadow.EffectDistance = new Vector2(0f, -5f);
+        Image card = PaperCard.Create(parent, new Vector2(width, 100f), shadowDrop: 5f);
+        card.SceneObject.Name = name;
         RectTransform rect = card.RectTransform;
-        rect.SizeDelta = new Vector2(width, 100f);
         VerticalLayoutGroup column = card.SceneObject.AddComponent<VerticalLayoutGroup>();
         column.Padding = RectOffset.All(kPadding);
         column.Spacing = spacing;

@@ -29,7 +29,7 @@ public static class RecipePanels
         backdrop.RectTransform.Stretch();
         SetRecipeScreen screen = backdrop.SceneObject.AddComponent<SetRecipeScreen>();
 
-        RectTransform card = PanelWidgets.Card(backdrop.RectTransform, "Card", kit.Art, kChoiceWidth, spacing: 12f);
+        RectTransform card = PanelWidgets.Card(backdrop.RectTransform, "Card", kChoiceWidth, spacing: 12f);
         card.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
         card.Pivot = new Vector2(0.5f, 0.5f);
         card.AnchoredPosition = new Vector2(0f, 20f);
@@ -57,7 +57,7 @@ public static class RecipePanels
         root.AnchoredPosition = new Vector2(kMargin, 40f);
         RecipeBookView book = root.SceneObject.AddComponent<RecipeBookView>();
 
-        RectTransform card = PanelWidgets.Card(root, "Card", kit.Art, kBookWidth, spacing: 8f);
+        RectTransform card = PanelWidgets.Card(root, "Card", kBookWidth, spacing: 8f);
         card.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
         card.Pivot = new Vector2(0f, 1f);
         card.AnchoredPosition = Vector2.Zero;
@@ -74,7 +74,7 @@ public static class RecipePanels
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(kit);
         ArgumentNullException.ThrowIfNull(assemblers);
-        RectTransform card = PanelWidgets.Card(parent, "Product Info", kit.Art, kChoiceWidth, spacing: 8f);
+        RectTransform card = PanelWidgets.Card(parent, "Product Info", kChoiceWidth, spacing: 8f);
         card.SceneObject.SetActive(false);
         card.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
         card.Pivot = new Vector2(0.5f, 0.5f);
