@@ -50,7 +50,7 @@ public sealed class LevelHud
 
     private static LevelCompletionView ProgressStrip(RectTransform screen, PanelArt art)
     {
-        RectTransform card = PanelWidgets.Card(screen, "Level Progress", art, kProgressWidth, spacing: 4f);
+        RectTransform card = PanelWidgets.Card(screen, "Level Progress", kProgressWidth, spacing: 4f);
         WidgetParts.Pin(card, new Vector2(0.5f, 1f), new Vector2(0f, -ObjectivePanel.kMargin), new Vector2(kProgressWidth, 60f));
         if (card.SceneObject.TryGetComponent(out VerticalLayoutGroup column))
             column.Padding = new RectOffset(18f, 18f, 10f, 12f);

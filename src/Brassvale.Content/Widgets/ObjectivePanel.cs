@@ -32,7 +32,7 @@ public static class ObjectivePanel
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(art);
         ArgumentNullException.ThrowIfNull(rowTemplate);
-        RectTransform card = PanelWidgets.Card(parent, "Objective", art, kWidth, spacing: 8f);
+        RectTransform card = PanelWidgets.Card(parent, "Objective", kWidth, spacing: 8f);
         WidgetParts.Pin(card, new Vector2(0f, 1f), new Vector2(kMargin, -kMargin), new Vector2(kWidth, 100f));
         ObjectiveView view = card.SceneObject.AddComponent<ObjectiveView>();
 

@@ -30,7 +30,7 @@ public static class UnlocksWindow
         Image veil = UiFactory.CreateImage(window, "Veil", WinPanel.Dim);
         veil.RectTransform.Stretch();
 
-        RectTransform card = PanelWidgets.Card(window, "Card", art, kCardWidth, spacing: 12f);
+        RectTransform card = PanelWidgets.Card(window, "Card", kCardWidth, spacing: 12f);
         card.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
         card.Pivot = new Vector2(0.5f, 0.5f);
         card.AnchoredPosition = new Vector2(0f, 20f);

@@ -30,7 +30,7 @@ public static class WinPanel
         Image veil = UiFactory.CreateImage(root, "Veil", Dim);
         veil.RectTransform.Stretch();
 
-        RectTransform card = PanelWidgets.Card(root, "Card", art, kCardWidth, spacing: 14f);
+        RectTransform card = PanelWidgets.Card(root, "Card", kCardWidth, spacing: 14f);
         card.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
         card.Pivot = new Vector2(0.5f, 0.5f);
         card.AnchoredPosition = new Vector2(0f, 20f);
