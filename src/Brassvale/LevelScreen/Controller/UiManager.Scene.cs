@@ -28,7 +28,7 @@ public sealed partial class UiManager
     }
 
     /// <summary>The machine bar; its object is active exactly while machines may be placed.</summary>
-    public Behaviour? PlaceableBar
+    public PlaceableBar? PlaceableBar
     {
         get => m_PlaceableBar;
         set => m_PlaceableBar = value;

@@ -39,7 +39,7 @@ public sealed partial class UiManager : Behaviour
     private Clickables? m_Clickables;
     private SetRecipeScreen? m_RecipeSelectionScreen;
     private SelectedMachineScreen? m_SelectedMachineScreen;
-    private Behaviour? m_PlaceableBar;
+    private PlaceableBar? m_PlaceableBar;
     private SceneObject? m_ToolSelectionScreen;
     private SceneObject? m_PowerButton;
     private SceneObject? m_RecipeBook;

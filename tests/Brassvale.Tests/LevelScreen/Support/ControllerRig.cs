@@ -48,7 +48,7 @@ internal sealed class ControllerRig : IDisposable
 
         Factory = new SceneObject("Factory").AddComponent<Factory>();
         Undo = new SceneObject("Undo").AddComponent<UndoSystem>();
-        Bar = new SceneObject("Bar").AddComponent<BarStandIn>();
+        Bar = ToolPanels.CreateMachineBar(Engine.UI.UiFactory.CreateCanvas("Canvas").RectTransform, PanelKit.Create());
         ToolPanel = new SceneObject("Tools");
         PowerButton = new SceneObject("Power");
         RecipeBook = new SceneObject("Recipe Book");
@@ -93,7 +93,7 @@ internal sealed class ControllerRig : IDisposable
 
     public UndoSystem Undo { get; }
 
-    public BarStandIn Bar { get; }
+    public PlaceableBar Bar { get; }
 
     public SceneObject ToolPanel { get; }
 
@@ -156,9 +156,4 @@ internal sealed class ControllerRig : IDisposable
         new(name, [new DialogueLine(speaker, name, null, DialoguePosition.Bottom, new Immediate()), new DialogueEvent(StartPlaying)]);
 
     private static string Flag(bool value) => value ? "T" : "F";
-
-    /// <summary>The machine bar's component as far as the controller is concerned: a behaviour whose object shows or hides.</summary>
-    internal sealed class BarStandIn : Behaviour
-    {
-    }
 }
