@@ -66,7 +66,7 @@ public static class MachinePanel
     /// </summary>
     public static ToolButton RoundButton(RectTransform parent, string name, PanelArt art, Sprite glyph, IToolData? command, float size = kButtonSize)
     {
-        Image disc = UiFactory.CreateImage(parent, name + " Button", Palette.Brass, art.Disc);
+        Image disc = UiFactory.CreateImage(parent, name, Palette.Brass, art.Disc);
         disc.RectTransform.SizeDelta = new Vector2(size, size);
         Shadow shadow = disc.SceneObject.AddComponent<Shadow>();
         shadow.EffectColor = Palette.DarkBrass;

@@ -12,8 +12,8 @@ using Toggle = Brassvale.UI.Toggle;
 namespace Brassvale.Content;
 
 /// <summary>
-/// Builds the level screen's command buttons: the machine bar (a paper strip at the bottom middle with one
-/// coloured button per machine of the level), the tool panel (undo, redo and restart at the bottom left) and
+/// Builds the level screen's command buttons: the machine bar (a row at the bottom middle of one coloured
+/// button per machine of the level), the tool panel (undo, redo and restart at the bottom left) and
 /// the power button (a large round button at the bottom right, green with a play sign while the factory is
 /// off, red with a stop sign while it runs), with the gate that decides which of them can be tapped. The
 /// power button stands apart from the tool panel, which is hidden while the factory runs.
@@ -52,32 +52,30 @@ public static class ToolPanels
     }
 
     /// <summary>
-    /// The machine bar, fitted round its buttons at the bottom middle of <paramref name="parent"/>. It builds its
+    /// The machine bar, a row fitted to its buttons at the bottom middle of <paramref name="parent"/>. It builds its
     /// buttons from the current level on its first frame, or from <see cref="PlaceableBar.SetAvailableMachines"/>.
     /// </summary>
     public static PlaceableBar CreateMachineBar(RectTransform parent, PanelKit kit, SfxPlayer? click = null)
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(kit);
-        Image strip = PaperCard.Create(parent, new Vector2(200f, MachineButtonSize.Y + 28f), shadowDrop: 5f);
-        strip.SceneObject.Name = "Machine Bar";
-        strip.SceneObject.SetActive(false);
-        RectTransform rect = strip.RectTransform;
+        // No strip behind the buttons: a level without machines to place shows no empty bar.
+        RectTransform rect = parent.CreateChild("Machine Bar", active: false);
         rect.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         rect.Pivot = new Vector2(0.5f, 0f);
-        rect.AnchoredPosition = new Vector2(0f, 16f);
-        HorizontalLayoutGroup row = strip.SceneObject.AddComponent<HorizontalLayoutGroup>();
-        row.Padding = new RectOffset(14f, 14f, 12f, 16f);
-        row.Spacing = 12f;
+        rect.SizeDelta = new Vector2(0f, MachineButtonSize.Y);
+        rect.AnchoredPosition = new Vector2(0f, kMargin + 6f);
+        HorizontalLayoutGroup row = rect.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 16f;
         row.ChildAlignment = TextAnchor.MiddleCenter;
-        ContentSizeFitter fitter = strip.SceneObject.AddComponent<ContentSizeFitter>();
+        ContentSizeFitter fitter = rect.SceneObject.AddComponent<ContentSizeFitter>();
         fitter.HorizontalFit = FitMode.PreferredSize;
 
-        PlaceableBar bar = strip.SceneObject.AddComponent<PlaceableBar>();
+        PlaceableBar bar = rect.SceneObject.AddComponent<PlaceableBar>();
         bar.ButtonContainer = rect.Transform;
         Template button = new("Machine Button", root => BuildMachineButton(root, kit.Art, click));
         bar.ButtonTemplate = PanelKit.Prototype<PlaceableButton>(button);
-        strip.SceneObject.SetActive(true);
+        rect.SceneObject.SetActive(true);
         return bar;
     }
 

@@ -11,22 +11,19 @@ namespace Brassvale.Content;
 /// <summary>
 /// What makes a level scene playable by pointer: the event system that sends taps to the interface and the
 /// board, the camera's physics raycaster, the tap overlay, the belt drawing tool, the selection marker and,
-/// on one canvas laid out for 1280 x 720, the selected machine's panel, the recipe choice and book, the tool
-/// panel (undo, redo, restart) at the bottom right, the power switch at the bottom in the middle and the
-/// restart question; the tutorial part when the manager root's dialogue manager is there to play tutorials
-/// (a scene without it plays none); then the level screen's controller over all of them, enabled last, so it
-/// finds the level already started.
+/// on one canvas laid out for 1280 x 720, the selected machine's panel, the recipe choice and book, the
+/// machine bar, the tool panel (undo, redo, restart), the power button (<see cref="ToolPanels"/>) with the gate
+/// of the tool buttons, and the restart question; the tutorial part when the manager root's dialogue manager
+/// is there to play tutorials (a scene without it plays none); then the level screen's controller over all
+/// of them, enabled last, so it finds the level already started.
 /// </summary>
 public sealed class LevelControls
 {
     public const int kSortingOrder = 5;
     public const string kGenericTutorialPath = "Dialogues/Generic";
     public const string kStartPlayingPath = "Events/Start Playing";
-    public const string kRunText = "Run factory";
-    public const string kStopText = "Stop factory";
 
     private static readonly Vector2 s_PillSize = new(150f, 52f);
-    private static readonly Vector2 s_PowerSize = new(220f, 64f);
 
     private LevelControls(UiManager controller) => Controller = controller;
 
@@ -36,9 +33,11 @@ public sealed class LevelControls
 
     public required DrawBeltTool BeltTool { get; init; }
 
-    public required Button PowerButton { get; init; }
+    public required PowerButton PowerButton { get; init; }
 
-    public required RectTransform ToolPanel { get; init; }
+    public required SceneObject ToolPanel { get; init; }
+
+    public required PlaceableBar MachineBar { get; init; }
 
     public required ConfirmationPopup Popup { get; init; }
 
@@ -70,8 +69,11 @@ public sealed class LevelControls
         SelectedMachineScreen machinePanel = MachinePanel.Create(screen, kit);
         SetRecipeScreen recipeChoice = RecipePanels.CreateChoice(screen, kit);
         RecipeBookView recipeBook = RecipePanels.CreateBook(screen, kit);
-        RectTransform tools = ToolColumn(screen, art);
-        Button power = PowerSwitch(screen, art, scene.Factory);
+        ToolPanels.CreateGate(canvas.Transform);
+        SfxPlayer click = ToolPanels.CreateClickSound(canvas.Transform);
+        PlaceableBar bar = ToolPanels.CreateMachineBar(screen, kit, click);
+        SceneObject tools = ToolPanels.CreateToolPanel(screen, kit, click);
+        PowerButton power = ToolPanels.CreatePowerButton(screen, kit, scene.Factory, click);
         ConfirmationPopup popup = ConfirmationCard(screen, art);
         TutorialKit? tutorials = DialogueManager.Instance != null ? TutorialKit.Create(content) : null;
 
@@ -80,7 +82,8 @@ public sealed class LevelControls
         controller.Clickables = overlay;
         controller.RecipeSelectionScreen = recipeChoice;
         controller.SelectedMachineScreen = machinePanel;
-        controller.ToolSelectionScreen = tools.SceneObject;
+        controller.PlaceableBar = bar;
+        controller.ToolSelectionScreen = tools;
         controller.PowerButton = power.SceneObject;
         controller.RecipeBook = recipeBook.SceneObject;
         controller.DrawBeltTool = beltTool;
@@ -95,6 +98,7 @@ public sealed class LevelControls
             BeltTool = beltTool,
             PowerButton = power,
             ToolPanel = tools,
+            MachineBar = bar,
             Popup = popup,
             Tutorials = tutorials,
         };
@@ -115,47 +119,12 @@ public sealed class LevelControls
             camera.SceneObject.AddComponent<PhysicsRaycaster>();
     }
 
-    private static RectTransform ToolColumn(RectTransform screen, PanelArt art)
-    {
-        RectTransform column = PanelWidgets.Column(screen, "Tool Panel", 12f);
-        WidgetParts.Pin(column, new Vector2(1f, 0f), new Vector2(-MachinePanel.kMargin, MachinePanel.kMargin), new Vector2(s_PillSize.X, 3f * s_PillSize.Y + 24f));
-        ToolPill(column, "Undo", art, new UndoData());
-        ToolPill(column, "Redo", art, new RedoData());
-        ToolPill(column, "Restart", art, new RestartData());
-        return column;
-    }
-
-    private static void ToolPill(RectTransform parent, string text, PanelArt art, IToolData command)
-    {
-        Button pill = WidgetParts.Pill(parent, text, text, art, s_PillSize, 22f);
-        PanelWidgets.Fixed(RectTransform.Of(pill.SceneObject), s_PillSize.X, s_PillSize.Y);
-        ToolButton button = pill.SceneObject.AddComponent<ToolButton>();
-        button.ActionType = command;
-        button.HighlightOnClick = false;
-        button.m_AnimationTarget = pill.SceneObject;
-    }
-
-    /// <summary>The factory's run switch: a tap flips the factory and the label says what the next tap does.</summary>
-    private static Button PowerSwitch(RectTransform screen, PanelArt art, Factory factory)
-    {
-        Button button = WidgetParts.Pill(screen, "Power Button", kRunText, art, s_PowerSize, 26f);
-        WidgetParts.Pin(RectTransform.Of(button.SceneObject), new Vector2(0.5f, 0f), new Vector2(0f, MachinePanel.kMargin), s_PowerSize);
-        Label? label = button.SceneObject.GetComponentInChildren<Label>();
-        button.OnClick.AddSceneListener(() =>
-        {
-            factory.IsOn = !factory.IsOn;
-            if (label)
-                label.Text = factory.IsOn ? kStopText : kRunText;
-        });
-        return button;
-    }
-
     /// <summary>The question card in the middle of the screen with its two answers; closed until asked.</summary>
     private static ConfirmationPopup ConfirmationCard(RectTransform screen, PanelArt art)
     {
         RectTransform shade = UiFactory.CreateImage(screen, "Confirmation Popup", new Color(0f, 0f, 0f, 0.45f)).RectTransform;
         shade.Stretch();
-        RectTransform card = PanelWidgets.Card(shade, "Card", art, 420f, 14f);
+        RectTransform card = PanelWidgets.Card(shade, "Card", 420f, 14f);
         WidgetParts.Pin(card, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 200f));
         Label title = PanelWidgets.Text(card, "Title", string.Empty, 30f, PanelArt.Ink, TextAnchor.MiddleCenter);
         Label question = PanelWidgets.Text(card, "Question", string.Empty, 20f, PanelArt.Ink, TextAnchor.MiddleCenter);

@@ -49,7 +49,7 @@ public sealed class LevelPlayTests : IDisposable
         Tap(RectTransform.Of(m_Controls.PowerButton.SceneObject).ScreenRect.Center);
         Assert.True(m_Scene.Factory.IsOn);
         Assert.IsType<FactoryRunningState>(m_Controls.Controller.StateMachine!.CurrentState);
-        Assert.False(m_Controls.ToolPanel.SceneObject.ActiveSelf);
+        Assert.False(m_Controls.ToolPanel.ActiveSelf);
 
         m_Host.StepUntil(() => completed, 64 * 120);
         m_Host.AssertNoErrors();

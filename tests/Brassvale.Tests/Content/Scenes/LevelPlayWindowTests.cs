@@ -67,9 +67,9 @@ public sealed class LevelPlayWindowTests : IDisposable
             Assert.Equal((CellSide.Left, CellSide.Right), (belt.StartSide, belt.EndSide));
         }
         Rect power = PowerRect;
-        (int brass, Color beltTop, Color tile) = Capture("level-drawn.png", frame =>
-            (Count(frame, Inset(PowerRect, 8f), c => Close(Palette.Brass, c, 0.08f)), At(frame, 2, 1), At(frame, 2, 0)));
-        Assert.True(brass > 200, $"the brass power switch at the bottom ({brass} pixels)");
+        (int green, Color beltTop, Color tile) = Capture("level-drawn.png", frame =>
+            (Count(frame, Inset(PowerRect, 8f), c => Close(ToolPanels.PowerOffColor, c, 0.08f)), At(frame, 2, 1), At(frame, 2, 0)));
+        Assert.True(green > 200, $"the green power button at the bottom ({green} pixels)");
         Assert.False(Close(tile, beltTop, 0.05f), $"a belt drawn over the tile at (2, 1): {Describe(beltTop)} against {Describe(tile)}");
 
         pointer.Tap(power.Center);
@@ -78,10 +78,10 @@ public sealed class LevelPlayWindowTests : IDisposable
             m_Host.Step(1, kDelta);
         Assert.True(completed, "the level did not complete within 4000 frames");
 
-        int brassRunning = Capture("level-played.png", frame => Count(frame, Inset(PowerRect, 8f), c => Close(Palette.Brass, c, 0.08f)));
-        Assert.Equal(LevelControls.kStopText, m_Controls.PowerButton.SceneObject.GetComponentInChildren<Label>()!.Text);
-        Assert.False(m_Controls.ToolPanel.SceneObject.ActiveSelf);
-        Assert.True(brassRunning > 200, $"the power switch stays while the factory runs ({brassRunning} pixels)");
+        int redRunning = Capture("level-played.png", frame => Count(frame, Inset(PowerRect, 8f), c => Close(ToolPanels.PowerOnColor, c, 0.08f)));
+        Assert.True(m_Controls.PowerButton.Toggle!.IsOn);
+        Assert.False(m_Controls.ToolPanel.ActiveSelf);
+        Assert.True(redRunning > 200, $"the power button stays, red, while the factory runs ({redRunning} pixels)");
         Assert.Empty(m_Log.Errors);
     }
 
