@@ -73,7 +73,8 @@ public sealed partial class TutorialSystem : DialogueEventProcessor<ITutorialEve
     /// Waits until the step's target is registered (it may not exist yet), lets two frames end so that it has
     /// its place on the screen, then points the tapping hand at it (darkening around it when asked) and lets
     /// the player tap only it; on its first tap everything is forbidden again, the hand goes and the
-    /// darkening is removed (also when the step asked for none). A destroyed target ends the wait too.
+    /// darkening is removed (also when the step asked for none). A destroyed target ends the wait too, and so
+    /// does this system going with its scene, which then leaves everything as it is.
     /// </summary>
     public IEnumerator ShowTap(TutorialShowTap step)
     {
@@ -91,8 +92,11 @@ public sealed partial class TutorialSystem : DialogueEventProcessor<ITutorialEve
             gestures.ShowTap(target);
         AllowTarget(step.Target);
         target.Clicked.AddListener(m_CleanupTap);
-        while (m_ActiveTarget)
+        while (m_ActiveTarget && IsActiveAndEnabled)
             yield return null;
+        // A system gone with its scene leaves the next scene's targets alone.
+        if (!IsActiveAndEnabled)
+            yield break;
         ForbidTargets();
         HideHand();
         RemoveHighlight();
@@ -132,6 +136,8 @@ public sealed partial class TutorialSystem : DialogueEventProcessor<ITutorialEve
                 throw new InvalidOperationException($"{DescribeStep()} waits for '{step.EventToWait.Name}', but there is no dialogue manager.");
             yield return dialogues.StartWaitingForEventAwaitable(step.EventToWait);
         }
+        if (!IsActiveAndEnabled)
+            yield break;
         ForbidTargets();
         HideHand();
     }
@@ -152,11 +158,18 @@ public sealed partial class TutorialSystem : DialogueEventProcessor<ITutorialEve
         dialogues.AddProcessor(typeof(ITutorialEvent), this);
     }
 
+    /// <summary>
+    /// Lets go of the dialogue manager, and lifts a limitation still in force: the system goes with its scene,
+    /// and a level left in the middle of a tutorial must not leave the next one untouchable.
+    /// </summary>
     protected override void OnDisable()
     {
         DialogueManager? dialogues = DialogueManager.Instance;
         if (dialogues != null)
             dialogues.RemoveProcessor(typeof(ITutorialEvent));
+        CleanupTap();
+        if (AreTargetsLimited)
+            SetTargetsState(true);
     }
 
     /// <summary>

@@ -291,6 +291,24 @@ public sealed class TutorialStepTests : IDisposable
     }
 
     [Fact]
+    public void ASystemThatGoesWithItsSceneMidTutorialLeavesNoLimitationBehind()
+    {
+        InputTarget a = m_Rig.Target("A", new Vector3(0f, 0f, 0f));
+        InputTarget b = m_Rig.Target("B", new Vector3(2f, 0f, 0f));
+        Play(new SetTargetsState(false), new TutorialShowTap(s_A, Highlight: true));
+        m_Rig.Host.Step(3);
+        Assert.True(TutorialSystem.AreTargetsLimited);
+
+        EngineObject.Destroy(m_Rig.System.SceneObject);
+        m_Rig.Host.Step(3);
+
+        // The step that was waiting ends without forbidding anything.
+        Assert.False(TutorialSystem.AreTargetsLimited);
+        Assert.True(TutorialSystem.IsAllowed(s_B));
+        Assert.True(a.Clickable!.CanClick && b.Clickable!.CanClick);
+    }
+
+    [Fact]
     public void ADisabledSystemNoLongerPlaysTutorialSteps()
     {
         m_Rig.System.Enabled = false;
