@@ -8,7 +8,7 @@ namespace Bench;
 /// measuring thread where the system reports it (Linux), which leaves out the time other processes held the
 /// core. Figures use processor time when it is known.
 /// </summary>
-public readonly record struct Figure(double WallNsPerFrame, double CpuNsPerFrame, double BytesPerFrame)
+public readonly record struct Figure(double WallNsPerFrame, double CpuNsPerFrame, double BytesPerFrame, double ProcessCpuNsPerFrame)
 {
     /// <summary>Processor time per step where known, else wall time.</summary>
     public double NsPerFrame => CpuNsPerFrame > 0 ? CpuNsPerFrame : WallNsPerFrame;
@@ -19,6 +19,9 @@ public readonly record struct Figure(double WallNsPerFrame, double CpuNsPerFrame
 
     /// <summary>Frames per second of wall time: for work that other threads share (the window's software renderer).</summary>
     public double WallFramesPerSecond => 1e9 / WallNsPerFrame;
+
+    /// <summary>Processor time of every thread of the process per step, in milliseconds (the window's renderer works on several).</summary>
+    public double ProcessCpuMilliseconds => ProcessCpuNsPerFrame / 1e6;
 
     /// <summary>How much of the wall time the thread had the core.</summary>
     public double Share => CpuNsPerFrame > 0 ? CpuNsPerFrame / WallNsPerFrame : 1.0;
@@ -46,6 +49,8 @@ public static partial class Measure
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
+        using var process = Process.GetCurrentProcess();
+        TimeSpan processBefore = process.TotalProcessorTime;
         // Time stamps rather than a stopwatch object: nothing between the two byte counts allocates but the steps.
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         long cpuBefore = ThreadCpuNs();
@@ -55,7 +60,9 @@ public static partial class Measure
         TimeSpan wall = Stopwatch.GetElapsedTime(start);
         long cpu = ThreadCpuNs() - cpuBefore;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        return new Figure(wall.TotalNanoseconds / times, cpuBefore < 0 ? 0 : (double)cpu / times, (double)bytes / times);
+        process.Refresh();
+        double processCpu = (process.TotalProcessorTime - processBefore).TotalNanoseconds;
+        return new Figure(wall.TotalNanoseconds / times, cpuBefore < 0 ? 0 : (double)cpu / times, (double)bytes / times, processCpu / times);
     }
 
     /// <summary>The calling thread's processor time in nanoseconds, or -1 where the system does not say.</summary>

@@ -15,7 +15,8 @@ namespace Bench;
 /// waiting for the display: the time from the process's start to the demo's first drawn frame, then frames
 /// per second and draw calls of the demo factory and of a 12 x 12 board filled with one loop of belts carrying
 /// items, each after a warm-up. Under Xvfb this is Mesa's software renderer, so it measures fragments and
-/// draw calls as much as managed code.
+/// draw calls as much as managed code; the processor time of all the process's threads per frame (the
+/// renderer's included) is less at the mercy of other work on the machine than the frame rate.
 /// <para>Run: <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- window [--frames F]</c>.</para>
 /// </summary>
 public static class WindowBench
@@ -50,7 +51,7 @@ public static class WindowBench
     {
         Measure.WarmUp(() => host.Step(kDelta), 60);
         Figure frame = Measure.Run(frames, () => host.Step(kDelta));
-        Console.WriteLine($"  {what,-21}: {frame.WallFramesPerSecond,7:0.0} frames per second  {frame.WallNsPerFrame / 1e6,7:0.00} ms  {host.Renderer.DrawCalls} draw calls  {frame.BytesPerFrame:0.0} bytes per frame");
+        Console.WriteLine($"  {what,-21}: {frame.WallFramesPerSecond,7:0.0} frames per second  {frame.WallNsPerFrame / 1e6,7:0.00} ms  {frame.ProcessCpuMilliseconds,7:0.00} ms of processor time  {host.Renderer.DrawCalls} draw calls  {frame.BytesPerFrame:0.0} bytes per frame");
     }
 
     /// <summary>The level screen's slanted orthographic view, framing a square board centred on the origin.</summary>
