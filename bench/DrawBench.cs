@@ -33,7 +33,7 @@ public static class DrawBench
         (double drawSeconds, long drawBytes) = Measure(frames, host.Renderer.Render);
         host.Renderer.DrawOverlays = true;
 
-        Console.WriteLine($"draw: {meshes} lit meshes, {host.Renderer.DrawCalls} draw calls per frame, {host.Renderer.TargetWidth} x {host.Renderer.TargetHeight} off-screen");
+        Console.WriteLine($"draw: {meshes} lit meshes, {host.Renderer.GpuDrawCalls} draw calls per frame for {host.Renderer.DrawCalls} mesh draws, {host.Renderer.TargetWidth} x {host.Renderer.TargetHeight} off-screen");
         Console.WriteLine($"  whole frame : {frames / frameSeconds,8:0.0} fps  {frameSeconds * 1000.0 / frames,7:0.000} ms  {(double)frameBytes / frames,8:0.0} bytes allocated per frame");
         Console.WriteLine($"  3D draw loop: {frames / drawSeconds,8:0.0} fps  {drawSeconds * 1000.0 / frames,7:0.000} ms  {(double)drawBytes / frames,8:0.0} bytes allocated per frame");
         return 0;

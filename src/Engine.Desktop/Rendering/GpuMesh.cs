@@ -147,6 +147,22 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.DisableVertexArray();
     }
 
+    /// <summary>
+    /// Draws one range <paramref name="instances"/> times, copy i with the instance data at
+    /// <paramref name="first"/> + i of <paramref name="buffer"/>; the caller has bound the instanced shader.
+    /// </summary>
+    public void DrawInstanced(in DrawRange range, InstanceBuffer buffer, int first, int instances)
+    {
+        if (range.Count == 0 || instances == 0)
+            return;
+        Chunk chunk = m_Chunks[range.Chunk];
+        Rlgl.EnableVertexArray(chunk.Vao);
+        buffer.Attach(first);
+        Rlgl.DrawVertexArrayElementsInstanced(range.Start, range.Count, null, instances);
+        InstanceBuffer.Detach();
+        Rlgl.DisableVertexArray();
+    }
+
     public void Dispose()
     {
         foreach (Chunk chunk in m_Chunks)

@@ -9,9 +9,22 @@ namespace Engine.Desktop.Rendering;
 /// the vertex colour. "_Unlit" = 1 skips lighting. While "_IsOn" is 1 the texture scrolls along its u axis at
 /// "_Speed" mesh texture units per second of "_Time" (belt bands, whose u runs along the belt in world units).
 /// Other uniforms are found by name and cached.
+/// <para>The instanced form draws many copies of one mesh with one material in one call: each copy's model
+/// matrix, normal matrix and colour (its "_BaseColor") come as vertex attributes from
+/// <see cref="kInstanceModelLocation"/> on, and the view-projection matrix is a uniform; the picture is the
+/// same as drawing the copies one by one.</para>
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    /// <summary>First of the four attribute locations of an instance's model matrix (its columns).</summary>
+    public const int kInstanceModelLocation = 8;
+
+    /// <summary>First of the three attribute locations of an instance's normal matrix (its columns).</summary>
+    public const int kInstanceNormalLocation = 12;
+
+    /// <summary>The attribute location of an instance's colour.</summary>
+    public const int kInstanceColorLocation = 15;
+
     private const string kVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -38,6 +51,37 @@ internal sealed unsafe class LitShader : IDisposable
             fragNormal = mat3(matNormal) * vertexNormal;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string kInstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        layout(location = 8) in mat4 instanceModel;
+        // The inverse transpose of the model matrix, worked out once per copy rather than per vertex.
+        layout(location = 12) in mat3 instanceNormal;
+        layout(location = 15) in vec4 instanceColor;
+
+        uniform mat4 viewProjection;
+        uniform vec4 _BaseMap_ST;
+        uniform float _IsOn;
+        uniform float _Time;
+        uniform float _Speed;
+
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+
+        void main()
+        {
+            vec2 scrolled = vertexTexCoord - vec2(_Time * _Speed * _IsOn, 0.0);
+            fragTexCoord = scrolled * _BaseMap_ST.xy + _BaseMap_ST.zw;
+            fragNormal = instanceNormal * vertexNormal;
+            fragColor = vertexColor * instanceColor;
+            gl_Position = viewProjection * instanceModel * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -69,12 +113,15 @@ internal sealed unsafe class LitShader : IDisposable
 
     private readonly Dictionary<string, int> m_Locations = new(StringComparer.Ordinal);
 
-    public LitShader()
+    /// <param name="instanced">The instanced form (see the class remarks); its "_BaseColor" uniform stays white.</param>
+    public LitShader(bool instanced = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(kVertex, kFragment);
+        IsInstanced = instanced;
+        Shader = Raylib.LoadShaderFromMemory(instanced ? kInstancedVertex : kVertex, kFragment);
         if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The lit shader did not compile; see the log above for the GPU driver's message.");
         Mvp = Location("mvp");
+        ViewProjection = Location("viewProjection");
         NormalMatrix = Location("matNormal");
         BaseColor = Location("_BaseColor");
         BaseMap = Location("_BaseMap");
@@ -88,7 +135,13 @@ internal sealed unsafe class LitShader : IDisposable
 
     public Shader Shader { get; }
 
+    public bool IsInstanced { get; }
+
+    /// <summary>The model-view-projection matrix of a single draw; -1 in the instanced form.</summary>
     public int Mvp { get; }
+
+    /// <summary>The view-projection matrix of the instanced form; -1 in the single one.</summary>
+    public int ViewProjection { get; }
 
     public int NormalMatrix { get; }
 

@@ -269,6 +269,21 @@ internal sealed unsafe class RaylibRenderContext : RenderContext, IDisposable
         }
     }
 
+    /// <summary>Whether any mesh renderer the camera sees (its culling mask) is drawn on one of the layers.</summary>
+    public override bool HasRenderersOn(int layerMask)
+    {
+        int mask = m_Camera is null ? layerMask : layerMask & m_Camera.CullingMask;
+        if (mask == 0)
+            return false;
+        List<Renderer> renderers = RenderRegistry.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is MeshRenderer renderer && renderer.IsActiveAndEnabled && (mask & (1 << renderer.Layer)) != 0)
+                return true;
+        }
+        return false;
+    }
+
     private void Collect(in FilteringSettings filtering, int cullingMask)
     {
         m_Draws.Clear();

@@ -23,6 +23,7 @@ public sealed partial class RaylibRenderer
         {
             m_PassContext.EndCamera();
             DrawCalls += m_PassContext.DrawCalls;
+            GpuDrawCalls += m_PassContext.DrawCalls;
         }
     }
 }

@@ -16,16 +16,45 @@ public sealed unsafe partial class RaylibRenderer
     private const int kCullGlBackFaces = 1;
 
     private static readonly IComparer<BlendedDraw> s_FarToNear = Comparer<BlendedDraw>.Create((a, b) => b.Depth.CompareTo(a.Depth));
+    private static readonly IComparer<Batch> s_NearToFar = Comparer<Batch>.Create((a, b) => a.Depth.CompareTo(b.Depth));
     private static readonly IComparer<Camera> s_ByDepth = Comparer<Camera>.Create((a, b) => a.Depth.CompareTo(b.Depth));
 
     private readonly List<BlendedDraw> m_Blended = new();
+    private readonly List<OpaqueDraw> m_Singles = new();
+    private OpaqueDraw[] m_Opaque = new OpaqueDraw[256];
+    private long[] m_OpaqueKeys = new long[256];
+    private int[] m_OpaqueOrder = new int[256];
+    private int m_OpaqueCount;
+    private readonly List<Batch> m_Batches = new();
+    private readonly InstanceBuffer m_Instances = new();
     private readonly List<(int Location, ShaderPropertyKind Kind, int Count)> m_DirtyUniforms = new();
+    private readonly List<(int Location, ShaderPropertyKind Kind, int Count)> m_InstancedDirtyUniforms = new();
     private readonly List<(int Location, ShaderPropertyKind Kind, int Count)> m_SetUniforms = new();
     private Matrix4x4 m_ViewProjection;
     private Vector3 m_CameraPosition;
     private Vector3 m_CameraForward;
 
     private readonly record struct BlendedDraw(Renderer Renderer, Mesh Mesh, int SubMesh, Material Material, float Depth);
+
+    /// <summary>A run of batched draws in the sorted order, with the mean depth of its copies along the view.</summary>
+    private readonly record struct Batch(int Start, int Count, float Depth);
+
+    /// <summary>
+    /// One opaque sub-mesh to draw: batched ones go in one instanced call per mesh, sub-mesh and material, each
+    /// copy with its <see cref="Color"/>; the others (a property block that sets more than the colour) are
+    /// drawn one by one.
+    /// </summary>
+    private readonly record struct OpaqueDraw(MeshRenderer Renderer, Mesh Mesh, int SubMesh, Material Material, Vector4 Color, Matrix4x4 Model)
+    {
+        /// <summary>
+        /// Orders draws by material, then mesh and sub-mesh, so that each batch lies together. Should two keys
+        /// meet by accident, the batch is only split in two: <see cref="SameBatch"/> compares the objects.
+        /// </summary>
+        public long BatchKey => ((long)Material.InstanceId << 32) | (uint)((Mesh.InstanceId << 3) | (SubMesh & 7));
+
+        public bool SameBatch(in OpaqueDraw other) =>
+            ReferenceEquals(Material, other.Material) && ReferenceEquals(Mesh, other.Mesh) && SubMesh == other.SubMesh;
+    }
 
     private void DrawCameras(int width, int height)
     {
@@ -73,16 +102,19 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(kCullEngineBackFaces);
-        Rlgl.EnableShader(m_Shader.Shader.Id);
-        BeginShaderPass();
+        BeginShaderPass(m_InstancedShader, m_InstancedDirtyUniforms);
+        BeginShaderPass(m_Shader, m_DirtyUniforms);
 
         m_Blended.Clear();
+        m_Singles.Clear();
+        m_OpaqueCount = 0;
         List<Renderer> renderers = RenderRegistry.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             if (renderers[i] is MeshRenderer meshRenderer && InMask(meshRenderer, mask))
-                DrawOpaque(meshRenderer);
+                CollectOpaque(meshRenderer);
         }
+        DrawOpaque();
 
         // Decals and blended meshes read depth but leave it as the opaque pass wrote it.
         Rlgl.DisableDepthMask();
@@ -127,18 +159,20 @@ public sealed unsafe partial class RaylibRenderer
     private static bool InMask(Renderer renderer, int mask) =>
         renderer.IsActiveAndEnabled && (mask & (1 << renderer.Layer)) != 0;
 
-    private void BeginShaderPass()
+    /// <summary>Binds the program and sets its per-frame uniforms; it stays bound.</summary>
+    private void BeginShaderPass(LitShader s, List<(int Location, ShaderPropertyKind Kind, int Count)> dirty)
     {
-        LitShader s = m_Shader;
+        Rlgl.EnableShader(s.Shader.Id);
         LitShader.SetInt(s.BaseMap, 0);
         LitShader.SetVector3(s.SunDirection, RenderSettings.SunDirection);
         LitShader.SetVector3(s.SunColor, Rgb(RenderSettings.SunColor));
         LitShader.SetVector3(s.AmbientColor, Rgb(RenderSettings.AmbientLight));
         LitShader.SetFloat(s.Time, Time.TimeSinceStart);
-        m_DirtyUniforms.Clear();
+        dirty.Clear();
     }
 
-    private void DrawOpaque(MeshRenderer renderer)
+    /// <summary>Notes the renderer's opaque sub-meshes for <see cref="DrawOpaque"/> and its blended ones for later.</summary>
+    private void CollectOpaque(MeshRenderer renderer)
     {
         Mesh? found = renderer.Mesh;
         if (found == null)
@@ -146,6 +180,8 @@ public sealed unsafe partial class RaylibRenderer
         Mesh mesh = found;
         int slots = Math.Min(renderer.MaterialCount, mesh.SubMeshCount);
         Matrix4x4 model = renderer.Transform.LocalToWorldMatrix;
+        MaterialPropertyBlock? block = renderer.HasPropertyBlock ? renderer.Block : null;
+        bool batched = block is null || SetsOnlyTheColor(block);
         for (int s = 0; s < slots; s++)
         {
             Material? material = renderer.GetSharedMaterial(s);
@@ -157,8 +193,114 @@ public sealed unsafe partial class RaylibRenderer
                 m_Blended.Add(new BlendedDraw(renderer, mesh, s, material, depth));
                 continue;
             }
-            DrawSubMesh(renderer, mesh, s, material, model, null);
+            if (!batched)
+            {
+                m_Singles.Add(new OpaqueDraw(renderer, mesh, s, material, default, model));
+                continue;
+            }
+            if (m_OpaqueCount == m_Opaque.Length)
+            {
+                Array.Resize(ref m_Opaque, m_Opaque.Length * 2);
+                Array.Resize(ref m_OpaqueKeys, m_Opaque.Length);
+                Array.Resize(ref m_OpaqueOrder, m_Opaque.Length);
+            }
+            var draw = new OpaqueDraw(renderer, mesh, s, material, ColorOf(material, block), model);
+            m_OpaqueKeys[m_OpaqueCount] = draw.BatchKey;
+            m_OpaqueOrder[m_OpaqueCount] = m_OpaqueCount;
+            m_Opaque[m_OpaqueCount++] = draw;
         }
+    }
+
+    /// <summary>
+    /// Draws the collected opaque sub-meshes: every group of one mesh, sub-mesh and material in one instanced
+    /// call (the copies' matrices and colours uploaded once for the frame), then the rest one by one.
+    /// </summary>
+    private void DrawOpaque()
+    {
+        // Sorting plain keys with the draws' indices beside them allocates nothing.
+        Array.Sort(m_OpaqueKeys, m_OpaqueOrder, 0, m_OpaqueCount);
+        m_Instances.Clear();
+        for (int i = 0; i < m_OpaqueCount; i++)
+        {
+            ref readonly OpaqueDraw draw = ref m_Opaque[m_OpaqueOrder[i]];
+            m_Instances.Add(draw.Model, draw.Color);
+        }
+        m_Instances.Upload();
+
+        // Batches go near to far, so that the depth test turns away the hidden parts of what comes later
+        // before they are shaded (the ground under the board, the tiles under the belts).
+        m_Batches.Clear();
+        int start = 0;
+        while (start < m_OpaqueCount)
+        {
+            ref readonly OpaqueDraw first = ref m_Opaque[m_OpaqueOrder[start]];
+            float depth = ViewDepth(first.Model);
+            int end = start + 1;
+            while (end < m_OpaqueCount && first.SameBatch(m_Opaque[m_OpaqueOrder[end]]))
+                depth += ViewDepth(m_Opaque[m_OpaqueOrder[end++]].Model);
+            m_Batches.Add(new Batch(start, end - start, depth / (end - start)));
+            start = end;
+        }
+        InsertionSort(m_Batches, s_NearToFar);
+
+        Rlgl.EnableShader(m_InstancedShader.Shader.Id);
+        foreach (Batch batch in m_Batches)
+            DrawBatch(m_Opaque[m_OpaqueOrder[batch.Start]], batch.Start, batch.Count);
+
+        Rlgl.EnableShader(m_Shader.Shader.Id);
+        foreach (OpaqueDraw draw in m_Singles)
+            DrawSubMesh(draw.Renderer, draw.Mesh, draw.SubMesh, draw.Material, draw.Model, null);
+        // The renderers are let go of, so that none is kept alive by this frame's lists.
+        Array.Clear(m_Opaque, 0, m_OpaqueCount);
+        m_OpaqueCount = 0;
+        m_Singles.Clear();
+    }
+
+    /// <summary>How far along the view the origin of a copy lies.</summary>
+    private float ViewDepth(in Matrix4x4 model) => Vector3.Dot(model.Translation - m_CameraPosition, m_CameraForward);
+
+    private void DrawBatch(in OpaqueDraw first, int firstInstance, int count)
+    {
+        GpuMesh gpu = m_Meshes.Get(first.Mesh);
+        List<GpuMesh.DrawRange> ranges = gpu.Ranges[first.SubMesh];
+        if (ranges.Count == 0)
+            return;
+        LitShader s = m_InstancedShader;
+        LitShader.SetMatrix(s.ViewProjection, m_ViewProjection);
+        EngineTexture? texture = ApplyProperties(s, m_InstancedDirtyUniforms, first.Material, null);
+        // Each copy brings its own colour; the program's own stays white.
+        LitShader.SetVector4(s.BaseColor, Vector4.One);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(m_Textures.Get(texture).Id);
+        foreach (GpuMesh.DrawRange range in ranges)
+        {
+            gpu.DrawInstanced(range, m_Instances, firstInstance, count);
+            DrawCalls += count;
+            GpuDrawCalls++;
+        }
+        Rlgl.DisableTexture();
+    }
+
+    /// <summary>Whether a block changes nothing but "_BaseColor", which a batched copy carries itself.</summary>
+    private static bool SetsOnlyTheColor(MaterialPropertyBlock block)
+    {
+        for (int i = 0; i < block.PropertyCount; i++)
+        {
+            ShaderProperty p = block.GetProperty(i);
+            if (p.Kind != ShaderPropertyKind.Vector || p.Name != Material.kBaseColor)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>The colour a single draw would give "_BaseColor": the block's, else the material's, else white.</summary>
+    private static Vector4 ColorOf(Material material, MaterialPropertyBlock? block)
+    {
+        if (block is not null && block.Properties.TryGet(Material.kBaseColor, out ShaderProperty fromBlock) && fromBlock.Kind == ShaderPropertyKind.Vector)
+            return fromBlock.Vector;
+        if (material.Properties.TryGet(Material.kBaseColor, out ShaderProperty own) && own.Kind == ShaderPropertyKind.Vector)
+            return own.Vector;
+        return Vector4.One;
     }
 
     private void DrawDecal(FloorDecal decal)
@@ -180,7 +322,7 @@ public sealed unsafe partial class RaylibRenderer
         LitShader.SetMatrix(s.Mvp, model * m_ViewProjection);
         // Normals go by the inverse transpose, so scaled objects keep them perpendicular to their faces.
         LitShader.SetMatrix(s.NormalMatrix, Matrix4x4.Invert(model, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity);
-        EngineTexture? texture = ApplyProperties(material, renderer.HasPropertyBlock ? renderer.Block : null);
+        EngineTexture? texture = ApplyProperties(m_Shader, m_DirtyUniforms, material, renderer.HasPropertyBlock ? renderer.Block : null);
         if (tiling.HasValue)
             LitShader.SetVector4(s.BaseMapTiling, tiling.Value);
         Rlgl.ActiveTextureSlot(0);
@@ -189,6 +331,7 @@ public sealed unsafe partial class RaylibRenderer
         {
             gpu.Draw(range);
             DrawCalls++;
+            GpuDrawCalls++;
         }
         Rlgl.DisableTexture();
     }
@@ -197,31 +340,30 @@ public sealed unsafe partial class RaylibRenderer
     /// Uploads the material's values, then the block's over them; returns the main texture. Uniforms that
     /// the previous draw set and this one does not are zeroed first, so no value leaks between materials.
     /// </summary>
-    private EngineTexture? ApplyProperties(Material material, MaterialPropertyBlock? block)
+    private EngineTexture? ApplyProperties(LitShader s, List<(int Location, ShaderPropertyKind Kind, int Count)> dirty, Material material, MaterialPropertyBlock? block)
     {
-        LitShader s = m_Shader;
-        foreach ((int location, ShaderPropertyKind kind, int count) in m_DirtyUniforms)
+        foreach ((int location, ShaderPropertyKind kind, int count) in dirty)
             UniformValues.Zero(location, kind, count);
-        m_DirtyUniforms.Clear();
+        dirty.Clear();
         LitShader.SetVector4(s.BaseColor, Vector4.One);
         LitShader.SetVector4(s.BaseMapTiling, new Vector4(1f, 1f, 0f, 0f));
         LitShader.SetFloat(s.Unlit, material.ShaderName.StartsWith("Unlit", StringComparison.Ordinal) ? 1f : 0f);
         EngineTexture? texture = null;
         PropertySheet sheet = material.Properties;
         for (int i = 0; i < sheet.Count; i++)
-            Upload(sheet[i], ref texture);
+            Upload(s, sheet[i], ref texture);
         if (block is not null)
         {
             sheet = block.Properties;
             for (int i = 0; i < sheet.Count; i++)
-                Upload(sheet[i], ref texture);
+                Upload(s, sheet[i], ref texture);
         }
-        m_DirtyUniforms.AddRange(m_SetUniforms);
+        dirty.AddRange(m_SetUniforms);
         m_SetUniforms.Clear();
         return texture;
     }
 
-    private void Upload(in ShaderProperty p, ref EngineTexture? texture)
+    private void Upload(LitShader shader, in ShaderProperty p, ref EngineTexture? texture)
     {
         if (p.Kind == ShaderPropertyKind.Texture)
         {
@@ -229,12 +371,12 @@ public sealed unsafe partial class RaylibRenderer
                 texture = p.Texture;
             return;
         }
-        int location = m_Shader.Location(p.Name);
+        int location = shader.Location(p.Name);
         if (location < 0)
             return;
         if (!UniformValues.Set(location, p, out int count))
             return;
-        if (location != m_Shader.BaseColor && location != m_Shader.BaseMapTiling && location != m_Shader.Unlit)
+        if (location != shader.BaseColor && location != shader.BaseMapTiling && location != shader.Unlit)
             m_SetUniforms.Add((location, p.Kind, count));
     }
 

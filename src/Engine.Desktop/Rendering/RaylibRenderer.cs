@@ -16,6 +16,7 @@ namespace Engine.Desktop.Rendering;
 public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
 {
     private readonly LitShader m_Shader;
+    private readonly LitShader m_InstancedShader;
     private readonly MeshCache m_Meshes = new();
     private readonly TextureCache m_Textures = new();
     private readonly BundledFont m_Font;
@@ -34,6 +35,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The renderer needs an open window; create it through DesktopHost.");
         m_Shader = new LitShader();
+        m_InstancedShader = new LitShader(instanced: true);
         m_Font = new BundledFont();
         m_Canvas = new RaylibOverlayCanvas(m_Font, m_Textures);
         m_PassContext = new RaylibRenderContext(m_Meshes, m_Textures);
@@ -50,8 +52,14 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
 
     public int FramesRendered { get; private set; }
 
-    /// <summary>Mesh draws of the last frame (one per sub-mesh range), the render passes' draws included.</summary>
+    /// <summary>
+    /// Mesh draws of the last frame (one per sub-mesh range and copy), the render passes' draws included: what
+    /// was drawn, however few calls it took.
+    /// </summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Draw calls the last frame sent to the GPU: an instanced call of many copies counts once.</summary>
+    public int GpuDrawCalls { get; private set; }
 
     /// <summary>GPU meshes held now.</summary>
     public int CachedMeshCount => m_Meshes.Count;
@@ -98,6 +106,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
             Raylib.BeginTextureMode(m_Target);
 
         DrawCalls = 0;
+        GpuDrawCalls = 0;
         DrawCameras(width, height);
         if (DrawOverlays)
         {
@@ -143,6 +152,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         m_Textures.Dispose();
         Ui.RaylibFontMetrics.Uninstall();
         m_Font.Dispose();
+        m_Instances.Dispose();
+        m_InstancedShader.Dispose();
         m_Shader.Dispose();
     }
 }

@@ -12,4 +12,11 @@ public abstract class RenderContext
 
     /// <summary>Draws the camera's renderers that <paramref name="filtering"/> picks, as <paramref name="drawing"/> says, into the current target.</summary>
     public abstract void DrawRenderers(in DrawingSettings drawing, in FilteringSettings filtering);
+
+    /// <summary>
+    /// Whether the camera has any renderer to draw on the layers of <paramref name="layerMask"/>; features
+    /// that need such objects (<see cref="RenderFeature.RequiredLayers"/>) are left out while it has none.
+    /// A context that cannot tell answers true, and every feature runs.
+    /// </summary>
+    public virtual bool HasRenderersOn(int layerMask) => true;
 }

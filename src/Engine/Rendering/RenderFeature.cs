@@ -12,4 +12,11 @@ public abstract class RenderFeature
 
     /// <summary>Enqueues the passes this camera's frame should run.</summary>
     public abstract void AddRenderPasses(RenderPassQueue queue, in CameraRenderData data);
+
+    /// <summary>
+    /// The render layers without whose objects the feature draws nothing at all (an outline of what stands
+    /// on them, say): while the back end has no renderer on any of them to draw, it may leave the feature out
+    /// of a camera's frame, and the picture is the same. 0, the default: the feature always runs.
+    /// </summary>
+    public virtual int RequiredLayers => 0;
 }

@@ -2,7 +2,8 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Runs the pipeline's passes for one camera at a time, for a back end that supplies the
-/// <see cref="RenderContext"/>: gathers the passes from every feature, sets each up, executes them in order
+/// <see cref="RenderContext"/>: gathers the passes from every feature (leaving out those whose required layers
+/// have nothing the context would draw), sets each up, executes them in order
 /// into their targets and cleans them up. A pass that throws is logged and its camera's frame goes on
 /// without it; its cleanup still runs. Allocates nothing in steady state.
 /// </summary>
@@ -21,6 +22,9 @@ public sealed class RenderPassRunner
         {
             try
             {
+                int required = features[i].RequiredLayers;
+                if (required != 0 && !context.HasRenderersOn(required))
+                    continue;
                 features[i].AddRenderPasses(m_Queue, data);
             }
             catch (Exception e)

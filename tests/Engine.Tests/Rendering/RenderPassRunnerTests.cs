@@ -72,9 +72,50 @@ public sealed class RenderPassRunnerTests : IDisposable
         Assert.Empty(RenderPipeline.Features);
     }
 
+    public static TheoryData<int, int, bool> RequiredLayerRows => new()
+    {
+        // the feature's required layers, the layers the context has renderers on, whether the feature runs
+        { 0, 0, true },
+        { 1 << 8, 0, false },
+        { 1 << 8, 1 << 8, true },
+        { (1 << 8) | (1 << 9), 1 << 9, true },
+        { 1 << 8, 1 << 3, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(RequiredLayerRows))]
+    public void AFeatureThatNeedsObjectsOnItsLayersIsLeftOutWhileTheContextHasNoneAndTheOthersRun(int required, int present, bool runs)
+    {
+        var needy = new Pass("needy", m_Calls, RenderPassEvent.AfterRenderingTransparents);
+        var always = new Pass("always", m_Calls, RenderPassEvent.AfterRenderingTransparents);
+        RenderPipeline.AddFeature(new Feature(needy) { Required = required });
+        RenderPipeline.AddFeature(new Feature(always));
+        var context = new RecordingContext(m_Calls) { LayersWithRenderers = present };
+
+        new RenderPassRunner().Run(context, m_Data);
+
+        Assert.Equal(runs, m_Calls.Contains("execute needy"));
+        Assert.Contains("execute always", m_Calls);
+    }
+
+    [Fact]
+    public void AContextThatCannotTellWhatItDrawsRunsEveryFeature()
+    {
+        var needy = new Pass("needy", m_Calls, RenderPassEvent.AfterRenderingTransparents);
+        RenderPipeline.AddFeature(new Feature(needy) { Required = 1 << 8 });
+
+        new RenderPassRunner().Run(new SilentContext(), m_Data);
+
+        Assert.Contains("execute needy", m_Calls);
+    }
+
     private sealed class Feature(params Pass[] passes) : RenderFeature
     {
         public int Created { get; private set; }
+
+        public int Required { get; init; }
+
+        public override int RequiredLayers => Required;
 
         public override void Create() => Created++;
 
@@ -133,5 +174,22 @@ public sealed class RenderPassRunnerTests : IDisposable
         }
 
         public override void DrawRenderers(in DrawingSettings drawing, in FilteringSettings filtering) => calls.Add("draw");
+
+        /// <summary>The layers it has renderers on; all of them unless a test says otherwise.</summary>
+        public int LayersWithRenderers { get; init; } = -1;
+
+        public override bool HasRenderersOn(int layerMask) => (LayersWithRenderers & layerMask) != 0;
+    }
+
+    /// <summary>A context that keeps the base's answer about the renderers it would draw.</summary>
+    private sealed class SilentContext : RenderContext
+    {
+        public override void ExecuteCommandBuffer(CommandBuffer commandBuffer)
+        {
+        }
+
+        public override void DrawRenderers(in DrawingSettings drawing, in FilteringSettings filtering)
+        {
+        }
     }
 }

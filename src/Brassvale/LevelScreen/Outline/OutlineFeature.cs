@@ -29,6 +29,12 @@ public sealed class OutlineFeature : RenderFeature
         m_OutlinePass = new OutlinePass(OutlineSettings);
     }
 
+    /// <summary>
+    /// The outlined layers: with nothing on them there is nothing to outline, and the pipeline may leave out
+    /// the flood's full-screen steps (a software renderer spends most of a frame on them).
+    /// </summary>
+    public override int RequiredLayers => OutlineSettings is null ? 0 : OutlineSettings.LayerMask;
+
     /// <summary>Enqueues the stencil pass, then the outline pass, for every camera while the settings are set.</summary>
     public override void AddRenderPasses(RenderPassQueue queue, in CameraRenderData data)
     {
