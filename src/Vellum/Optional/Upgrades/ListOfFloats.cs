@@ -101,7 +101,10 @@ public sealed class ListOfFloats : Asset
                 return Values[x];
             }
             float index = x;
-            float value = QuadraticA * index * index + QuadraticB * index + QuadraticC + ExponentialD * MathF.Pow(ExponentialE, index);
+            float value = QuadraticA * index * index + QuadraticB * index + QuadraticC;
+            // Without the exponential term a base of 0 (its default) would make a negative index's 0·E^x 0·∞ = NaN.
+            if (ExponentialD != 0f)
+                value += ExponentialD * MathF.Pow(ExponentialE, index);
             if (!RoundToInt)
                 return value;
             float whole = Rounding switch
