@@ -1,6 +1,9 @@
+using System.Numerics;
 using Brassvale;
 using Brassvale.Content;
+using Brassvale.UI;
 using Engine.Hosting;
+using Engine.UI;
 
 namespace Bench;
 
@@ -11,7 +14,9 @@ namespace Bench;
 /// what a run needs) it reports the time and
 /// the managed bytes allocated per frame, and how many items the goals received while it was measured, so
 /// that hand-overs, shots and crafting are known to have run.
-/// <para>Run: <c>dotnet run -c Release --project bench -- factory [--frames F]</c>.</para>
+/// With <c>--panel</c> the selected-machine panel shows the assembler's card the whole time, following its
+/// rows and progress every frame.
+/// <para>Run: <c>dotnet run -c Release --project bench -- factory [--frames F] [--panel]</c>.</para>
 /// </summary>
 public static class FactoryBench
 {
@@ -25,6 +30,9 @@ public static class FactoryBench
         Board board = BoardBuilder.Create(content);
         IReadOnlyList<StorageContainer> goals = DemoFactory.Build(board, content);
         DemoFactory.SetPower(board, content, true);
+        bool panel = args.Contains("--panel");
+        if (panel)
+            ShowAssemblerPanel(board);
 
         foreach (StorageContainer goal in goals)
             goal.ItemReceived += Count;
@@ -47,7 +55,7 @@ public static class FactoryBench
                 break;
         }
 
-        Console.WriteLine($"factory: the demo factory, {board.GetAll<Placeable>().Count()} pieces, running");
+        Console.WriteLine($"factory: the demo factory, {board.GetAll<Placeable>().Count()} pieces, running{(panel ? ", the assembler's panel shown" : string.Empty)}");
         Console.WriteLine($"  whole frame : {frame.Milliseconds * 1000.0,8:0.0} us  {frame.FramesPerSecond,8:0} frames per second  {frame.BytesPerFrame:0.0} bytes per frame ({frame.BytesPerFrame * frames:0} in the run)");
         Console.WriteLine($"  goals received {received} items in {frames} frames; run {runs} of the same power cycle");
         host.AssertNoErrors();
@@ -55,6 +63,13 @@ public static class FactoryBench
     }
 
     private static int s_Received;
+
+    private static void ShowAssemblerPanel(Board board)
+    {
+        Canvas canvas = UiFactory.CreateCanvas("Canvas", new Vector2(1280f, 720f));
+        SelectedMachineScreen screen = MachinePanel.Create(canvas.RectTransform, PanelKit.Create());
+        screen.Selectable = board.GetAll<Crafter>().First().Placeable.As<Brassvale.Selectable>();
+    }
 
     private static void PowerCycle(HeadlessHost host, Board board, GameContent content)
     {

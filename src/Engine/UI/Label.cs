@@ -109,10 +109,21 @@ public sealed class Label : Graphic
             return;
         }
         m_Lines.Clear();
-        m_Lines.AddRange(TextWrapper.Wrap(m_Text, width, m_WrapText, m_FontSize, metrics));
         m_LineWidths.Clear();
-        foreach (string line in m_Lines)
-            m_LineWidths.Add(metrics.MeasureWidth(line, m_FontSize));
+        // One line that needs no breaking is kept as it is: a number or a name redrawn while the game runs
+        // then costs no garbage.
+        float singleWidth = m_Text.AsSpan().IndexOfAny('\n', '\r') < 0 ? metrics.MeasureWidth(m_Text, m_FontSize) : float.NaN;
+        if (!float.IsNaN(singleWidth) && (!m_WrapText || singleWidth <= width))
+        {
+            m_Lines.Add(m_Text);
+            m_LineWidths.Add(singleWidth);
+        }
+        else
+        {
+            m_Lines.AddRange(TextWrapper.Wrap(m_Text, width, m_WrapText, m_FontSize, metrics));
+            foreach (string line in m_Lines)
+                m_LineWidths.Add(metrics.MeasureWidth(line, m_FontSize));
+        }
         m_LinesText = m_Text;
         m_LinesWidth = width;
         m_LinesFontSize = m_FontSize;
