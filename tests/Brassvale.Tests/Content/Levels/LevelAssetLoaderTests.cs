@@ -232,11 +232,11 @@ public sealed class LevelAssetLoaderTests : IDisposable
     public void ALevelWhosePathIsTakenIsRefused()
     {
         Directory.CreateDirectory(Path.Combine(m_Folder, LevelAssetLoader.kLevelsFolder));
-        WriteLevel("01 First Belt", """{ "boardSize": [2, 1] }""");
+        WriteLevel("01 Rabbit Run", """{ "boardSize": [2, 1] }""");
 
         var error = Assert.Throws<LevelDataException>(() => LevelAssetLoader.LoadFolder(m_Folder));
 
-        Assert.Contains("\"Levels/01 First Belt\" is already taken", error.Message);
+        Assert.Contains("\"Levels/01 Rabbit Run\" is already taken", error.Message);
     }
 
     private static Placeable Template(Template template) => template.Prototype.GetComponent<Placeable>()!;

@@ -23,7 +23,7 @@ public sealed class LevelPlayTests : IDisposable
     public LevelPlayTests()
     {
         GameContent content = GameContent.Load();
-        LevelDefinition level = content.Levels.Levels.First(l => l.Name == "01 First Belt");
+        LevelDefinition level = content.Levels.Levels.First(l => l.Name == "01 Rabbit Run");
         m_Scene = LevelScene.Build(content, new LevelList([level]));
         m_Controls = LevelControls.Create(m_Scene, content, PanelKit.Create());
         m_Host.Step();
@@ -38,11 +38,11 @@ public sealed class LevelPlayTests : IDisposable
         m_Scene.CompletionManager.LevelCompleted.AddListener(() => completed = true);
         Assert.IsType<NormalState>(m_Controls.Controller.StateMachine!.CurrentState);
 
-        Drag(Cell(0, 1), Cell(1, 1), Cell(2, 1), Cell(3, 1), Cell(4, 1));
+        Drag(Cell(0, 2), Cell(1, 2), Cell(2, 2), Cell(3, 2), Cell(4, 2));
         for (int x = 1; x <= 3; x++)
         {
-            Bendable? belt = m_Scene.Board.GetPlaceable(new Vector2Int(x, 1))?.As<Bendable>();
-            Assert.True(belt != null, $"a belt at ({x}, 1)");
+            Bendable? belt = m_Scene.Board.GetPlaceable(new Vector2Int(x, 2))?.As<Bendable>();
+            Assert.True(belt != null, $"a belt at ({x}, 2)");
             Assert.Equal((CellSide.Left, CellSide.Right), (belt.StartSide, belt.EndSide));
         }
 
@@ -58,7 +58,7 @@ public sealed class LevelPlayTests : IDisposable
     [Fact]
     public void UndoFromTheToolPanelTakesTheLastBeltBackAndRestartAsksFirst()
     {
-        Drag(Cell(1, 1), Cell(2, 1), Cell(3, 1));
+        Drag(Cell(1, 2), Cell(2, 2), Cell(3, 2));
         Assert.Equal(3, m_Scene.Board.GetAll<Bendable>().Count());
 
         Tap(Button("Undo"));

@@ -37,7 +37,7 @@ public sealed class LevelPlayWindowTests : IDisposable
         Resources.Clear();
         m_Log = new LogCapture();
         GameContent content = GameContent.Load();
-        LevelDefinition level = content.Levels.Levels.First(l => l.Name == "01 First Belt");
+        LevelDefinition level = content.Levels.Levels.First(l => l.Name == "01 Rabbit Run");
         m_Scene = LevelScene.Build(content, new LevelList([level]));
         m_Controls = LevelControls.Create(m_Scene, content, PanelKit.Create());
         m_Host.Step(2, kDelta);
@@ -58,19 +58,19 @@ public sealed class LevelPlayWindowTests : IDisposable
         m_Scene.CompletionManager.LevelCompleted.AddListener(() => completed = true);
         var pointer = new XPointer(m_Host, kWindowTitle, WindowFixture.kHeight, kDelta);
 
-        pointer.DragThrough([Cell(0, 1), Cell(1, 1), Cell(2, 1), Cell(3, 1), Cell(4, 1)]);
+        pointer.DragThrough([Cell(0, 2), Cell(1, 2), Cell(2, 2), Cell(3, 2), Cell(4, 2)]);
 
         for (int x = 1; x <= 3; x++)
         {
-            Bendable? belt = m_Scene.Board.GetPlaceable(new Vector2Int(x, 1))?.As<Bendable>();
-            Assert.True(belt != null, $"a belt at ({x}, 1)");
+            Bendable? belt = m_Scene.Board.GetPlaceable(new Vector2Int(x, 2))?.As<Bendable>();
+            Assert.True(belt != null, $"a belt at ({x}, 2)");
             Assert.Equal((CellSide.Left, CellSide.Right), (belt.StartSide, belt.EndSide));
         }
         Rect power = PowerRect;
         (int green, Color beltTop, Color tile) = Capture("level-drawn.png", frame =>
-            (Count(frame, Inset(PowerRect, 8f), c => Close(ToolPanels.PowerOffColor, c, 0.08f)), At(frame, 2, 1), At(frame, 2, 0)));
+            (Count(frame, Inset(PowerRect, 8f), c => Close(ToolPanels.PowerOffColor, c, 0.08f)), At(frame, 2, 2), At(frame, 2, 1)));
         Assert.True(green > 200, $"the green power button at the bottom ({green} pixels)");
-        Assert.False(Close(tile, beltTop, 0.05f), $"a belt drawn over the tile at (2, 1): {Describe(beltTop)} against {Describe(tile)}");
+        Assert.False(Close(tile, beltTop, 0.05f), $"a belt drawn over the tile at (2, 2): {Describe(beltTop)} against {Describe(tile)}");
 
         pointer.Tap(power.Center);
         Assert.True(m_Scene.Factory.IsOn);

@@ -1,5 +1,6 @@
 using Brassvale.Content;
 using Brassvale.Tests.Board.Levels;
+using Brassvale.Tests.Support;
 using Brassvale.UI;
 using Engine;
 using Engine.Rendering;
@@ -28,15 +29,16 @@ public sealed class LevelSceneTests : IDisposable
     [Fact]
     public void EachSystemStartsFromWhatTheOneBeforeItSet()
     {
-        LevelManager.CurrentLevelIndex = 8;
+        LevelManager.CurrentLevelIndex = 7;
         m_Rig.Content.Belts.BandMaterial.SetFloat(BeltMaterialController.kIsOnProperty, 1f);
         Time.TimeScale = 2f;
+        LevelDefinition level = FixtureLevels.GearWorks(m_Rig.Content);
+        var empty = new LevelDefinition { Name = "Empty", BoardSize = new Vector2Int(2, 2) };
 
-        LevelScene scene = LevelScene.Build(m_Rig.Content);
+        LevelScene scene = LevelScene.Build(m_Rig.Content, new LevelList([empty, level, empty]));
         m_Rig.Host.Step();
 
-        // Index 8 of the five shipped levels is the fourth: ore to plates to gears, ore provided.
-        LevelDefinition level = m_Rig.Content.Levels.List![3];
+        // Index 7 of three levels is the second: ore to plates to gears, ore provided.
         Assert.Same(level, GameplayData.CurrentLevel);
         Assert.Equal([m_Rig.Plate, m_Rig.Gear], RecipeHelper.Recipes.Select(r => r.Output));
         Assert.Equal(1f, Time.TimeScale);

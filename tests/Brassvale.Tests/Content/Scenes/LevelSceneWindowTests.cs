@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brassvale.Content;
+using Brassvale.Tests.Support;
 using Engine;
 using Engine.Assets;
 using Engine.Desktop.Hosting;
@@ -45,8 +46,7 @@ public sealed class LevelSceneWindowTests : IDisposable
     [Fact]
     public void ASpawnedLevelShowsItsMachinesOnAClearedBoardAndRunsWhenSwitchedOn()
     {
-        LevelManager.CurrentLevelIndex = 1;
-        LevelScene scene = LevelScene.Build(m_Content, spawnSolved: true);
+        LevelScene scene = LevelScene.Build(m_Content, new LevelList([FixtureLevels.Smelting(m_Content)]), spawnSolved: true);
         Brassvale.Board board = scene.Board;
         foreach (int x in new[] { 1, 2, 4 })
             board.PlaceBendable(m_Content.Belts.BeltPrototype, new Vector2Int(x, 1), CellSide.Left, CellSide.Right);

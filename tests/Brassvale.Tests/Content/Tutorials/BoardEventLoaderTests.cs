@@ -23,10 +23,10 @@ public sealed class BoardEventLoaderTests : IDisposable
         Assert.Same(built, drag.EventToWait);
 
         Assert.Equal(3, built.Placements.Count);
-        m_Rig.Board.PlaceBendable(m_Rig.Belt, new Vector2Int(1, 1), CellSide.Left, CellSide.Right);
-        m_Rig.Board.PlaceBendable(m_Rig.Belt, new Vector2Int(2, 1), CellSide.Left, CellSide.Right);
+        m_Rig.Board.PlaceBendable(m_Rig.Belt, new Vector2Int(1, 2), CellSide.Left, CellSide.Right);
+        m_Rig.Board.PlaceBendable(m_Rig.Belt, new Vector2Int(2, 2), CellSide.Left, CellSide.Right);
         Assert.False(built.IsSatisfied(m_Rig.Board));
-        m_Rig.Board.PlaceBendable(m_Rig.Belt, new Vector2Int(3, 1), CellSide.Left, CellSide.Right);
+        m_Rig.Board.PlaceBendable(m_Rig.Belt, new Vector2Int(3, 2), CellSide.Left, CellSide.Right);
         Assert.True(built.IsSatisfied(m_Rig.Board));
     }
 

@@ -30,7 +30,7 @@ public sealed class FirstLevelTutorialTests : IDisposable
     {
         GameContent content = GameContent.Load();
         m_Dialogues = DialoguePanel.Create();
-        LevelDefinition level = content.Levels.Levels.First(l => l.Name == "01 First Belt");
+        LevelDefinition level = content.Levels.Levels.First(l => l.Name == "01 Rabbit Run");
         m_Scene = LevelScene.Build(content, new LevelList([level]));
         m_Controls = LevelControls.Create(m_Scene, content, PanelKit.Create());
     }
@@ -58,7 +58,7 @@ public sealed class FirstLevelTutorialTests : IDisposable
         Assert.Empty(m_Scene.Board.GetAll<Bendable>());
         Assert.IsType<TutorialShowDrag>(m_Dialogues.CurrentDialogueEvent);
 
-        Drag(Cell(0, 1), Cell(1, 1), Cell(2, 1), Cell(3, 1), Cell(4, 1));
+        Drag(Cell(0, 2), Cell(1, 2), Cell(2, 2), Cell(3, 2), Cell(4, 2));
         Assert.Equal(3, m_Scene.Board.GetAll<Bendable>().Count());
         m_Host.StepUntil(() => m_Dialogues.Arrow!.ActiveSelf, 600);
 

@@ -40,9 +40,9 @@ public sealed class LevelHudWindowTests : IDisposable
         GameRoot.Register();
         LevelManager.CurrentLevelIndex = 0;
         m_Scene = LevelScene.Build(content);
-        // The first level: ore from the provider at (0, 1) to the goal container at (4, 1).
+        // The first level: rabbits from the provider at (0, 2) to the goal container at (4, 2).
         for (int x = 1; x <= 3; x++)
-            m_Scene.Board.PlaceBendable(content.Belts.BeltPrototype, new Vector2Int(x, 1), CellSide.Left, CellSide.Right);
+            m_Scene.Board.PlaceBendable(content.Belts.BeltPrototype, new Vector2Int(x, 2), CellSide.Left, CellSide.Right);
         var levelNode = new SceneObject("Level", active: false);
         Level level = levelNode.AddComponent<Level>();
         level.m_LevelWonEvent = m_Won;
@@ -155,7 +155,7 @@ public sealed class LevelHudWindowTests : IDisposable
     public void TheUnlocksWindowShowsTheNewMachineInItsColoursAndTheNewGoodsUntilAClickClaimsThem()
     {
         UnlocksView unlocks = UnlocksWindow.Create(m_Hud.Canvas.RectTransform, PanelKit.Create());
-        // The first level unlocks the assembler and iron plates.
+        // The first level unlocks the assembler, carrots and rabbits with carrots.
         LevelDefinition level = GameplayData.CurrentLevel!;
         unlocks.ShowUnlocks(level);
         m_Host.Step(2, kDelta);
@@ -167,10 +167,12 @@ public sealed class LevelHudWindowTests : IDisposable
         Rect plate = Rect(unlocks.MachineView!.Transform.Find("Title")!.SceneObject);
         Color assembler = level.Unlocks.UnlockedMachine!.GetComponent<UiData>()!.LightColor;
         Assert.True(Count(frame, Inset(plate, 6f), c => Close(assembler, c, 0.05f)) > 2000, "the machine's plate in its colour");
-        IngredientView row = Assert.Single(unlocks.ItemsContainer!.SceneObject.GetComponentsInChildren<IngredientView>());
+        IngredientView[] rows = unlocks.ItemsContainer!.SceneObject.GetComponentsInChildren<IngredientView>();
+        Assert.Equal(level.Unlocks.UnlockedItems.Count, rows.Length);
+        IngredientView row = rows[0];
         Assert.Equal(("Item_" + level.Unlocks.UnlockedItems[0].itemData.description, 1), (row.Name, row.Amount));
         Assert.True(card.Contains(Rect(row).Center), "the row stands in the card");
-        Assert.True(Count(frame, Rect(row.Icon!), c => !Close(PanelArt.TileColor, c, 0.06f)) > 150, "the plate's icon");
+        Assert.True(Count(frame, Rect(row.Icon!), c => !Close(PanelArt.TileColor, c, 0.06f)) > 150, "the first good's icon");
 
         // Back in the small window, laid out again for its size.
         m_Host.Step(2, kDelta);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brassvale.Content;
+using Brassvale.Tests.Support;
 using Brassvale.UI;
 using Engine;
 using Engine.Assets;
@@ -37,7 +38,7 @@ public sealed class PanelWindowTests : IDisposable
         Resources.Clear();
         m_Log = new LogCapture();
         m_Content = GameContent.Load();
-        LevelDefinition level = m_Content.Levels.Levels.First(l => l.Name == "04 Gear Works");
+        LevelDefinition level = FixtureLevels.GearWorks(m_Content);
         m_Scene = LevelScene.Build(m_Content, new LevelList([level]), spawnSolved: true);
         Bendable belt = m_Content.Belts.BeltPrototype;
         foreach (int x in new[] { 1, 3, 4, 6 })

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brassvale.Content;
+using Brassvale.Tests.Support;
 using Brassvale.UI;
 using Engine;
 using Engine.Hosting;
@@ -22,7 +23,7 @@ public sealed class RunningFactoryPanelTests : IDisposable
     public RunningFactoryPanelTests()
     {
         GameContent content = GameContent.Load();
-        LevelDefinition level = content.Levels.Levels.First(l => l.Name == "04 Gear Works");
+        LevelDefinition level = FixtureLevels.GearWorks(content);
         m_Scene = LevelScene.Build(content, new LevelList([level]), spawnSolved: true);
         foreach (int x in new[] { 1, 3, 4, 6 })
             m_Scene.Board.PlaceBendable(content.Belts.BeltPrototype, new Vector2Int(x, 1), CellSide.Left, CellSide.Right);

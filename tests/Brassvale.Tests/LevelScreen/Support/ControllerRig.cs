@@ -1,4 +1,5 @@
 using Brassvale.Content;
+using Brassvale.Tests.Support;
 using Brassvale.UI;
 using Engine;
 using Engine.App;
@@ -35,7 +36,7 @@ internal sealed class ControllerRig : IDisposable
         var speaker = new Speaker("Foreman", Color.White, null);
         GenericTutorial = Dialogue(speaker, "Generic");
         LevelTutorial = Dialogue(speaker, "Level Tutorial");
-        LevelDefinition recipes = m_Overlay.Content.Levels.Levels.First(l => l.Name == "04 Gear Works");
+        LevelDefinition recipes = FixtureLevels.GearWorks(m_Overlay.Content);
         LevelDefinition level = new()
         {
             Name = "Test Level",

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brassvale.Content;
+using Brassvale.Tests.Support;
 using Brassvale.UI;
 using Engine;
 using Engine.Assets;
@@ -29,7 +30,7 @@ internal sealed class PanelRig : IDisposable
         Ore = Content.Item("Items/IronOre");
         Plate = Content.Item("Items/IronPlate");
         Gear = Content.Item("Items/Gear");
-        RecipeHelper.UpdateRecipes(Content.Levels.Levels.First(level => level.Name == "04 Gear Works"));
+        RecipeHelper.UpdateRecipes(FixtureLevels.GearWorks(Content));
     }
 
     public HeadlessHost Host { get; }

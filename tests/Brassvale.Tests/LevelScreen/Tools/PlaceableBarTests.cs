@@ -1,5 +1,6 @@
 using Brassvale.Content;
 using Brassvale.Tests.LevelScreen.Support;
+using Brassvale.Tests.Support;
 using Brassvale.UI;
 using Engine;
 using Engine.Assets;
@@ -47,7 +48,7 @@ public sealed class PlaceableBarTests : IDisposable
         bar.ButtonTemplate = ToolPanels.CreateMachineBar(m_Rig.Canvas.RectTransform, m_Rig.Kit).ButtonTemplate;
         node.CreateChild("Placeholder");
         var data = new SceneObject("Level Data", active: false);
-        LevelDefinition gearWorks = m_Rig.Content.Levels.Levels.First(level => level.Name == "04 Gear Works");
+        LevelDefinition gearWorks = FixtureLevels.GearWorks(m_Rig.Content);
         data.AddComponent<GameplayData>().Levels = new LevelList([gearWorks]);
         data.SetActive(true);
 

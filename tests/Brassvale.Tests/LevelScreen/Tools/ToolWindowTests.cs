@@ -43,7 +43,7 @@ public sealed class ToolWindowTests : IDisposable
         Resources.Clear();
         m_Log = new LogCapture();
         GameContent content = GameContent.Load();
-        LevelDefinition level = content.Levels.Levels.First(l => l.Name == "04 Gear Works");
+        LevelDefinition level = FixtureLevels.GearWorks(content);
         m_Scene = LevelScene.Build(content, new LevelList([level]));
 
         var system = new SceneObject("EventSystem", active: false);

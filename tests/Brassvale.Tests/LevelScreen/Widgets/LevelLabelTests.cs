@@ -69,8 +69,8 @@ public sealed class LevelLabelTests : IDisposable
     {
         // stored level index, the difficulty's label, the win text
         { 0, "Easy", "Well done!\nThe first goods are on their way." },
-        { 2, "Medium", "Splendid work!\nThe town will hear of this." },
-        { 9, "Hard", "Masterful!\nNot a single gear out of place." },
+        { 4, "Medium", "Splendid work!\nThe town will hear of this." },
+        { 15, "Hard", "Masterful!\nNot a single gear out of place." },
     };
 
     [Theory]
