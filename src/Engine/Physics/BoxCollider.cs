@@ -6,8 +6,13 @@ namespace Engine.Physics;
 public sealed class BoxCollider : Collider
 {
     private Vector3 m_Size = Vector3.One;
+    private Vector3 m_Center;
 
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => m_Center;
+        set { m_Center = value; MarkShapeChanged(); }
+    }
 
     public Vector3 Size
     {
@@ -17,6 +22,7 @@ public sealed class BoxCollider : Collider
             if (value.X < 0f || value.Y < 0f || value.Z < 0f)
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A box collider's size cannot be negative.");
             m_Size = value;
+            MarkShapeChanged();
         }
     }
 
@@ -41,5 +47,11 @@ public sealed class BoxCollider : Collider
         if (shape.IsBox)
             return ShapeMath.BoxesOverlap(WorldCenter, WorldHalfExtents, Transform.Rotation, shape.Center, shape.HalfExtents, shape.Rotation);
         return ShapeMath.SegmentBoxDistanceSquared(shape.A, shape.B, WorldCenter, WorldHalfExtents, Transform.Rotation) <= shape.Radius * shape.Radius;
+    }
+
+    internal override bool TryGetQueryShape(out QueryShape shape)
+    {
+        shape = QueryShape.Box(WorldCenter, WorldHalfExtents, Transform.Rotation);
+        return true;
     }
 }

@@ -12,10 +12,20 @@ public sealed class CapsuleCollider : Collider
 {
     private float m_Radius = 0.5f;
     private float m_Height = 2f;
+    private Vector3 m_Center;
+    private CapsuleDirection m_Direction = CapsuleDirection.Y;
 
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => m_Center;
+        set { m_Center = value; MarkShapeChanged(); }
+    }
 
-    public CapsuleDirection Direction { get; set; } = CapsuleDirection.Y;
+    public CapsuleDirection Direction
+    {
+        get => m_Direction;
+        set { m_Direction = value; MarkShapeChanged(); }
+    }
 
     public float Radius
     {
@@ -24,6 +34,7 @@ public sealed class CapsuleCollider : Collider
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
             m_Radius = value;
+            MarkShapeChanged();
         }
     }
 
@@ -34,6 +45,7 @@ public sealed class CapsuleCollider : Collider
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
             m_Height = value;
+            MarkShapeChanged();
         }
     }
 
@@ -79,5 +91,12 @@ public sealed class CapsuleCollider : Collider
             return ShapeMath.SegmentBoxDistanceSquared(a, b, shape.Center, shape.HalfExtents, shape.Rotation) <= r * r;
         float reach = r + shape.Radius;
         return ShapeMath.SegmentSegmentDistanceSquared(a, b, shape.A, shape.B) <= reach * reach;
+    }
+
+    internal override bool TryGetQueryShape(out QueryShape shape)
+    {
+        (Vector3 a, Vector3 b, float r) = WorldSegment();
+        shape = QueryShape.Capsule(a, b, r);
+        return true;
     }
 }

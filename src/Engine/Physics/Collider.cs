@@ -4,14 +4,38 @@ namespace Engine.Physics;
 
 /// <summary>
 /// A shape that physics queries find, on its object's layer, while it is enabled and its object is active.
-/// The shape follows its transform live: a query sees where the object is now. Queries hit triggers too;
-/// <see cref="IsTrigger"/> is kept for the bodies that react to it.
+/// The shape follows its transform live: a query sees where the object is now. Queries hit triggers too.
+/// <para>While a <see cref="Rigidbody"/> is enabled anywhere, boxes, spheres and capsules also take part in the
+/// simulation: as part of the nearest enabled body on their object or above it, or else as fixed obstacles.
+/// A trigger stops nothing; it reports overlaps with bodies through <see cref="ITriggerHandler"/>. Mesh
+/// colliders are for queries and triggers only: bodies pass through them.</para>
 /// </summary>
 public abstract class Collider : Behaviour
 {
+    private bool m_IsTrigger;
+
     internal int RegistrySlot { get; set; } = -1;
 
-    public bool IsTrigger { get; set; }
+    /// <summary>The simulated body this collider belongs to while the simulation mirrors it.</summary>
+    internal SimulatedBody? Proxy { get; set; }
+
+    /// <summary>Changes whenever a property that shapes the collider changes, so the simulation rebuilds it.</summary>
+    internal int ShapeVersion { get; private set; }
+
+    public bool IsTrigger
+    {
+        get => m_IsTrigger;
+        set
+        {
+            if (m_IsTrigger == value)
+                return;
+            m_IsTrigger = value;
+            MarkShapeChanged();
+        }
+    }
+
+    /// <summary>The enabled body that moves this collider: the nearest on its object or above it, or none.</summary>
+    public Rigidbody? AttachedRigidbody => Proxy is { Owner: { } body } ? body : null;
 
     /// <summary>The layer of the collider's object.</summary>
     public int Layer => SceneObject.Layer;
@@ -34,9 +58,22 @@ public abstract class Collider : Behaviour
     /// <summary>Whether the shape overlaps a query volume (touching counts).</summary>
     internal abstract bool Overlaps(in QueryShape shape);
 
-    protected internal sealed override void OnEnable() => PhysicsWorld.Add(this);
+    /// <summary>The collider as a query volume in world space; false for shapes that have none (meshes).</summary>
+    internal abstract bool TryGetQueryShape(out QueryShape shape);
 
-    protected internal sealed override void OnDisable() => PhysicsWorld.Remove(this);
+    protected void MarkShapeChanged() => ShapeVersion++;
+
+    protected internal sealed override void OnEnable()
+    {
+        PhysicsWorld.Add(this);
+        PhysicsSimulation.OnColliderEnabled(this);
+    }
+
+    protected internal sealed override void OnDisable()
+    {
+        PhysicsWorld.Remove(this);
+        PhysicsSimulation.OnColliderDisabled(this);
+    }
 
     /// <summary>The largest absolute component of the world scale, which scales a radius.</summary>
     protected float MaxScale(int skipAxis = -1)

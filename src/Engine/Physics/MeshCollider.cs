@@ -123,4 +123,10 @@ public sealed class MeshCollider : Collider
         }
         throw new ArgumentOutOfRangeException(nameof(triangle));
     }
+
+    internal override bool TryGetQueryShape(out QueryShape shape)
+    {
+        shape = default;
+        return false;
+    }
 }

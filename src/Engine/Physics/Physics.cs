@@ -16,9 +16,17 @@ public static class Physics
     /// <summary>Every layer but 2 ("Ignore Raycast"): the default mask of rays.</summary>
     public const int kDefaultRaycastLayers = ~(1 << 2);
 
+    /// <summary>The gravity of a new world: 9.81 units per second squared, down.</summary>
+    public static readonly Vector3 kDefaultGravity = new(0f, -9.81f, 0f);
+
     private static readonly List<RaycastHit> s_Hits = new();
     private static readonly List<Collider> s_Overlaps = new();
     private static readonly IComparer<RaycastHit> s_ByDistance = Comparer<RaycastHit>.Create((a, b) => a.Distance.CompareTo(b.Distance));
+
+    /// <summary>The acceleration that pulls every dynamic body that uses gravity; a reset restores the default.</summary>
+    public static Vector3 Gravity { get; set; } = kDefaultGravity;
+
+    internal static void ResetGravity() => Gravity = kDefaultGravity;
 
     /// <summary>The nearest hit along the ray.</summary>
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = kDefaultRaycastLayers)

@@ -2,8 +2,17 @@ using Engine.Hosting;
 
 namespace Engine.Physics;
 
-/// <summary>Hooks the physics queries into the frame loop: no per-frame step (shapes are read live), only a reset.</summary>
+/// <summary>
+/// Hooks physics into the frame loop: queries need no step (shapes are read live); the simulation of bodies
+/// takes its fixed steps before Update, and a reset clears both.
+/// </summary>
 internal static class PhysicsModule
 {
-    internal static void Register() => EngineLoop.Resetting += PhysicsWorld.Reset;
+    internal static void Register()
+    {
+        EngineLoop.AddSystem(FramePhase.FixedPhysics, PhysicsSimulation.Step);
+        EngineLoop.Resetting += PhysicsWorld.Reset;
+        EngineLoop.Resetting += PhysicsSimulation.Reset;
+        EngineLoop.Resetting += Physics.ResetGravity;
+    }
 }

@@ -6,8 +6,13 @@ namespace Engine.Physics;
 public sealed class SphereCollider : Collider
 {
     private float m_Radius = 0.5f;
+    private Vector3 m_Center;
 
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => m_Center;
+        set { m_Center = value; MarkShapeChanged(); }
+    }
 
     public float Radius
     {
@@ -16,6 +21,7 @@ public sealed class SphereCollider : Collider
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
             m_Radius = value;
+            MarkShapeChanged();
         }
     }
 
@@ -44,5 +50,12 @@ public sealed class SphereCollider : Collider
             return ShapeMath.SegmentBoxDistanceSquared(centre, centre, shape.Center, shape.HalfExtents, shape.Rotation) <= radius * radius;
         float reach = radius + shape.Radius;
         return (centre - ShapeMath.ClosestPointOnSegment(centre, shape.A, shape.B)).LengthSquared() <= reach * reach;
+    }
+
+    internal override bool TryGetQueryShape(out QueryShape shape)
+    {
+        Vector3 centre = WorldCenter;
+        shape = QueryShape.Capsule(centre, centre, WorldRadius);
+        return true;
     }
 }
