@@ -181,6 +181,11 @@ public static class ToolPanels
         button.SelectionComponents.Add(highlight);
         button.m_AnimationTarget = root;
         button.m_SfxClick = click;
+
+        // A tutorial names the button by its machine and limits its taps.
+        PlaceableInputTarget target = root.AddComponent<PlaceableInputTarget>();
+        target.PlaceableButton = button;
+        target.Clickable = button;
     }
 
     /// <summary>The switch's feedback: show one sign, hide the other, and turn the button to its colour.</summary>

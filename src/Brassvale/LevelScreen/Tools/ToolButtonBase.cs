@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Hosting;
 using Vellum;
+using Vellum.Tutorials;
 
 namespace Brassvale.UI;
 
@@ -90,11 +91,20 @@ public abstract class ToolButtonBase : Clickable
         }
     }
 
-    /// <summary>Tappable exactly when the gate lets the command through (always without a gate in the scene).</summary>
+    /// <summary>
+    /// Tappable exactly when the gate lets the command through (always without a gate in the scene) and, for a
+    /// button that is a registered tutorial target, the tutorial's limitation allows it.
+    /// </summary>
     public void UpdateClickability()
     {
         ToolButtonManager? gate = ToolButtonManager.Instance;
-        CanClick = !gate || gate.CanBeClicked(ToolEvent);
+        CanClick = (!gate || gate.CanBeClicked(ToolEvent)) && IsAllowedByTutorial();
+    }
+
+    private bool IsAllowedByTutorial()
+    {
+        InputTarget? target = GetComponent<InputTarget>();
+        return !target || !target.IsActiveAndEnabled || target.Id is not IInputTargetId id || TutorialSystem.IsAllowed(id);
     }
 
     protected override void Awake()
@@ -108,6 +118,8 @@ public abstract class ToolButtonBase : Clickable
         m_Gate = ToolButtonManager.Instance;
         if (m_Gate)
             m_Gate.Changed.AddListener(m_OnGateChanged);
+        // A tutorial's change of what may be used reaches a button after its target's own switch.
+        TutorialSystem.LimitationsChanged += m_OnGateChanged;
         UpdateClickability();
     }
 
@@ -116,6 +128,7 @@ public abstract class ToolButtonBase : Clickable
         if (m_Gate)
             m_Gate.Changed.RemoveListener(m_OnGateChanged);
         m_Gate = null;
+        TutorialSystem.LimitationsChanged -= m_OnGateChanged;
     }
 
     protected override void OnDestroy()
