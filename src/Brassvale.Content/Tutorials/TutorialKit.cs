@@ -53,8 +53,8 @@ public sealed class TutorialKit
         var kit = new TutorialKit(root)
         {
             Overlay = BuildOverlay(root),
-            Gestures = BuildHands(root, content.Tutorials.Hand.Prototype.GetComponent<GestureHand>()!),
-            Arrows = BuildArrows(root, content.Tutorials.Arrow.Prototype.GetComponent<TutorialArrow>()!),
+            Gestures = BuildHands(root, content.Tutorials.HandPrototype),
+            Arrows = BuildArrows(root, content.Tutorials.ArrowPrototype),
             System = root.CreateChild("Tutorial System").AddComponent<TutorialSystem>(),
             BoardEvents = trackBoardEvents ? root.CreateChild("Board Event Tracker").AddComponent<BoardEventTracker>() : null,
         };

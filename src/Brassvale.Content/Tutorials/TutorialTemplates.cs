@@ -43,6 +43,12 @@ public sealed class TutorialTemplates
 
     public IEnumerable<Template> All => [Hand, Arrow];
 
+    /// <summary>The hand's component on its template, which the gesture manager spawns by.</summary>
+    public GestureHand HandPrototype => Require<GestureHand>(Hand);
+
+    /// <summary>The arrow's component on its template, which the arrow manager spawns by.</summary>
+    public TutorialArrow ArrowPrototype => Require<TutorialArrow>(Arrow);
+
     public static TutorialTemplates Create()
     {
         Sprite glove = IconPainter.Paint("Tutorial Glove", kHandTexels, GloveShape);
@@ -81,12 +87,23 @@ public sealed class TutorialTemplates
             SceneObject tip = root.CreateChild("Tip");
             SceneObject model = Models.Part(tip, "Head", Shapes.Cone, Guide, new Vector3(0f, 0f, 0.16f), new Vector3(0.5f, 0.4f, 0.05f));
             model.Transform.LocalRotation = Mathx.FromToRotation(Vector3.UnitY, Vector3.UnitZ);
-            MeshRenderer headRenderer = model.GetComponent<MeshRenderer>()!;
-            headRenderer.SharedMaterial = head;
-            headRenderer.CastShadows = false;
+            MeshRenderer? headRenderer = model.GetComponent<MeshRenderer>();
+            if (headRenderer != null)
+            {
+                headRenderer.SharedMaterial = head;
+                headRenderer.CastShadows = false;
+            }
             component.ArrowTip = tip.Transform;
         });
         return new TutorialTemplates(hand, arrow);
+    }
+
+    private static T Require<T>(Template template) where T : Component
+    {
+        T? component = template.Prototype.GetComponent<T>();
+        if (component == null)
+            throw new InvalidOperationException($"The template '{template.Name}' has no {typeof(T).Name}.");
+        return component;
     }
 
     /// <summary>A glove pointing up with its index finger, the other fingers curled on the palm, the thumb out to the left.</summary>
