@@ -81,7 +81,9 @@ public static class BoardEventLoader
     {
         Template template = pattern.RequireReference<Template>(key);
         Placeable? placeable = template.Prototype.GetComponent<Placeable>();
-        return placeable ?? throw pattern.Error($"\"{key}\" names the template \"{template.Name}\", which is not a placeable.");
+        if (placeable == null)
+            throw pattern.Error($"\"{key}\" names the template \"{template.Name}\", which is not a placeable.");
+        return placeable;
     }
 
     private static Vector2Int Cell(DataObject pattern, string key)

@@ -90,6 +90,7 @@ public class InputTarget : Behaviour
     }
 
     /// <summary>Whether taps are forwarded now.</summary>
+    // The reference, not liveness: a listener on a clickable destroyed since is still this target's to drop.
     public bool IsForwarding => m_ForwardedFrom is not null;
 
     /// <summary>Enters the registry under the current identity (see <see cref="TutorialSystem.Add"/>).</summary>

@@ -21,8 +21,11 @@ public sealed class CellInputTarget : InputTarget
     {
         get
         {
-            m_CellView ??= SceneObject.GetComponent<ICellView>();
-            return m_CellView ?? throw new InvalidOperationException($"The cell target on '{Name}' has no cell view beside it.");
+            if (m_CellView is not Component alive || !alive)
+                m_CellView = SceneObject.GetComponent<ICellView>();
+            if (m_CellView is not Component found || !found)
+                throw new InvalidOperationException($"The cell target on '{Name}' has no cell view beside it.");
+            return m_CellView;
         }
     }
 
