@@ -21,6 +21,7 @@ internal static class EngineModules
         Engine.Feedback.ScreenFade.RegisterModule();
         Engine.Rendering.RenderingModule.Register();
         Engine.Physics.PhysicsModule.Register();
+        Engine.Navigation.NavigationModule.Register();
         Engine.UI.UiModule.Register();
     }
 }
