@@ -8,6 +8,7 @@ using Engine.Input;
 using Engine.Rendering;
 using Engine.UI;
 using Vellum;
+using CameraUtility = Brassvale.City.UI.CameraUtility;
 
 namespace Brassvale.Tests.City;
 
