@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using Brassvale;
 using Brassvale.Content;
-using Brassvale.Desktop;
 using Engine;
 using Engine.Assets;
 using Engine.Desktop.Hosting;

@@ -45,6 +45,7 @@ public sealed class DesktopHost : IDisposable
         {
             // Escape belongs to the game, not to Raylib's built-in quit.
             Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(Math.Max(0, m_Options.TargetFrameRate));
             Renderer = new RaylibRenderer();
             if (m_Options.Hidden)
                 Renderer.SetOffscreen(m_Options.Width, m_Options.Height);

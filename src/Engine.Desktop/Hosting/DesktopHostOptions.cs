@@ -23,6 +23,13 @@ public sealed record DesktopHostOptions
     /// <summary>Smooths edges with 4x multisampling (on-screen only).</summary>
     public bool Antialiasing { get; init; } = true;
 
+    /// <summary>
+    /// The most frames drawn per second (Raylib waits out the rest of each frame); 0 draws as fast as the
+    /// display allows. A cap keeps a game that stands still from burning a processor where the display
+    /// does not pace it (no vertical sync, a virtual screen).
+    /// </summary>
+    public int TargetFrameRate { get; init; }
+
     /// <summary>The longest frame time handed to the engine; a stall does not become one huge step.</summary>
     public float MaxFrameTime { get; init; } = 0.1f;
 

@@ -1,15 +1,17 @@
 using System.Numerics;
+using Brassvale;
 using Brassvale.Content;
 using Engine;
 using Engine.Rendering;
 
-namespace Brassvale.Desktop;
+namespace Bench;
 
 /// <summary>
 /// A first look at a level: a small factory built through the board's own edit operations (providers, belts,
 /// an assembler, a splitter, an underground belt, a jump pad and goal containers), switched on and running on
 /// a brass-rimmed table in a meadow, seen through the slanted orthographic camera the level screen uses, with
-/// trees around, a title over it all and the settings cog in the corner; in a debug build the key Q plays the debug dialogue. The game's own level scenes replace it.
+/// trees around, a title over it all and the settings cog in the corner; in a debug build the key Q plays the
+/// debug dialogue. A fixed scene to measure drawing against.
 /// </summary>
 public static class DemoScene
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 
-namespace Brassvale.Desktop;
+namespace Bench;
 
 /// <summary>The demo's title plate and goal line, drawn over the scene.</summary>
 public sealed class DemoHud : IOverlayRenderer

@@ -1,0 +1,97 @@
+using Brassvale.UI;
+using Engine;
+using Engine.App;
+using Engine.Assets;
+using Vellum;
+
+namespace Brassvale.Content;
+
+/// <summary>
+/// The game as it starts: the manager root's template with the level list, and the scene build list, the
+/// level screen (0), the built-in test level for development (1) and the city (2), which opens first. Every
+/// designer level plays in the one level scene, which picks its level from the stored level index; its
+/// <see cref="Level"/> names the city as the scene that follows a won level, and the win screen's Continue posts
+/// its won event. The city's game-over restart opens build index 2, so the city must stay there.
+/// </summary>
+public static class GameScenes
+{
+    public const int kLevelIndex = 0;
+    public const int kTestLevelIndex = 1;
+    public const int kCityIndex = 2;
+
+    public const string kLevelScene = "Level";
+    public const string kTestLevelScene = "Test Level";
+    public const string kCityScene = "City";
+
+    public const string kLevelWonEventPath = "Events/Level Won";
+    public const string kCityIntroPath = "Dialogues/City Intro";
+    public const string kDebugDialoguePath = "Dialogues/Debug";
+
+    /// <summary>The level asset every entry of the level list maps to: the one level scene.</summary>
+    public static LevelAsset LevelAsset { get; } = new() { Name = kLevelScene, m_SceneName = kLevelScene, m_ScenePath = "Scenes/" + kLevelScene };
+
+    /// <summary>
+    /// Registers the manager root's template and the build list over loaded <paramref name="content"/> and
+    /// the city's <paramref name="plan"/>; <paramref name="testLevel"/> is the built-in test level that build
+    /// index 1 shows. The root does not load the stored level when it wakes: the city opens first and its play
+    /// button leads to the level.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The content lacks the level list, the won event or the city's intro.</exception>
+    public static void Register(GameContent content, CityPlan plan, int testLevel = 1)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(plan);
+        LevelList levels = content.Levels.List ?? throw Missing(content, LevelAssetLoader.kLevelListFile, "the level list");
+        GameEvent won = Resources.Load<GameEvent>(kLevelWonEventPath) ?? throw Missing(content, GameEventLoader.kFileName, $"the game event \"{kLevelWonEventPath}\"");
+        Dialogue intro = Resources.Load<Dialogue>(kCityIntroPath) ?? throw Missing(content, kCityIntroPath + ".json", "the new game's intro");
+        GameRoot.Register(new GameRootSetup
+        {
+            LoopingLevels = [LevelAsset],
+            LoadStoredLevelOnStart = false,
+            DebugDialogue = Resources.Load<Dialogue>(kDebugDialoguePath),
+        });
+        var definitions = new LevelDefinition[levels.Count];
+        for (int i = 0; i < definitions.Length; i++)
+            definitions[i] = levels[i];
+        Add(kLevelIndex, kLevelScene, () => BuildLevel(content, won));
+        Add(kTestLevelIndex, kTestLevelScene, () => BuildTestLevel(content, testLevel));
+        Add(kCityIndex, kCityScene, () => CityScene.Build(plan, definitions, intro));
+    }
+
+    /// <summary>Opens the first scene now: the city, or the test level.</summary>
+    public static void Start(int buildIndex = kCityIndex) => SceneManager.LoadSceneNow(buildIndex);
+
+    /// <summary>The level screen: the level started on its board, its controls and widgets, and its <see cref="Level"/>.</summary>
+    private static void BuildLevel(GameContent content, GameEvent won)
+    {
+        // The controls ask for the root's dialogue manager, which a level opened first would not have yet.
+        GameManager.Instance.EnsureInitialized();
+        LevelScene scene = LevelScene.Build(content);
+        PanelKit kit = PanelKit.Create();
+        LevelControls.Create(scene, content, kit);
+        LevelHud.Create(scene, kit);
+        var node = new SceneObject(kLevelScene + " Flow", active: false);
+        Level level = node.AddComponent<Level>();
+        level.m_LevelWonEvent = won;
+        level.FollowUpSceneIndex = kCityIndex;
+        node.SetActive(true);
+    }
+
+    /// <summary>A built-in test level with its whole solution, switched on at once, for a developer to watch it run to its end.</summary>
+    private static void BuildTestLevel(GameContent content, int testLevel)
+    {
+        GameManager.Instance.EnsureInitialized();
+        LevelScene scene = LevelScene.Build(content, spawnSolved: true, testLevel: testLevel);
+        scene.Factory.IsOn = true;
+    }
+
+    private static void Add(int expectedIndex, string name, Action build)
+    {
+        int index = SceneManager.AddToBuildList(name, "Scenes/" + name, _ => build());
+        if (index != expectedIndex)
+            throw new InvalidOperationException($"The scene '{name}' must be at build index {expectedIndex}, but the build list put it at {index}; register the game's scenes into an empty build list.");
+    }
+
+    private static InvalidDataException Missing(GameContent content, string file, string what) =>
+        new($"{Path.Combine(content.DataFolder, file)}: the game needs {what}, which the data folder does not give.");
+}

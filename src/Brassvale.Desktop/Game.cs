@@ -1,0 +1,37 @@
+using Brassvale.Content;
+using Engine.Desktop.Hosting;
+
+namespace Brassvale.Desktop;
+
+/// <summary>The game's start, shared by the executable, its window tests and the start-up benchmark.</summary>
+public static class Game
+{
+    /// <summary>Frames drawn per second at most: the game never needs more, and a virtual screen does not pace it.</summary>
+    public const int kFrameRate = 60;
+
+    /// <summary>The player's window: titled "Brassvale", 1280 x 720 and resizable (the interface scales with it), capped at <see cref="kFrameRate"/>.</summary>
+    public static DesktopHostOptions WindowOptions { get; } = new() { Title = "Brassvale", Resizable = true, TargetFrameRate = kFrameRate };
+
+    /// <summary>
+    /// Loads the designer data, registers the manager root and the scenes, and opens the city (or built-in
+    /// test level <paramref name="testLevel"/> when above 0). Data the game cannot start with gives false and
+    /// the fault, naming the file; the game's scenes are then not registered.
+    /// </summary>
+    public static bool TryStart(int testLevel, [System.Diagnostics.CodeAnalysis.NotNullWhen(false)] out string? problem)
+    {
+        try
+        {
+            GameContent content = GameContent.Load();
+            CityPlan plan = CityPlanLoader.LoadFolder(content.DataFolder);
+            GameScenes.Register(content, plan, Math.Max(1, testLevel));
+        }
+        catch (Exception e) when (e is InvalidDataException or DirectoryNotFoundException or FileNotFoundException)
+        {
+            problem = e.Message;
+            return false;
+        }
+        GameScenes.Start(testLevel > 0 ? GameScenes.kTestLevelIndex : GameScenes.kCityIndex);
+        problem = null;
+        return true;
+    }
+}
