@@ -13,15 +13,19 @@ namespace Brassvale.Content;
 /// board, the camera's physics raycaster, the tap overlay, the belt drawing tool, the selection marker and,
 /// on one canvas laid out for 1280 x 720, the selected machine's panel, the recipe choice and book, the
 /// machine bar, the tool panel (undo, redo, restart), the power button (<see cref="ToolPanels"/>) with the gate
-/// of the tool buttons, and the restart question; the tutorial part when the manager root's dialogue manager
-/// is there to play tutorials (a scene without it plays none); then the level screen's controller over all
-/// of them, enabled last, so it finds the level already started.
+/// of the tool buttons, and the restart question; the camera's framing of the board in the room they leave
+/// free; the tutorial part when the manager root's dialogue manager is there to play tutorials (a scene
+/// without it plays none); then the level screen's controller over all of them, enabled last, so it finds
+/// the level already started.
 /// </summary>
 public sealed class LevelControls
 {
     public const int kSortingOrder = 5;
     public const string kGenericTutorialPath = "Dialogues/Generic";
     public const string kStartPlayingPath = "Events/Start Playing";
+
+    /// <summary>The room left between the board and the interface around it.</summary>
+    private const float kBoardGap = 16f;
 
     private static readonly Vector2 s_PillSize = new(150f, 52f);
 
@@ -77,6 +81,11 @@ public sealed class LevelControls
         ConfirmationPopup popup = ConfirmationCard(screen, art);
         TutorialKit? tutorials = DialogueManager.Instance != null ? TutorialKit.Create(content) : null;
 
+        BoardFraming framing = canvas.SceneObject.AddComponent<BoardFraming>();
+        framing.Board = scene.Board;
+        framing.Canvas = canvas;
+        framing.Margins = BoardMargins(RecipeHelper.HasRecipes);
+
         var node = new SceneObject("UI Manager", active: false);
         UiManager controller = node.AddComponent<UiManager>();
         controller.Clickables = overlay;
@@ -102,6 +111,21 @@ public sealed class LevelControls
             Popup = popup,
             Tutorials = tutorials,
         };
+    }
+
+    /// <summary>
+    /// What the interface covers of each edge, so the camera frames the board clear of it: the recipe book at
+    /// the left (when the level has recipes; else as much as the round buttons at the right), the round
+    /// buttons of the selected machine at the right, the machine bar, the tool panel and the power button at
+    /// the bottom, and the level's progress at the top.
+    /// </summary>
+    public static BoardFraming.ScreenMargins BoardMargins(bool hasRecipes)
+    {
+        float side = MachinePanel.kMargin + MachinePanel.kButtonSize + kBoardGap;
+        float left = hasRecipes ? RecipePanels.kMargin + RecipePanels.kBookWidth + kBoardGap : side;
+        float bottom = ToolPanels.kMargin + 6f + ToolPanels.MachineButtonSize.Y + kBoardGap;
+        float top = ObjectivePanel.kMargin + LevelHud.kProgressHeight + kBoardGap;
+        return new BoardFraming.ScreenMargins(left, side, bottom, top);
     }
 
     /// <summary>Taps reach the interface and, through the camera's physics ray, the overlay's cells.</summary>

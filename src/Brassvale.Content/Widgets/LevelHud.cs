@@ -15,6 +15,7 @@ public sealed class LevelHud
 {
     public const int kSortingOrder = 10;
     public const float kProgressWidth = 360f;
+    public const float kProgressHeight = 60f;
 
     /// <summary>Where the settings cog leaves the top-right corner free.</summary>
     private const float kCogSpace = 20f + 64f + 14f;
@@ -51,7 +52,7 @@ public sealed class LevelHud
     private static LevelCompletionView ProgressStrip(RectTransform screen, PanelArt art)
     {
         RectTransform card = PanelWidgets.Card(screen, "Level Progress", kProgressWidth, spacing: 4f);
-        WidgetParts.Pin(card, new Vector2(0.5f, 1f), new Vector2(0f, -ObjectivePanel.kMargin), new Vector2(kProgressWidth, 60f));
+        WidgetParts.Pin(card, new Vector2(0.5f, 1f), new Vector2(0f, -ObjectivePanel.kMargin), new Vector2(kProgressWidth, kProgressHeight));
         if (card.SceneObject.TryGetComponent(out VerticalLayoutGroup column))
             column.Padding = new RectOffset(18f, 18f, 10f, 12f);
         PanelWidgets.Caption(card, "Level progress");
