@@ -62,9 +62,16 @@ public sealed class InputSimulator : IInputBackend
         }
     }
 
-    private Finger Get(int fingerId) =>
-        m_Fingers.FirstOrDefault(f => f.Id == fingerId && !f.Ending)
-        ?? throw new InvalidOperationException($"Finger {fingerId} is not down.");
+    private Finger Get(int fingerId)
+    {
+        // A loop rather than a query: a drag moves a finger every frame, and a frame allocates nothing.
+        for (int i = 0; i < m_Fingers.Count; i++)
+        {
+            if (m_Fingers[i].Id == fingerId && !m_Fingers[i].Ending)
+                return m_Fingers[i];
+        }
+        throw new InvalidOperationException($"Finger {fingerId} is not down.");
+    }
 
     private sealed class Finger
     {

@@ -67,6 +67,14 @@ public static class Physics
         return result;
     }
 
+    /// <summary>Appends one hit per collider the ray meets to <paramref name="results"/>, nearest first; allocates nothing once the list has grown.</summary>
+    internal static void RaycastAll(Ray ray, float maxDistance, int layerMask, List<RaycastHit> results)
+    {
+        CollectHits(ray, maxDistance, layerMask);
+        results.AddRange(s_Hits);
+        s_Hits.Clear();
+    }
+
     /// <summary>Fills <paramref name="results"/> with the nearest hits, nearest first; returns how many were written.</summary>
     public static int RaycastNonAlloc(Ray ray, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = kDefaultRaycastLayers)
     {

@@ -32,9 +32,10 @@ public sealed class EventSystem : Behaviour
     {
         get
         {
-            foreach (Component c in SceneObject.Components)
+            List<Component> components = SceneObject.ComponentList;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (c is BaseInputModule module && !module.IsDestroyed && module.Enabled)
+                if (components[i] is BaseInputModule module && !module.IsDestroyed && module.Enabled)
                     return module;
             }
             return null;

@@ -7,30 +7,45 @@ namespace Engine.UI;
 /// </summary>
 public static class ExecuteEvents
 {
+    // Handler snapshots, reused: a handler may add or remove components, or deliver another event, while its
+    // event runs, so each delivery takes a list of its own off this stack and gives it back after.
+    private static readonly Stack<List<Component>> s_Snapshots = new();
+
     /// <summary>Calls every handler of kind <typeparamref name="T"/> on <paramref name="target"/>; true when there was one.</summary>
     public static bool Execute<T>(SceneObject? target, PointerEventData eventData, Action<T, PointerEventData> call)
         where T : class, IEventSystemHandler
     {
         if (target == null || !target.ActiveInHierarchy)
             return false;
-        var handlers = new List<T>();
-        foreach (Component c in target.Components)
+        List<Component> handlers = s_Snapshots.Count > 0 ? s_Snapshots.Pop() : new List<Component>();
+        List<Component> components = target.ComponentList;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is T handler && IsLive(c))
-                handlers.Add(handler);
+            Component c = components[i];
+            if (c is T && IsLive(c))
+                handlers.Add(c);
         }
-        foreach (T handler in handlers)
+        int count = handlers.Count;
+        try
         {
-            try
+            for (int i = 0; i < count; i++)
             {
-                call(handler, eventData);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, $"{typeof(T).Name} on '{target.Name}'");
+                try
+                {
+                    call((T)(object)handlers[i], eventData);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, $"{typeof(T).Name} on '{target.Name}'");
+                }
             }
         }
-        return handlers.Count > 0;
+        finally
+        {
+            handlers.Clear();
+            s_Snapshots.Push(handlers);
+        }
+        return count > 0;
     }
 
     /// <summary>Delivers to the nearest object from <paramref name="root"/> upwards that handles the kind; returns it.</summary>
@@ -61,8 +76,10 @@ public static class ExecuteEvents
     {
         if (!obj.ActiveInHierarchy)
             return false;
-        foreach (Component c in obj.Components)
+        List<Component> components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
         {
+            Component c = components[i];
             if (c is T && IsLive(c))
                 return true;
         }

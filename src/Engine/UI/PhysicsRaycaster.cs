@@ -14,6 +14,8 @@ namespace Engine.UI;
 /// </summary>
 public sealed class PhysicsRaycaster : BaseRaycaster
 {
+    private readonly List<RaycastHit> m_Hits = new();
+
     /// <summary>The layers that take pointer rays; every layer by default.</summary>
     public LayerMask EventMask { get; set; } = Engine.Physics.Physics.kAllLayers;
 
@@ -44,8 +46,10 @@ public sealed class PhysicsRaycaster : BaseRaycaster
         // The ray starts at the near plane along the view axis; the distance left to the far plane follows the ray.
         float cosine = MathF.Max(1e-4f, Vector3.Dot(ray.Direction, camera.Transform.Forward));
         float maxDistance = (camera.FarClipPlane - camera.NearClipPlane) / cosine;
-        RaycastHit[] hits = Engine.Physics.Physics.RaycastAll(ray, maxDistance, FinalEventMask);
-        int count = MaxRayIntersections > 0 ? Math.Min(MaxRayIntersections, hits.Length) : hits.Length;
+        List<RaycastHit> hits = m_Hits;
+        hits.Clear();
+        Engine.Physics.Physics.RaycastAll(ray, maxDistance, FinalEventMask, hits);
+        int count = MaxRayIntersections > 0 ? Math.Min(MaxRayIntersections, hits.Count) : hits.Count;
         for (int i = 0; i < count; i++)
         {
             RaycastHit hit = hits[i];
@@ -59,5 +63,6 @@ public sealed class PhysicsRaycaster : BaseRaycaster
                 WorldNormal = hit.Normal,
             });
         }
+        hits.Clear();
     }
 }

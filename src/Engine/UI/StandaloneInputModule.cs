@@ -51,8 +51,10 @@ public class StandaloneInputModule : BaseInputModule
             return;
         bool touchZero = false;
         m_Lifted.Clear();
-        foreach (Touch touch in Engine.Input.Input.Touches)
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        for (int i = 0; i < Engine.Input.Input.TouchCount; i++)
         {
+            Touch touch = Engine.Input.Input.GetTouch(i);
             if (touch.FingerId == 0)
                 touchZero = true;
             if (ProcessTouch(system, touch))

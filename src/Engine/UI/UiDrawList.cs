@@ -52,7 +52,8 @@ public static class UiDrawList
         }
         s_Roots.Sort(static (a, b) =>
         {
-            int mode = b.RenderMode.CompareTo(a.RenderMode);
+            // As numbers: an enum's own CompareTo takes an object and boxes both sides.
+            int mode = ((int)b.RenderMode).CompareTo((int)a.RenderMode);
             if (mode != 0)
                 return mode;
             int order = a.SortingOrder.CompareTo(b.SortingOrder);
