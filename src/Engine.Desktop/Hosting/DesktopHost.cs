@@ -49,6 +49,7 @@ public sealed class DesktopHost : IDisposable
             Renderer = new RaylibRenderer();
             if (m_Options.Hidden)
                 Renderer.SetOffscreen(m_Options.Width, m_Options.Height);
+            Renderer.SmoothEdges = m_Options.Antialiasing;
         }
         catch
         {
@@ -141,8 +142,6 @@ public sealed class DesktopHost : IDisposable
             flags |= ConfigFlags.ResizableWindow;
         if (options.VSync)
             flags |= ConfigFlags.VSyncHint;
-        if (options.Antialiasing && !options.Hidden)
-            flags |= ConfigFlags.Msaa4xHint;
         if (options.Hidden)
             flags |= ConfigFlags.HiddenWindow;
         return flags;

@@ -20,7 +20,10 @@ public sealed record DesktopHostOptions
     /// <summary>Waits for the display's refresh between frames.</summary>
     public bool VSync { get; init; } = true;
 
-    /// <summary>Smooths edges with 4x multisampling (on-screen only).</summary>
+    /// <summary>
+    /// Smooths the 3D picture's edges in one pass over the finished picture. Chosen over multisampling, which
+    /// multiplies the work of every pixel: on a software renderer the window then misses its frame rate by far.
+    /// </summary>
     public bool Antialiasing { get; init; } = true;
 
     /// <summary>

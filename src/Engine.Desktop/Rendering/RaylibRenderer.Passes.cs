@@ -14,7 +14,7 @@ public sealed partial class RaylibRenderer
     {
         if (RenderPipeline.Features.Count == 0)
             return;
-        m_PassContext.BeginCamera(camera, m_ViewProjection, m_Offscreen ? m_Target.Id : 0u, x, y, width, height);
+        m_PassContext.BeginCamera(camera, m_ViewProjection, m_SceneTarget, x, y, width, height);
         try
         {
             m_PassRunner.Run(m_PassContext, CameraRenderData.For(camera, width, height));

@@ -26,6 +26,10 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
     private readonly RaylibRenderContext m_PassContext;
     private RenderTexture2D m_Target;
     private bool m_Offscreen;
+    private EdgeSmoothing? m_Smoothing;
+    private RenderTexture2D m_Picture;
+    // The framebuffer the cameras draw into this frame (0 is the window's), for the render passes.
+    private uint m_SceneTarget;
     private bool m_CaptureRequested;
     private bool m_Disposed;
 
@@ -72,6 +76,28 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Whether the registered overlays are drawn (the benchmark turns them off to time the 3D pass alone).</summary>
     internal bool DrawOverlays { get; set; } = true;
 
+    /// <summary>
+    /// Whether the cameras' picture is smoothed along its edges in one pass (<see cref="EdgeSmoothing"/>) before
+    /// the overlays are drawn over it, crisp. Off by default; the host turns it on for an anti-aliased window.
+    /// </summary>
+    public bool SmoothEdges
+    {
+        get => m_Smoothing is not null;
+        set
+        {
+            if (value == SmoothEdges)
+                return;
+            if (value)
+            {
+                m_Smoothing = new EdgeSmoothing();
+                return;
+            }
+            m_Smoothing?.Dispose();
+            m_Smoothing = null;
+            UnloadPicture();
+        }
+    }
+
     /// <summary>Draws into an off-screen picture of this size from now on (the window shows nothing new).</summary>
     public void SetOffscreen(int width, int height)
     {
@@ -102,12 +128,31 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
             return;
         int width = TargetWidth, height = TargetHeight;
         Raylib.BeginDrawing();
-        if (m_Offscreen)
-            Raylib.BeginTextureMode(m_Target);
+        EdgeSmoothing? smoothing = m_Smoothing;
+        if (smoothing is not null)
+        {
+            KeepPicture(width, height);
+            Raylib.BeginTextureMode(m_Picture);
+            m_SceneTarget = m_Picture.Id;
+        }
+        else
+        {
+            if (m_Offscreen)
+                Raylib.BeginTextureMode(m_Target);
+            m_SceneTarget = m_Offscreen ? m_Target.Id : 0u;
+        }
 
         DrawCalls = 0;
         GpuDrawCalls = 0;
         DrawCameras(width, height);
+        if (smoothing is not null)
+        {
+            Raylib.EndTextureMode();
+            if (m_Offscreen)
+                Raylib.BeginTextureMode(m_Target);
+            smoothing.Draw(m_Picture.Texture, width, height);
+            GpuDrawCalls++;
+        }
         if (DrawOverlays)
         {
             m_Canvas.Begin(width, height);
@@ -129,6 +174,26 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         FramesRendered++;
     }
 
+    /// <summary>A picture for the cameras of the target's size, made again when the size changes.</summary>
+    private void KeepPicture(int width, int height)
+    {
+        if (m_Picture.Id != 0 && m_Picture.Texture.Width == width && m_Picture.Texture.Height == height)
+            return;
+        UnloadPicture();
+        m_Picture = Raylib.LoadRenderTexture(width, height);
+        // Smoothing samples between pixels: linear filtering, and edges clamped so that the border does not wrap.
+        Raylib.SetTextureFilter(m_Picture.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(m_Picture.Texture, TextureWrap.Clamp);
+    }
+
+    private void UnloadPicture()
+    {
+        if (m_Picture.Id == 0)
+            return;
+        Raylib.UnloadRenderTexture(m_Picture);
+        m_Picture = default;
+    }
+
     private void Capture(Image image, bool rowsBottomUp)
     {
         try
@@ -147,6 +212,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
             return;
         m_Disposed = true;
         SetOnscreen();
+        SmoothEdges = false;
         m_PassContext.Dispose();
         m_Meshes.Dispose();
         m_Textures.Dispose();
