@@ -24,7 +24,7 @@ public sealed record GameRootSetup
 /// The game's manager root, the template stored under "GameManager": the <see cref="GameManager"/> first (so a
 /// duplicate is gone before its other managers wake), the level provider and the level manager with the level
 /// loader and its loading transition (with the loading screen and its tip), the city-state manager, the dialogue manager with its panel, and the
-/// settings screen with its cog button.
+/// settings screen with its cog button, and the music, which plays from the moment the root wakes.
 /// </summary>
 public static class GameRoot
 {
@@ -64,5 +64,6 @@ public static class GameRoot
         root.AddComponent<CityStateManager>();
         DialoguePanel.Create(root.Transform, setup.DebugDialogue);
         SettingsPanel.Create(root.Transform);
+        SoundKit.Music(root);
     }
 }

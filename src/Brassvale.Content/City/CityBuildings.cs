@@ -3,6 +3,7 @@ using Brassvale.City;
 using Engine;
 using Engine.Animation;
 using Engine.Feedback;
+using Vellum;
 using static Brassvale.Content.CityColors;
 
 namespace Brassvale.Content;
@@ -145,6 +146,7 @@ public static class CityBuildings
         BuildDust(node, look.Footprint);
         Animator animator = node.AddComponent<Animator>();
         animator.Controller = controller;
+        SoundKit.AddPlayer(node, "Build Sfx", GameSounds.Build, 0.7f, new Vector2(0.95f, 1.05f));
     }
 
     private static void BuildScaffold(SceneObject model, Vector2 footprint, float height)
@@ -181,7 +183,7 @@ public static class CityBuildings
 
     /// <summary>
     /// One controller for every stage: idle, and on "Build" the model grows from the ground with a little
-    /// overshoot while the dust swells and settles.
+    /// overshoot while the dust swells and settles, and the stage's hammering sound plays.
     /// </summary>
     private static AnimatorController StageController()
     {
@@ -190,6 +192,8 @@ public static class CityBuildings
             (0f, new Vector3(0.85f, 0.05f, 0.85f)), (0.28f, new Vector3(1.04f, 1.12f, 1.04f)), (0.42f, new Vector3(0.98f, 0.95f, 0.98f)), (0.55f, Vector3.One));
         clip.AddCurve("Dust", TransformProperty.Scale,
             (0f, Vector3.Zero), (0.12f, new Vector3(0.9f)), (0.45f, new Vector3(1.25f)), (0.8f, Vector3.Zero));
+        // The stage's own player knocks and rings as it rises.
+        clip.AddEvent(0f, nameof(SfxPlayer.PlayOneShot));
         var controller = new AnimatorController("City building stage");
         controller.AddState("Idle", null);
         controller.AddTriggerState(BuildingView.kBuildTrigger, "Build", clip);

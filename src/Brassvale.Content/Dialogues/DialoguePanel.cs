@@ -39,8 +39,8 @@ public static class DialoguePanel
             root.Transform.SetParent(parent, false);
         DialogueManager manager = root.AddComponent<DialogueManager>();
         manager.DebugDialogue = debugDialogue;
-        manager.TalkSfx = SoundKit.Player(root, "Talk Sfx", AudioSynth.Blip("Dialogue Talk", 660f, 0.08f), 0.5f, new Vector2(0.95f, 1.08f));
-        manager.ContinueSfx = SoundKit.Player(root, "Continue Sfx", AudioSynth.Click("Dialogue Continue"), 0.7f, new Vector2(1f, 1f));
+        manager.TalkSfx = SoundKit.Player(root, "Talk Sfx", GameSounds.Talk, 0.5f, new Vector2(0.95f, 1.08f));
+        manager.ContinueSfx = SoundKit.Player(root, "Continue Sfx", GameSounds.Continue, 0.7f, new Vector2(1f, 1f));
 
         Canvas canvas = UiFactory.CreateCanvas("Dialogue Canvas", ReferenceResolution, match: 0.5f, sortingOrder: kSortingOrder);
         canvas.Transform.SetParent(root.Transform, false);

@@ -48,7 +48,7 @@ public static class ToolPanels
     public static SfxPlayer CreateClickSound(Transform parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        return SoundKit.Player(parent.SceneObject, "Button Click", AudioSynth.Click("Button Click"), 0.6f, new Vector2(0.95f, 1.05f));
+        return SoundKit.Player(parent.SceneObject, "Button Click", GameSounds.Tap, 0.6f, new Vector2(0.95f, 1.05f));
     }
 
     /// <summary>

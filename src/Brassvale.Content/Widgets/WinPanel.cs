@@ -9,7 +9,7 @@ namespace Brassvale.Content;
 /// <summary>
 /// The win presentation: when the level is complete the screen dims behind a paper card, "Level complete!"
 /// over the level's difficulty and its congratulations, and "Continue", which posts the level's won event so
-/// the level flow moves on.
+/// the level flow moves on. A fanfare plays as it shows.
 /// </summary>
 public static class WinPanel
 {
@@ -27,6 +27,8 @@ public static class WinPanel
         EngineObject.ThrowIfDead(completion);
         RectTransform root = parent.CreateChild("Win Screen", active: false);
         root.Stretch();
+        // The fanfare plays each time the screen shows.
+        SoundKit.AddPlayer(root.SceneObject, "Win Sfx", GameSounds.Win, 0.8f, Vector2.One).PlayWhenEnabled = true;
         Image veil = UiFactory.CreateImage(root, "Veil", Dim);
         veil.RectTransform.Stretch();
 

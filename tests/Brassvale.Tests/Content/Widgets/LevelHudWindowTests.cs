@@ -108,6 +108,8 @@ public sealed class LevelHudWindowTests : IDisposable
 
         StepUntil(() => WinScreen.ActiveSelf);
         m_Host.Step(2, kDelta);
+        SfxPlayer fanfare = WinScreen.GetComponent<SfxPlayer>()!;
+        Assert.True(fanfare.Source!.IsPlaying && fanfare.CurrentClip == GameSounds.Win, "the fanfare plays as the win presentation shows");
         FrameCapture won = Capture("level-won.png");
 
         Rect winCard = Rect(m_Hud.Win.Transform.Parent!.SceneObject);
