@@ -7,11 +7,13 @@ namespace Brassvale.Content;
 /// Every sound of the game, synthesised once per run with the engine's synthesiser (<see cref="AudioSynth"/>):
 /// the level screen's edit and factory sounds, the taps, the dialogue's voice and continue click, the win
 /// fanfare, the city's building knocks and the music loop. Clips are made on first use and shared by every
-/// player; each is mono at 44100 Hz and the same on every run.
+/// player; each is mono at 44100 Hz and the same on every run, so its samples are worked out once per process
+/// and every later run wraps them in a clip of its own.
 /// </summary>
 public static class GameSounds
 {
     private static readonly Dictionary<string, AudioClip> s_Clips = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, float[]> s_Samples = new(StringComparer.Ordinal);
 
     // Clips are assets of a run; the next run makes its own.
     static GameSounds() => EngineLoop.Resetting += s_Clips.Clear;
@@ -52,7 +54,7 @@ public static class GameSounds
     /// <summary>Three hammer knocks and a chime: a city building gains a stage.</summary>
     public static AudioClip Build => Get("Build", () => SynthVoices.Hammering("Build"));
 
-    /// <summary>The music loop: sixteen bars that end where they begin.</summary>
+    /// <summary>The music loop: eight bars that end where they begin.</summary>
     public static AudioClip Music => Get("Music", MusicLoop.Render);
 
     /// <summary>Every clip above, for checks that want them all.</summary>
@@ -61,11 +63,16 @@ public static class GameSounds
 
     private static AudioClip Get(string name, Func<AudioClip> make)
     {
-        if (!s_Clips.TryGetValue(name, out AudioClip? clip) || !clip)
+        if (s_Clips.TryGetValue(name, out AudioClip? clip) && clip)
+            return clip;
+        if (s_Samples.TryGetValue(name, out float[]? samples))
+            clip = AudioClip.Create(name, samples, 1, AudioSynth.kSampleRate);
+        else
         {
             clip = make();
-            s_Clips[name] = clip;
+            s_Samples[name] = clip.Data.ToArray();
         }
+        s_Clips[name] = clip;
         return clip;
     }
 }

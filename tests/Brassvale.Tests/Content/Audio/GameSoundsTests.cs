@@ -53,7 +53,9 @@ public sealed class GameSoundsTests : IDisposable
 
         Assert.Same(first, GameSounds.Win);
         Engine.Hosting.EngineLoop.ResetAll();
-        Assert.NotSame(first, GameSounds.Win);
+        AudioClip next = GameSounds.Win;
+        Assert.NotSame(first, next);
+        Assert.Equal(first.Data.ToArray(), next.Data.ToArray());
     }
 
     private static float Rms(ReadOnlySpan<float> samples)
