@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Engine.Navigation;
 
 /// <summary>
-/// A walkable surface for one agent type, built at run time from the colliders in a box whose floor, the
-/// ground plane, lies at the node's position plus <see cref="Center"/>: <see cref="Size"/> gives the box's
+/// A walkable surface for one agent type, built at run time from the colliders in an axis-aligned box (the
+/// node's rotation is not used) whose floor, the ground plane, lies at the node's position plus
+/// <see cref="Center"/>: <see cref="Size"/> gives the box's
 /// width (x), the space above the floor (y) and its depth (z). Queries read the surface while its component is
 /// enabled; a rebuild replaces what they read at once, so a moved obstacle counts from then on.
 /// </summary>

@@ -82,8 +82,16 @@ public sealed class NavigationMeshPathFinderTests
         Assert.Contains(host.LogCapture.Entries, e => e.Level == LogLevel.Info && e.Message.Contains("cannot be sampled on the navigation mesh", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void AfterARebuildPutsAnObstacleOnTheTargetTheNextRecheckRaisesInvalidatedAndKeepsThePath()
+    public static TheoryData<string, float[]> Blockers => new()
+    {
+        // case, box as x, z, size x, size z
+        { "a block over the target", new[] { 4f, 0f, 3f, 3f } },
+        { "a wall across the whole way", new[] { 0f, 0f, 0.6f, 14f } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Blockers))]
+    public void AfterARebuildPutsAnObstacleOnThePathTheNextRecheckRaisesInvalidatedAndKeepsThePath(string name, float[] blocker)
     {
         using var host = new HeadlessHost(0.25f);
         NavigationSurface surface = Surface();
@@ -95,13 +103,13 @@ public sealed class NavigationMeshPathFinderTests
         host.Step(9); // a re-check once more than 2 s have passed, with the way open
         Assert.Equal(0, walker.Invalidated);
 
-        Box(4f, 0f, 3f, 3f);
+        Box(blocker[0], blocker[1], blocker[2], blocker[3]);
         surface.BuildNavigation();
         host.Step(8);
         Assert.Equal(0, walker.Invalidated);
         host.Step();
 
-        Assert.Equal(1, walker.Invalidated);
+        Assert.True(walker.Invalidated == 1, name);
         Assert.Same(kept, walker.Finder.Path);
         Assert.Equal(corners, walker.Finder.Path!.Corners);
         Assert.True(walker.Finder.HasTarget);
