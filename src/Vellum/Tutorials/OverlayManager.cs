@@ -118,8 +118,8 @@ public sealed class OverlayManager : Behaviour
     public float Diameter => m_Diameter;
 
     /// <summary>
-    /// Opens the hole around <paramref name="center"/>: from a point while the darkening fades in when none is
-    /// shown, else moving and resizing from where the hole is.
+    /// Opens the hole around <paramref name="center"/>: from a point there while the darkening fades in when none
+    /// is shown (also while the last one is still closing), else moving and resizing from where the hole is.
     /// </summary>
     public void Show(Vector2 center, float diameter)
     {
@@ -128,7 +128,11 @@ public sealed class OverlayManager : Behaviour
         m_Center = center;
         m_Diameter = diameter;
         if (!wasVisible)
+        {
+            // A closing animation still running would, once completed, put the hole back at the old centre.
+            Tweens.Kill(this, complete: true);
             SetHole(center, 0f);
+        }
         AnimateHole(center, diameter, 1f);
     }
 

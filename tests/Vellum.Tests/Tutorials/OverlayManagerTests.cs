@@ -111,6 +111,19 @@ public sealed class OverlayManagerTests
         // Shown from hidden, it opens from a point again.
         overlay.Show(new Vector2(10f, 10f), 300f);
         Assert.Equal(Vector2.Zero, overlay.Hole.SizeDelta);
+
+        // Shown elsewhere while it is still closing, it opens at the new centre, not travelling from the old one.
+        rig.Host.Step(4);
+        overlay.Hide();
+        rig.Host.Step(2);
+        overlay.Show(new Vector2(900f, 600f), 300f);
+        Assert.Equal(new Vector2(900f, 600f), overlay.Hole.AnchoredPosition);
+        Assert.Equal(Vector2.Zero, overlay.Hole.SizeDelta);
+        Assert.Equal(0f, overlay.GetAlpha());
+        rig.Host.Step(2);
+        Assert.Equal(new Vector2(900f, 600f), overlay.Hole.AnchoredPosition);
+        Assert.InRange(overlay.Hole.SizeDelta.X, 1f, 199f);
+        rig.Host.AssertNoErrors();
     }
 
     [Fact]
