@@ -1,6 +1,7 @@
 using Brassvale.Content;
 using Engine;
 using Engine.Assets;
+using Vellum;
 
 namespace Brassvale.Tests.Support;
 
@@ -12,7 +13,10 @@ internal static class FixtureLevels
     /// and of gears at (5, 1) (the stored solution), a goal for gears at (7, 1), four rocks, and the assembler,
     /// splitter and underground belt in the machine bar. Its recipes are the plate's, then the gear's.
     /// </summary>
-    public static LevelDefinition GearWorks(GameContent content)
+    public static LevelDefinition GearWorks(GameContent content) => GearWorks(content, null);
+
+    /// <summary>The gear works with <paramref name="tutorial"/> as its tutorial.</summary>
+    public static LevelDefinition GearWorks(GameContent content, Dialogue? tutorial)
     {
         Placeable assembler = Template(content.Machines.Assembler);
         Placeable obstacle = Template(content.Machines.Obstacle);
@@ -29,6 +33,7 @@ internal static class FixtureLevels
             ],
             Obstacles = new LevelDefinition.ObstacleData(obstacle, [new(3, 2), new(4, 2), new(3, 3), new(4, 0)]),
             AvailableMachines = [assembler, Template(content.Machines.Splitter), Template(content.TwoCell.UndergroundEntrance)],
+            Tutorial = tutorial,
             Difficulty = Resources.Load<LevelDifficulty>("Difficulties/Medium"),
         };
     }
