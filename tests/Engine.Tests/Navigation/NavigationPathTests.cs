@@ -168,6 +168,29 @@ public sealed class NavigationPathTests
         }
     }
 
+    [Theory]
+    [InlineData(45f, true)]
+    [InlineData(20f, false)]
+    public void GroundSteeperThanTheAgentsSlopeIsLeftOut(float maxSlope, bool walkable)
+    {
+        using var host = new HeadlessHost();
+        NavigationAgentType climber = NavigationSettings.AddAgentType("Climber", 0.3f, 1.5f, 0.3f, maxSlope);
+        // A slab tilted 30 degrees about z: its top is a ramp.
+        var ramp = new SceneObject("Ramp");
+        ramp.Transform.Position = new Vector3(0f, 0.8f, 0f);
+        ramp.Transform.Rotation = Mathx.Euler(0f, 0f, 30f);
+        ramp.AddComponent<BoxCollider>().Size = new Vector3(3f, 0.2f, 3f);
+        Surface(climber.AgentTypeId);
+        float top = 0.8f + 0.1f / MathF.Cos(MathF.PI / 6f);
+
+        bool found = Navigation.SamplePosition(new Vector3(0f, top, 0f), out NavigationHit hit, 0.15f, new NavigationQueryFilter(climber.AgentTypeId));
+
+        Assert.Equal(walkable, found);
+        // A cell stands at the height of its centre, so on a ramp a point is off by up to one cell's rise.
+        if (walkable)
+            Assert.InRange(hit.Position.Y, top - kCell * MathF.Tan(MathF.PI / 6f), top + kCell * MathF.Tan(MathF.PI / 6f));
+    }
+
     [Fact]
     public void AreasSteerPathsByCostAndMaskAndAnUnwalkableModifierRemovesGround()
     {

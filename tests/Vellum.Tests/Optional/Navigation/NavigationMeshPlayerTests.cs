@@ -116,4 +116,22 @@ public sealed class NavigationMeshPlayerTests
         host.Step();
         Assert.Null(walker.Player.m_LookAtTarget);
     }
+
+    [Fact]
+    public void WalkingAndRecheckingAllocateNothingInASteadyFrame()
+    {
+        using var host = new HeadlessHost();
+        Box(0f, 0f, 1f, 4f);
+        Surface();
+        var walker = new WalkerRig(s_Start);
+        walker.Finder.m_TimeBetweenPathValidations = 0.05f; // a re-check every few frames
+        walker.Player!.MoveTo(new Vector3(4f, 0f, 0f));
+        host.Step(10);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(30);
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.True(walker.Finder.HasTarget);
+    }
 }
