@@ -196,11 +196,7 @@ public static class ShopScene
         entry.Icon = IconTile(row, art, color);
         (entry.TitleLabel, entry.DescriptionLabel) = Texts(row);
 
-        RectTransform locked = PanelWidgets.Row(row, "Locked", 8f, alignment: TextAnchor.MiddleRight);
-        PanelWidgets.Fixed(locked, 196f, 84f);
-        entry.CostLabel = Price(locked);
-        entry.BuyButton = TextButton(locked, art, "Buy", "Buy", ShopArt.Buy, 22f);
-        PanelWidgets.Fixed(RectTransform.Of(entry.BuyButton.SceneObject), 92f, 48f);
+        (RectTransform locked, entry.CostLabel, entry.BuyButton) = Offer(row, art, "Locked", 196f, 84f, 92f);
         entry.BuyButton.OnClick.AddSceneListener(entry.Buy);
         entry.LockedState = locked.SceneObject;
 
@@ -247,11 +243,7 @@ public static class ShopScene
         entry.LevelLabel = PanelWidgets.Text(level, "Number", "1", 30f, PanelArt.Ink, TextAnchor.UpperCenter);
         PanelWidgets.Fixed(entry.LevelLabel.RectTransform, -1f, 40f);
 
-        RectTransform buy = PanelWidgets.Row(row, "Buy", 8f, alignment: TextAnchor.MiddleRight);
-        PanelWidgets.Fixed(buy, 184f, 96f);
-        entry.CostLabel = Price(buy);
-        entry.BuyButton = TextButton(buy, art, "Buy", "Buy", ShopArt.Buy, 22f);
-        PanelWidgets.Fixed(RectTransform.Of(entry.BuyButton.SceneObject), 84f, 48f);
+        (_, entry.CostLabel, entry.BuyButton) = Offer(row, art, "Offer", 184f, 96f, 84f);
         entry.BuyButton.OnClick.AddSceneListener(entry.Buy);
 
         entry.Upgrade = upgrade;
@@ -325,16 +317,20 @@ public static class ShopScene
         return (title, description);
     }
 
-    /// <summary>A coin and the price beside it.</summary>
-    private static Label Price(RectTransform parent)
+    /// <summary>A group at the right of a row: a coin, the price beside it and a buy button.</summary>
+    private static (RectTransform Group, Label Price, Button Buy) Offer(RectTransform row, PanelArt art, string name, float width, float height, float buttonWidth)
     {
-        Image coin = UiFactory.CreateImage(parent, "Coin", ShopArt.Coin, ShopArt.CoinIcon());
+        RectTransform group = PanelWidgets.Row(row, name, 8f, alignment: TextAnchor.MiddleRight);
+        PanelWidgets.Fixed(group, width, height);
+        Image coin = UiFactory.CreateImage(group, "Coin", ShopArt.Coin, ShopArt.CoinIcon());
         coin.RaycastTarget = false;
         PanelWidgets.Fixed(coin.RectTransform, 22f, 22f);
-        Label price = PanelWidgets.Text(parent, "Price", string.Empty, 22f, PanelArt.Ink, TextAnchor.MiddleRight);
+        Label price = PanelWidgets.Text(group, "Price", string.Empty, 22f, PanelArt.Ink, TextAnchor.MiddleRight);
         price.WrapText = false;
         PanelWidgets.Fixed(price.RectTransform, 58f, 48f);
-        return price;
+        Button buy = TextButton(group, art, "Buy", "Buy", ShopArt.Buy, 22f);
+        PanelWidgets.Fixed(RectTransform.Of(buy.SceneObject), buttonWidth, 48f);
+        return (group, price, buy);
     }
 
     /// <summary>A rounded button in a colour with its text in white; it fades while not interactable.</summary>

@@ -13,38 +13,12 @@ namespace Vellum.Upgrades;
 /// table is never read past its end. Without an <see cref="UpgradeManager"/> the entry shows level 1 for "0";
 /// buying needs the manager and a <see cref="GameState"/>, and is refused with a warning without them.</para>
 /// </summary>
-public sealed class UpgradeView : Behaviour
+public sealed class UpgradeView : UpgradeLevelView
 {
     public const string kMaxLevelText = "Max";
 
-    private UpgradeDefinition? m_Upgrade;
-    private ListOfFloats? m_ValueByLevel;
-    private UpgradeManager? m_Manager;
     private GameState? m_State;
-    private Action<UpgradeDefinition>? m_UpdateViewIfNeeded;
     private Action? m_UpdateView;
-
-    /// <summary>The upgrade shown; a write refreshes the entry.</summary>
-    public UpgradeDefinition? Upgrade
-    {
-        get => m_Upgrade;
-        set
-        {
-            m_Upgrade = value;
-            UpdateView();
-        }
-    }
-
-    /// <summary>The upgrade's effect by level, passed on to <see cref="EffectView"/>; a write refreshes the entry.</summary>
-    public ListOfFloats? ValueByLevel
-    {
-        get => m_ValueByLevel;
-        set
-        {
-            m_ValueByLevel = value;
-            UpdateView();
-        }
-    }
 
     public UpgradeEffectView? EffectView { get; set; }
 
@@ -66,22 +40,22 @@ public sealed class UpgradeView : Behaviour
         get
         {
             UpgradeManager? manager = UpgradeManager.Instance;
-            return manager && m_Upgrade ? manager.GetState(m_Upgrade) : 0;
+            return manager && Upgrade ? manager.GetState(Upgrade) : 0;
         }
     }
 
     /// <summary>Whether the upgrade has reached its price table's length.</summary>
-    public bool IsAtMaxLevel => m_Upgrade && Level >= m_Upgrade.MaxLevel;
+    public bool IsAtMaxLevel => Upgrade && Level >= Upgrade.MaxLevel;
 
     /// <summary>The price of the next level, rounded to the nearest whole number (halves to even); 0 at the highest level or without an upgrade.</summary>
-    public int Cost => !m_Upgrade || IsAtMaxLevel ? 0 : PriceAt(m_Upgrade, Level);
+    public int Cost => !Upgrade || IsAtMaxLevel ? 0 : PriceAt(Upgrade, Level);
 
     /// <summary>Whether the next level can be paid: never at the highest level; always without a <see cref="GameState"/>.</summary>
     public bool CanAfford
     {
         get
         {
-            if (!m_Upgrade || IsAtMaxLevel)
+            if (!Upgrade || IsAtMaxLevel)
                 return false;
             GameState? state = GameState.Instance;
             return !state || state.Money >= Cost;
@@ -89,9 +63,10 @@ public sealed class UpgradeView : Behaviour
     }
 
     /// <summary>Refreshes the entry and hands the upgrade and its effect table to the effect view. Nothing without an upgrade.</summary>
-    public void UpdateView()
+    public override void UpdateView()
     {
-        if (!m_Upgrade)
+        UpgradeDefinition? upgrade = Upgrade;
+        if (!upgrade)
             return;
         bool hasManager = UpgradeManager.Instance;
         if (BuyButton)
@@ -101,44 +76,40 @@ public sealed class UpgradeView : Behaviour
         if (LevelLabel)
             LevelLabel.Text = Text(Level + 1);
         if (TitleLabel)
-            TitleLabel.Text = m_Upgrade.Title;
+            TitleLabel.Text = upgrade.Title;
         if (DescriptionLabel)
-            DescriptionLabel.Text = m_Upgrade.Description;
+            DescriptionLabel.Text = upgrade.Description;
         if (Icon)
-            Icon.Sprite = m_Upgrade.Icon;
+            Icon.Sprite = upgrade.Icon;
         if (EffectView)
         {
-            EffectView.Upgrade = m_Upgrade;
-            EffectView.ValueByLevel = m_ValueByLevel;
+            EffectView.Upgrade = upgrade;
+            EffectView.ValueByLevel = ValueByLevel;
         }
     }
 
     /// <summary>Pays the price of the next level and raises the level, when it can be paid; refused with a warning without the managers.</summary>
     public void Buy()
     {
-        if (!m_Upgrade)
+        UpgradeDefinition? upgrade = Upgrade;
+        if (!upgrade)
             return;
         GameState? state = GameState.Instance;
         UpgradeManager? manager = UpgradeManager.Instance;
         if (!state || !manager)
         {
-            Log.Warning($"The shop entry '{SceneObject.Name}' cannot sell '{m_Upgrade.Title}' without a {(state ? nameof(UpgradeManager) : nameof(GameState))}.");
+            Log.Warning($"The shop entry '{SceneObject.Name}' cannot sell '{upgrade.Title}' without a {(state ? nameof(UpgradeManager) : nameof(GameState))}.");
             return;
         }
         if (!CanAfford)
             return;
         state.Money -= Cost;
-        manager.LevelUp(m_Upgrade);
+        manager.LevelUp(upgrade);
     }
 
     protected override void OnEnable()
     {
-        m_Manager = UpgradeManager.Instance;
-        if (m_Manager)
-        {
-            m_Manager.LeveledUp += m_UpdateViewIfNeeded ??= UpdateViewIfNeeded;
-            m_Manager.LeveledDown += m_UpdateViewIfNeeded;
-        }
+        base.OnEnable();
         m_State = GameState.Instance;
         if (m_State)
             m_State.MoneyChanged += m_UpdateView ??= UpdateView;
@@ -147,14 +118,9 @@ public sealed class UpgradeView : Behaviour
 
     protected override void OnDisable()
     {
-        if (m_Manager)
-        {
-            m_Manager.LeveledUp -= m_UpdateViewIfNeeded;
-            m_Manager.LeveledDown -= m_UpdateViewIfNeeded;
-        }
+        base.OnDisable();
         if (m_State)
             m_State.MoneyChanged -= m_UpdateView;
-        m_Manager = null;
         m_State = null;
     }
 
@@ -162,10 +128,4 @@ public sealed class UpgradeView : Behaviour
         upgrade.CostPerLevel ? (int)MathF.Round(upgrade.CostPerLevel[level], MidpointRounding.ToEven) : 0;
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private void UpdateViewIfNeeded(UpgradeDefinition upgrade)
-    {
-        if (ReferenceEquals(upgrade, m_Upgrade))
-            UpdateView();
-    }
 }
