@@ -22,8 +22,8 @@ public sealed class PanelKit
         IngredientRow = new Template("Ingredient Row", BuildIngredientRow);
         IngredientChip = new Template("Ingredient Chip", BuildIngredientChip);
         PlusSign = new Template("Plus Sign", BuildPlusSign);
-        RecipeRow = new Template("Recipe Row", root => BuildRecipeRow(root, withMachine: true));
-        RecipeOnlyRow = new Template("Recipe Only Row", root => BuildRecipeRow(root, withMachine: false));
+        RecipeRow = new Template("Recipe Row", root => BuildRecipeRow(root, withMachine: true, withMachineName: false));
+        RecipeOnlyRow = new Template("Recipe Only Row", root => BuildRecipeRow(root, withMachine: false, withMachineName: false));
         RecipeButton = new Template("Recipe Button", BuildRecipeButton);
     }
 
@@ -111,8 +111,11 @@ public sealed class PanelKit
         PanelWidgets.Fixed(rect, 16f, 16f);
     }
 
-    /// <summary>Ingredients, an arrow, products and (optionally) the machine at the right end.</summary>
-    private RecipeView BuildRecipeRow(SceneObject root, bool withMachine)
+    /// <summary>
+    /// Ingredients, an arrow, products and (optionally) the machine at the right end: its disc in its colour
+    /// with its glyph, as on its machine-bar button, and its name where the row has room for it.
+    /// </summary>
+    private RecipeView BuildRecipeRow(SceneObject root, bool withMachine, bool withMachineName)
     {
         RectTransform rect = RectTransform.Of(root);
         rect.SizeDelta = new Vector2(360f, kChipSize + 8f);
@@ -138,8 +141,12 @@ public sealed class PanelKit
 
         PanelWidgets.Flexible(rect.CreateChild("Space"));
         RectTransform machine = PanelWidgets.Row(rect, "Machine", 6f, kChipSize);
-        Label name = PanelWidgets.Text(machine, "Name", string.Empty, 14f, PanelArt.Faded, TextAnchor.MiddleRight);
-        name.WrapText = false;
+        Label? name = null;
+        if (withMachineName)
+        {
+            name = PanelWidgets.Text(machine, "Name", string.Empty, 14f, PanelArt.Faded, TextAnchor.MiddleRight);
+            name.WrapText = false;
+        }
         Image disc = PanelWidgets.Icon(machine, "Machine Disc", 36f, Color.White, Art.Disc);
         disc.Enabled = true;
         Image icon = PanelWidgets.Icon(disc.RectTransform, "Icon", 26f, Color.White);
@@ -162,7 +169,7 @@ public sealed class PanelKit
         Outline rim = root.AddComponent<Outline>();
         rim.EffectColor = PanelArt.Track;
         rim.EffectDistance = new Vector2(1.5f, 1.5f);
-        RecipeView view = BuildRecipeRow(root, withMachine: true);
+        RecipeView view = BuildRecipeRow(root, withMachine: true, withMachineName: true);
         HorizontalLayoutGroup row = root.GetComponent<HorizontalLayoutGroup>()!;
         row.Padding = new RectOffset(10f, 12f, 4f, 4f);
         PanelWidgets.Fixed(RectTransform.Of(root), -1f, kChipSize + 16f);

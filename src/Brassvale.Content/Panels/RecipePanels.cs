@@ -7,15 +7,21 @@ namespace Brassvale.Content;
 
 /// <summary>
 /// Builds the recipe panels of the level screen: the recipe choice (a card in the middle of a dimmed screen,
-/// titled with the machine it is for, one button per recipe), the recipe book (a card at the left edge with
-/// every recipe of the level and its machine) and the product card (what an item is made from and used by).
-/// All are created inactive; the level screen shows them.
+/// titled with the machine it is for, one button per recipe), the recipe book (a card at the left edge, above
+/// the tool panel, with every recipe of the level and its machine) and the product card (what an item is made
+/// from and used by). All are created inactive; the level screen shows them.
 /// </summary>
 public static class RecipePanels
 {
     public const float kChoiceWidth = 460f;
-    public const float kBookWidth = 330f;
+    public const float kBookWidth = 360f;
     public const float kMargin = 24f;
+
+    /// <summary>
+    /// The recipe book's bottom edge: above the tool panel at the bottom left, and above the top of the
+    /// machine bar, whose row of many machines reaches under the book.
+    /// </summary>
+    public static readonly float BookBottom = ToolPanels.kMargin + 6f + ToolPanels.MachineButtonSize.Y + 16f;
 
     private static readonly Color s_Dim = new(0.08f, 0.06f, 0.04f, 0.45f);
 
@@ -50,16 +56,18 @@ public static class RecipePanels
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(kit);
+        // Standing over the tool panel and growing upwards, so a short book stays clear of the objective card
+        // at the top left.
         RectTransform root = parent.CreateChild("Recipe Book", active: false);
-        root.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
-        root.Pivot = new Vector2(0f, 0.5f);
+        root.SetAnchors(Vector2.Zero, Vector2.Zero);
+        root.Pivot = Vector2.Zero;
         root.SizeDelta = new Vector2(kBookWidth, 360f);
-        root.AnchoredPosition = new Vector2(kMargin, 40f);
+        root.AnchoredPosition = new Vector2(kMargin, BookBottom);
         RecipeBookView book = root.SceneObject.AddComponent<RecipeBookView>();
 
         RectTransform card = PanelWidgets.Card(root, "Card", kBookWidth, spacing: 8f);
-        card.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
-        card.Pivot = new Vector2(0f, 1f);
+        card.SetAnchors(Vector2.Zero, Vector2.Zero);
+        card.Pivot = Vector2.Zero;
         card.AnchoredPosition = Vector2.Zero;
         Heading(card, kit, "Recipes");
         book.RecipesContainer = PanelWidgets.Column(card, "Rows", 4f).Transform;

@@ -100,6 +100,29 @@ public sealed class RecipePanelTests : IDisposable
         Assert.False(emptyBook.TargetToDeactivateIfEmpty!.ActiveSelf);
     }
 
+    [Fact]
+    public void TheBooksWidestRowOfThreeIngredientsStaysOnItsCard()
+    {
+        RecipeBookView book = RecipePanels.CreateBook(m_Rig.Canvas.RectTransform, m_Rig.Kit);
+        book.SceneObject.SetActive(true);
+        RecipeView row = book.SpawnedViews[0];
+        Recipe road = m_Rig.Content.Recipes.First(recipe => recipe.Name == "Road");
+        Assert.Equal(3, road.inputs.Length);
+
+        row.SetData(road, row.Machine);
+        m_Rig.Step();
+
+        SceneObject cardNode = book.TargetToDeactivateIfEmpty!;
+        RectOffset padding = cardNode.GetComponent<VerticalLayoutGroup>()!.Padding;
+        Rect card = RectTransform.Of(cardNode).ScreenRect;
+        card = new Rect(card.X + padding.Left, card.Y, card.Width - padding.Left - padding.Right, card.Height);
+        foreach (RectTransform part in row.SceneObject.GetComponentsInChildren<RectTransform>())
+        {
+            Rect rect = part.ScreenRect;
+            Assert.True(rect.X >= card.X && rect.XMax <= card.XMax, $"'{part.SceneObject.Name}' at {rect} leaves the card's inside at {card}");
+        }
+    }
+
     [Theory]
     [InlineData("IronOre", "", "IronPlate Road")]
     [InlineData("IronPlate", "IronPlate", "Gear Road")]
