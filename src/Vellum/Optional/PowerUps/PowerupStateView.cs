@@ -7,12 +7,15 @@ namespace Vellum.Powerups;
 /// <summary>
 /// A badge for one active power-up: its icon and its time left in whole seconds ("13 s"), or "ON" for a
 /// permanent one, refreshed on every countdown step of its power-up while enabled. The label is rewritten only
-/// when the whole seconds change, so a running badge allocates nothing from frame to frame.
+/// when the whole seconds change, with texts kept once made, so a running badge allocates nothing in steady play.
 /// </summary>
 public sealed class PowerupStateView : Behaviour
 {
     public const string kOnText = "ON";
     public const string kPermanentText = "Permanent";
+
+    /// <summary>The texts of the whole seconds shown so far, by seconds; they are true of every run.</summary>
+    private static readonly string?[] s_SecondsTexts = new string?[600];
 
     private PowerupDefinition? m_Powerup;
     private PowerupManager? m_Manager;
@@ -97,7 +100,12 @@ public sealed class PowerupStateView : Behaviour
         if (seconds == m_ShownSeconds || !NameLabel)
             return;
         m_ShownSeconds = seconds;
-        NameLabel.Text = FormatRemainingTime(remainingTime, true);
+        if ((uint)seconds >= (uint)s_SecondsTexts.Length)
+        {
+            NameLabel.Text = FormatRemainingTime(remainingTime, true);
+            return;
+        }
+        NameLabel.Text = s_SecondsTexts[seconds] ??= FormatRemainingTime(seconds, true);
     }
 
     private void SetShown(bool shown)

@@ -166,6 +166,28 @@ public sealed class PowerupViewTests : IDisposable
     }
 
     [Fact]
+    public void ARunningBadgeAllocatesNothingOnceItsSecondsHaveBeenShown()
+    {
+        PowerupViewContainer row = Row();
+        var haste = new TimedPowerup("Haste") { Duration = 30f };
+        m_Rig.Powerups.Activate(haste);
+        // Every second's text is made once, by this first run down from 30 s.
+        m_Rig.Host.Step(100);
+        m_Rig.Powerups.Clear();
+        EngineObject.DestroyImmediate(row.SceneObject);
+        row = Row();
+        m_Rig.Powerups.Activate(haste);
+        m_Rig.Host.Step(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        m_Rig.Host.Step(40);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("Haste 20 s", Badges(row));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void EnablingTheRowMakesBadgesForWhatIsActiveAndWithoutAManagerItSwitchesOff()
     {
         PowerupViewContainer row = Row();
