@@ -19,8 +19,10 @@ public static class Program
                 return FactoryBench.Run(args);
             case "window":
                 return WindowBench.Run(args);
+            case "navigation":
+                return NavigationBench.Run(args);
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: draw, belts, factory, window.");
+                Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: draw, belts, factory, window, navigation.");
                 return 2;
         }
     }

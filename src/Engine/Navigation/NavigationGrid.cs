@@ -43,11 +43,13 @@ internal sealed partial class NavigationGrid
     public int Depth => m_Depth;
 
     /// <summary>
-    /// Builds the cells of a box that stands on the ground plane at the height of <paramref name="floorCentre"/>: each cell
-    /// looks straight down from the top of the box for the first solid collider of <paramref name="layerMask"/>;
-    /// without one (or below the plane) the plane is its ground. The cell is walkable when that ground is not
-    /// steeper than the agent's slope, no <see cref="NavigationModifier"/> forbids it, and a capsule of the
-    /// agent's size standing on it, lifted by the step, touches no other solid collider.
+    /// Builds the cells of a box that stands on the ground plane at the height of <paramref name="floorCentre"/>:
+    /// each cell looks straight down from the top of the box for the highest solid collider of
+    /// <paramref name="layerMask"/>; without one (or below the plane) the plane is its ground. The cell is
+    /// walkable when that ground is not steeper than the agent's slope, no <see cref="NavigationModifier"/>
+    /// forbids it, and a capsule of the agent's size standing on it, lifted by the step, touches no other solid
+    /// collider. Each collider visits only the cells under its bounds, so the build grows with the ground
+    /// the colliders cover, not with cells times colliders.
     /// </summary>
     public static NavigationGrid Build(NavigationAgentType agent, Vector3 floorCentre, Vector3 size, float cellSize, int layerMask, bool useGroundPlane)
     {
@@ -56,42 +58,77 @@ internal sealed partial class NavigationGrid
         var grid = new NavigationGrid(agent, floorCentre.X - width * cellSize * 0.5f, floorCentre.Z - depth * cellSize * 0.5f, cellSize, width, depth);
         float groundHeight = floorCentre.Y;
         float top = groundHeight + size.Y;
-        float minFacing = MathF.Cos(agent.MaxSlope * Mathx.kDeg2Rad);
-        for (int z = 0; z < depth; z++)
+        var box = Bounds.FromMinMax(new Vector3(grid.m_MinX, groundHeight, grid.m_MinZ), new Vector3(grid.m_MinX + width * cellSize, top, grid.m_MinZ + depth * cellSize));
+        List<Collider> solids = Solids(box, layerMask);
+
+        // Ground: the plane, or the highest hit of a ray down from the top of the box.
+        var support = new Collider?[width * depth];
+        var normals = new Vector3[width * depth];
+        Array.Fill(grid.m_Heights, float.NegativeInfinity);
+        foreach (Collider solid in solids)
         {
-            for (int x = 0; x < width; x++)
+            grid.CellRange(solid.Bounds, 0f, out int x0, out int x1, out int z0, out int z1);
+            for (int z = z0; z <= z1; z++)
             {
-                Vector3 centre = grid.CellCentre(x, z, top);
-                Collider? support = FindGround(centre, size.Y, layerMask, out RaycastHit hit);
-                float height;
-                int area = 0;
-                if (support != null && hit.Point.Y >= groundHeight)
+                for (int x = x0; x <= x1; x++)
                 {
-                    if (hit.Normal.Y < minFacing)
-                        continue;
-                    NavigationModifier? modifier = support.GetComponentInParent<NavigationModifier>();
-                    if (modifier != null && modifier.IsActiveAndEnabled)
+                    int cell = z * width + x;
+                    var ray = new Ray(grid.CellCentre(x, z, top), -Vector3.UnitY);
+                    if (solid.RaycastShape(ray, size.Y, out RaycastHit hit) && hit.Point.Y >= groundHeight && hit.Point.Y > grid.m_Heights[cell])
                     {
-                        if (!modifier.Walkable)
-                            continue;
-                        area = modifier.Area;
+                        grid.m_Heights[cell] = hit.Point.Y;
+                        normals[cell] = hit.Normal;
+                        support[cell] = solid;
                     }
-                    height = hit.Point.Y;
                 }
-                else if (useGroundPlane)
+            }
+        }
+        float minFacing = MathF.Cos(agent.MaxSlope * Mathx.kDeg2Rad);
+        Collider? lastGround = null;
+        NavigationModifier? lastModifier = null;
+        for (int cell = 0; cell < grid.m_Areas.Length; cell++)
+        {
+            Collider? ground = support[cell];
+            if (ground == null)
+            {
+                if (useGroundPlane)
                 {
-                    support = null;
-                    height = groundHeight;
+                    grid.m_Heights[cell] = groundHeight;
+                    grid.m_Areas[cell] = 0;
                 }
-                else
+                continue;
+            }
+            if (normals[cell].Y < minFacing)
+                continue;
+            // Neighbouring cells mostly stand on the same collider, so its modifier is looked up once per run of them.
+            if (!ReferenceEquals(ground, lastGround))
+                (lastGround, lastModifier) = (ground, ground.GetComponentInParent<NavigationModifier>());
+            if (lastModifier == null || !lastModifier.IsActiveAndEnabled)
+                grid.m_Areas[cell] = 0;
+            else if (lastModifier.Walkable)
+                grid.m_Areas[cell] = (byte)lastModifier.Area;
+        }
+
+        // Clearance: a capsule of the agent standing on each walkable cell, lifted by the step.
+        float radius = agent.Radius;
+        foreach (Collider solid in solids)
+        {
+            Bounds bounds = solid.Bounds;
+            grid.CellRange(bounds, radius, out int x0, out int x1, out int z0, out int z1);
+            for (int z = z0; z <= z1; z++)
+            {
+                for (int x = x0; x <= x1; x++)
                 {
-                    continue;
+                    int cell = z * width + x;
+                    if (grid.m_Areas[cell] == kOff || ReferenceEquals(support[cell], solid))
+                        continue;
+                    Vector3 feet = grid.CellCentre(x, z, grid.m_Heights[cell]);
+                    var bottom = new Vector3(feet.X, feet.Y + agent.StepHeight + radius, feet.Z);
+                    var head = new Vector3(feet.X, MathF.Max(bottom.Y, feet.Y + agent.Height - radius), feet.Z);
+                    QueryShape capsule = QueryShape.Capsule(bottom, head, radius);
+                    if (ShapeMath.BoundsOverlap(bounds, capsule.Bounds) && solid.Overlaps(capsule))
+                        grid.m_Areas[cell] = kOff;
                 }
-                if (!HasClearance(new Vector3(centre.X, height, centre.Z), agent, layerMask, support))
-                    continue;
-                int cell = z * width + x;
-                grid.m_Heights[cell] = height;
-                grid.m_Areas[cell] = (byte)area;
             }
         }
         return grid;
@@ -143,31 +180,25 @@ internal sealed partial class NavigationGrid
         return cell >= 0;
     }
 
-    private static Collider? FindGround(Vector3 from, float length, int layerMask, out RaycastHit ground)
+    /// <summary>The enabled solid colliders of the mask that reach into the box.</summary>
+    private static List<Collider> Solids(Bounds box, int layerMask)
     {
-        ground = default;
-        foreach (RaycastHit hit in Physics.Physics.RaycastAll(new Ray(from, -Vector3.UnitY), length, layerMask))
+        var solids = new List<Collider>();
+        foreach (Collider c in PhysicsWorld.Colliders)
         {
-            if (!hit.Collider.IsTrigger)
-            {
-                ground = hit;
-                return hit.Collider;
-            }
+            if (!c.IsTrigger && (layerMask & (1 << c.Layer)) != 0 && c.IsActiveAndEnabled && ShapeMath.BoundsOverlap(c.Bounds, box))
+                solids.Add(c);
         }
-        return null;
+        return solids;
     }
 
-    private static bool HasClearance(Vector3 feet, NavigationAgentType agent, int layerMask, Collider? support)
+    /// <summary>The cells whose centres lie under <paramref name="bounds"/> grown by <paramref name="margin"/>, clamped to the grid.</summary>
+    private void CellRange(Bounds bounds, float margin, out int x0, out int x1, out int z0, out int z1)
     {
-        float radius = agent.Radius;
-        var bottom = new Vector3(feet.X, feet.Y + agent.StepHeight + radius, feet.Z);
-        var top = new Vector3(feet.X, MathF.Max(bottom.Y, feet.Y + agent.Height - radius), feet.Z);
-        foreach (Collider other in Physics.Physics.OverlapCapsule(bottom, top, radius, layerMask))
-        {
-            if (!other.IsTrigger && !ReferenceEquals(other, support))
-                return false;
-        }
-        return true;
+        x0 = Math.Max(0, (int)MathF.Floor((bounds.Min.X - margin - m_MinX) / m_CellSize - 0.5f));
+        x1 = Math.Min(m_Width - 1, (int)MathF.Ceiling((bounds.Max.X + margin - m_MinX) / m_CellSize - 0.5f));
+        z0 = Math.Max(0, (int)MathF.Floor((bounds.Min.Z - margin - m_MinZ) / m_CellSize - 0.5f));
+        z1 = Math.Min(m_Depth - 1, (int)MathF.Ceiling((bounds.Max.Z + margin - m_MinZ) / m_CellSize - 0.5f));
     }
 
     private bool Usable(int cell, NavigationQueryFilter filter) => m_Areas[cell] != kOff && filter.Allows(m_Areas[cell]);
