@@ -35,8 +35,10 @@ public sealed class Jumper : Behaviour
     public SceneEvent Landed { get; } = new();
 
     /// <summary>Starts the jump toward <paramref name="target"/>'s position now.</summary>
+    /// <exception cref="InvalidOperationException">Without a body, or without a <see cref="CustomGravity"/> on this object.</exception>
     public bool JumpTo(Transform target)
     {
+        RequireParts(out _, out _);
         StartRoutine(JumpRoutine(target.Position, m_TotalTime));
         return true;
     }
@@ -45,21 +47,28 @@ public sealed class Jumper : Behaviour
     /// <exception cref="InvalidOperationException">Without a body, or without a <see cref="CustomGravity"/> on this object.</exception>
     public IEnumerator JumpRoutine(Vector3 target, float totalTime)
     {
-        if (!m_Body)
-            throw new InvalidOperationException($"Jumper on '{Name}' has no body to throw.");
-        if (!m_CustomGravity)
-            m_CustomGravity = GetComponent<CustomGravity>();
-        if (!m_CustomGravity)
-            throw new InvalidOperationException($"Jumper on '{Name}' needs a CustomGravity on its object.");
-        Vector3 gravity = Physics.Gravity * m_CustomGravity.Multiplier;
-        Vector3 launch = Ballistics.VelocityByTime(m_Body.Transform.Position, target, gravity, totalTime);
-        m_Body.AddForce(launch - m_Body.Velocity, ForceMode.VelocityChange);
+        RequireParts(out Rigidbody body, out CustomGravity customGravity);
+        Vector3 gravity = Physics.Gravity * customGravity.Multiplier;
+        Vector3 launch = Ballistics.VelocityByTime(body.Transform.Position, target, gravity, totalTime);
+        body.AddForce(launch - body.Velocity, ForceMode.VelocityChange);
         OnJumped();
         yield return new WaitForSeconds(totalTime);
         OnLanded();
     }
 
     public void OnJumped() => Jumped.Invoke();
+
+    private void RequireParts(out Rigidbody body, out CustomGravity customGravity)
+    {
+        if (!m_Body)
+            throw new InvalidOperationException($"Jumper on '{Name}' has no body to throw.");
+        if (!m_CustomGravity)
+            m_CustomGravity = GetComponent<CustomGravity>();
+        if (!m_CustomGravity)
+            throw new InvalidOperationException($"Jumper on '{Name}' needs a CustomGravity on its object.");
+        body = m_Body;
+        customGravity = m_CustomGravity;
+    }
 
     public void OnLanded() => Landed.Invoke();
 }
