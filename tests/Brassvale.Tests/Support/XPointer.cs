@@ -45,14 +45,32 @@ internal sealed class XPointer
     /// <summary>A press at <paramref name="from"/>, a move to <paramref name="to"/> over <paramref name="steps"/> frames, and a release there.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 8)
     {
-        MoveTo(from);
+        Press(from);
+        MoveHeld(from, to, steps);
+        Release();
+    }
+
+    /// <summary>Presses at <paramref name="screenPoint"/> and holds, once the engine has seen the press.</summary>
+    public void Press(Vector2 screenPoint)
+    {
+        MoveTo(screenPoint);
         Run("mousedown", "1");
         StepUntil(() => EngineInput.GetMouseButton(0), "the press");
+    }
+
+    /// <summary>Moves the held pointer from <paramref name="from"/> to <paramref name="to"/>, one frame per step.</summary>
+    public void MoveHeld(Vector2 from, Vector2 to, int steps)
+    {
         for (int i = 1; i <= steps; i++)
         {
             MoveTo(Vector2.Lerp(from, to, (float)i / steps));
             m_Host.Step(m_Delta);
         }
+    }
+
+    /// <summary>Lets go of a held press, once the engine has seen the release.</summary>
+    public void Release()
+    {
         Run("mouseup", "1");
         StepUntil(() => !EngineInput.GetMouseButton(0), "the release");
         m_Host.Step(m_Delta);
@@ -61,20 +79,10 @@ internal sealed class XPointer
     /// <summary>A press at the first point, moves through the others over <paramref name="stepsPerLeg"/> frames each, and a release at the last.</summary>
     public void DragThrough(IReadOnlyList<Vector2> points, int stepsPerLeg = 8)
     {
-        MoveTo(points[0]);
-        Run("mousedown", "1");
-        StepUntil(() => EngineInput.GetMouseButton(0), "the press");
+        Press(points[0]);
         for (int leg = 1; leg < points.Count; leg++)
-        {
-            for (int i = 1; i <= stepsPerLeg; i++)
-            {
-                MoveTo(Vector2.Lerp(points[leg - 1], points[leg], (float)i / stepsPerLeg));
-                m_Host.Step(m_Delta);
-            }
-        }
-        Run("mouseup", "1");
-        StepUntil(() => !EngineInput.GetMouseButton(0), "the release");
-        m_Host.Step(m_Delta);
+            MoveHeld(points[leg - 1], points[leg], stepsPerLeg);
+        Release();
     }
 
     private void MoveTo(Vector2 screenPoint)
