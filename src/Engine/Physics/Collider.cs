@@ -35,7 +35,7 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>The enabled body that moves this collider: the nearest on its object or above it, or none.</summary>
-    public Rigidbody? AttachedRigidbody => Proxy is { Owner: { } body } ? body : null;
+    public Rigidbody? AttachedRigidbody => Proxy?.Owner;
 
     /// <summary>The layer of the collider's object.</summary>
     public int Layer => SceneObject.Layer;

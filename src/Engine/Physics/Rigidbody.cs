@@ -8,8 +8,8 @@ namespace Engine.Physics;
 /// forces and contacts and its transform follows; a kinematic body follows its transform instead and pushes
 /// dynamic bodies out of its way. Moving a dynamic body's transform from code places the body there.
 /// <para>Rules for users: forces added between steps act in the next step; <see cref="FixedStepping"/> is the
-/// place for forces that act every step. A pooled body keeps its settings; its velocity starts at zero each
-/// time it is enabled.</para>
+/// place for forces that act every step. A pooled body keeps its settings but not its motion: disabling a
+/// body zeroes its velocity, and a velocity set while it is disabled is the one it starts with.</para>
 /// </summary>
 public sealed class Rigidbody : Behaviour
 {
@@ -133,15 +133,22 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
+    /// <summary>The velocities kept while the body is out of the simulation.</summary>
+    internal (Vector3 Linear, Vector3 Angular) StoredVelocity => (m_Velocity, m_AngularVelocity);
+
     internal void RaiseFixedStepping() => FixedStepping?.Invoke(this);
 
     protected internal override void OnEnable()
     {
-        m_Velocity = Vector3.Zero;
-        m_AngularVelocity = Vector3.Zero;
         PendingAcceleration = Vector3.Zero;
         PhysicsSimulation.AddBody(this);
     }
 
-    protected internal override void OnDisable() => PhysicsSimulation.RemoveBody(this);
+    protected internal override void OnDisable()
+    {
+        PhysicsSimulation.RemoveBody(this);
+        m_Velocity = Vector3.Zero;
+        m_AngularVelocity = Vector3.Zero;
+        PendingAcceleration = Vector3.Zero;
+    }
 }

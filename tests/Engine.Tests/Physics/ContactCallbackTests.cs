@@ -138,6 +138,40 @@ public sealed class ContactCallbackTests : EngineTest
         Host.AssertNoErrors();
     }
 
+    private sealed class Counter : Component, ITriggerHandler, ICollisionHandler
+    {
+        public int Stays { get; private set; }
+
+        public void OnTriggerStay(Collider other) => Stays++;
+
+        public void OnCollisionStay(Collision collision) => Stays++;
+    }
+
+    [Fact]
+    public void SteppingRestingBodiesInTouchAndInsideTriggersAllocatesNothing()
+    {
+        Journal[] journals =
+        [
+            Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f)),
+            Box("Zone", Vector3.Zero, new Vector3(6f, 3f, 6f), trigger: true),
+            Box("A", new Vector3(0f, 1f, 0f), new Vector3(1f), body: true),
+            Box("B", new Vector3(2f, 1f, 0f), new Vector3(1f), body: true),
+        ];
+        // The journals write strings; this test hears through a counter alone.
+        Counter counter = journals[2].SceneObject.AddComponent<Counter>();
+        foreach (Journal journal in journals)
+            EngineObject.DestroyImmediate(journal);
+        Host.Step(120);
+        int stays = counter.Stays;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 5; i++)
+            PhysicsSimulation.Step();
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        // Every step: A inside the zone and A on the ground.
+        Assert.Equal(stays + 10, counter.Stays);
+    }
+
     private sealed class SelfDestroyer : Component, ITriggerHandler
     {
         public void OnTriggerEnter(Collider other) => Destroy(SceneObject);

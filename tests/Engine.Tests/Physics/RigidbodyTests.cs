@@ -125,6 +125,26 @@ public sealed class RigidbodyTests : EngineTest
     }
 
     [Fact]
+    public void AVelocitySetWhileDisabledIsTheStartAndDisablingForgetsTheMotion()
+    {
+        var obj = new SceneObject("Dart", active: false);
+        obj.AddComponent<SphereCollider>();
+        Rigidbody body = obj.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Velocity = new Vector3(2f, 0f, 0f);
+        obj.SetActive(true);
+        Host.Step(10);
+        Assert.Equal(2f * 10 * kStep, body.Transform.Position.X, 1e-3f);
+
+        body.Enabled = false;
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        body.Enabled = true;
+        float x = body.Transform.Position.X;
+        Host.Step(5);
+        Assert.Equal(x, body.Transform.Position.X, 1e-5f);
+    }
+
+    [Fact]
     public void AFlightLaunchedByTheBallisticVelocityLandsOnItsTargetAfterItsTime()
     {
         Ground();

@@ -93,7 +93,7 @@ internal sealed class ContactTracker
         SceneObject owner = self.SceneObject;
         SendToObject(owner, other, isTrigger, phase);
         Rigidbody? body = self.AttachedRigidbody;
-        if (body is not null && !ReferenceEquals(body.SceneObject, owner))
+        if (body && !ReferenceEquals(body.SceneObject, owner))
             SendToObject(body.SceneObject, other, isTrigger, phase);
     }
 

@@ -34,8 +34,8 @@ internal static class PhysicsSimulation
         bool created = s_World is null;
         SimulationWorld world = s_World ??= CreateWorld();
         var body = new SimulatedBody(world, rigidbody.Transform, rigidbody);
+        (body.Velocity, body.AngularVelocity) = rigidbody.StoredVelocity;
         rigidbody.Simulated = body;
-        body.Velocity = rigidbody.Velocity;
         body.Slot = s_Bodies.Count;
         s_Bodies.Add(body);
         if (created)
@@ -55,7 +55,6 @@ internal static class PhysicsSimulation
     {
         if (rigidbody.Simulated is not { } body)
             return;
-        rigidbody.Velocity = body.Velocity;
         rigidbody.Simulated = null;
         RemoveFrom(s_Bodies, body);
         Collider[] colliders = body.Colliders.ToArray();

@@ -39,7 +39,10 @@ internal sealed class SimulatedBody
     /// <summary>The transform the body stands for: the body's object, or the fixed collider's.</summary>
     public Transform Anchor { get; }
 
-    /// <summary>The component that owns the body; none for a fixed collider.</summary>
+    /// <summary>
+    /// The component that owns the body; none for a fixed collider. Compared by reference: the simulation drops
+    /// a body when its component is disabled, before it can be destroyed.
+    /// </summary>
     public Rigidbody? Owner { get; }
 
     public List<Collider> Colliders => m_Colliders;
