@@ -58,6 +58,8 @@ public sealed class PlacementTutorialTests : IDisposable
         StepUntilTheHandTaps(m_Machine);
         Assert.True(TutorialSystem.AreTargetsLimited);
         Assert.True(m_Kit.Overlay.IsVisible);
+        // A button's target sits at the button's middle on the screen.
+        AssertCentredOn(BarButton("Assembler").SceneObject, m_Machine);
         // The board and the bar's other machines are out of bounds.
         Drag(Cell(0, 1), Cell(1, 1), Cell(2, 1));
         Assert.Empty(m_Scene.Board.GetAll<Bendable>());
@@ -80,6 +82,7 @@ public sealed class PlacementTutorialTests : IDisposable
         StepUntilTheHandTaps(m_Recipe);
         RecipeSelectionButton[] buttons = m_Controls.Controller.RecipeSelectionScreen!.Buttons.Where(b => b.SceneObject.ActiveInHierarchy).ToArray();
         Assert.True(buttons.Length > 1, "the choice offers more than the plate");
+        AssertCentredOn(buttons.Single(b => b.Name == "Recipe_IronPlate").SceneObject, m_Recipe);
         foreach (RecipeSelectionButton other in buttons.Where(b => b.Name != "Recipe_IronPlate"))
         {
             Tap(RectTransform.Of(other.SceneObject).ScreenRect.Center);
@@ -116,6 +119,13 @@ public sealed class PlacementTutorialTests : IDisposable
         if (overlay.IsVisible)
             Assert.True(Vector2.Distance(TutorialSystem.GetInputTarget(id).Center, overlay.Hole!.AnchoredPosition) < 0.5f, $"the hole opens at {overlay.Hole.AnchoredPosition}");
         m_Host.StepUntil(() => overlay.GetAlpha() == (overlay.IsVisible ? 1f : 0f), 64);
+    }
+
+    private static void AssertCentredOn(SceneObject button, IInputTargetId id)
+    {
+        Vector2 middle = RectTransform.Of(button).ScreenRect.Center;
+        Vector2 centre = TutorialSystem.GetInputTarget(id).Center;
+        Assert.True(Vector2.Distance(middle, centre) < 1f, $"{id} is centred at {centre}, its button's middle at {middle}");
     }
 
     private PlaceableButton BarButton(string machine)
