@@ -19,6 +19,22 @@ public static class PortraitArt
     public static Sprite Draw(PortraitLook look)
     {
         ArgumentNullException.ThrowIfNull(look);
+        // A look is a record of plain values: the same look paints the same portrait.
+        var kept = new Texture2D(kSize, kSize, $"Portrait {look.Name}");
+        if (PaintedTexels.TryLoad(look, kept))
+        {
+            kept.Apply();
+            Sprite sprite = Sprite.Create(kept);
+            sprite.Name = kept.Name;
+            return sprite;
+        }
+        Sprite painted = Paint(look);
+        PaintedTexels.Keep(look, painted.Texture);
+        return painted;
+    }
+
+    private static Sprite Paint(PortraitLook look)
+    {
         var painter = new PixelPainter(kSize);
         Func<Vector2, float> inside = PixelPainter.Circle(s_Centre, 57f);
         painter.FillGradient(inside, Darker(look.Backdrop, 0.78f), Lighter(look.Backdrop, 0.25f));

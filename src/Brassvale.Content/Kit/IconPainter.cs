@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Engine;
 using Engine.Rendering;
 
@@ -16,18 +17,29 @@ public static class IconPainter
     {
         ArgumentNullException.ThrowIfNull(shape);
         var texture = new Texture2D(size, size, name) { FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp };
-        for (int y = 0; y < size; y++)
+        // A shape that carries no state is its method: the same method at the same size paints the same texels.
+        object? key = HasState(shape) ? null : (size, shape.Method);
+        if (key is null || !PaintedTexels.TryLoad(key, texture))
         {
-            for (int x = 0; x < size; x++)
+            for (int y = 0; y < size; y++)
             {
-                var p = new Vector2((x + 0.5f) / size - 0.5f, (y + 0.5f) / size - 0.5f);
-                float coverage = Math.Clamp(0.5f - shape(p) * size, 0f, 1f);
-                texture.SetPixel(x, y, new Color(1f, 1f, 1f, coverage));
+                for (int x = 0; x < size; x++)
+                {
+                    var p = new Vector2((x + 0.5f) / size - 0.5f, (y + 0.5f) / size - 0.5f);
+                    float coverage = Math.Clamp(0.5f - shape(p) * size, 0f, 1f);
+                    texture.SetPixel(x, y, new Color(1f, 1f, 1f, coverage));
+                }
             }
+            if (key is not null)
+                PaintedTexels.Keep(key, texture);
         }
         texture.Apply();
         return Sprite.Create(texture);
     }
+
+    /// <summary>Whether the delegate's target holds fields (a lambda's captured values): such a shape is not known by its method alone.</summary>
+    private static bool HasState(Delegate shape) =>
+        shape.Target is not null && shape.Target.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Length > 0;
 
     /// <summary>A stroke of half-width <paramref name="radius"/> along the segment from a to b, with round ends.</summary>
     public static float Segment(Vector2 p, Vector2 a, Vector2 b, float radius)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine;
 using Engine.Rendering;
 
@@ -9,6 +10,9 @@ namespace Brassvale.Content;
 /// one fixed three-quarter view, with depth, lit by the scene's default sun and sky light, sampled three
 /// times per texel each way and framed by a dark rim so the icon reads on light and dark panels. It needs no
 /// window, so icons exist in headless runs too, and the same model always gives the same picture.
+/// <para>That picture is kept: every load of the content draws the same goods again, so the pixels are kept
+/// by everything they are drawn from (size, framing, and each part's vertices, normals, triangles, placement
+/// and colour, compared in full) and only a model never drawn before is rasterised.</para>
 /// </summary>
 public static class ModelIconRenderer
 {
@@ -19,6 +23,13 @@ public static class ModelIconRenderer
     private const float kRimWidth = 1.6f;
 
     private static readonly Color s_Rim = new(0.1f, 0.08f, 0.08f, 0.9f);
+
+    /// <summary>More pictures than the game's goods and their variants; past it the cache starts again.</summary>
+    private const int kMostCachedPictures = 512;
+
+    // Pictures by what they were drawn from: true of the inputs, so kept across engine resets.
+    private static readonly Dictionary<int, List<CachedPicture>> s_Pictures = new();
+    private static int s_PictureCount;
 
     /// <summary>Where the icon's camera looks from: in front, a little to the left and above, as the level's camera sees the board.</summary>
     private static readonly Vector3 s_ViewFrom = Vector3.Normalize(new Vector3(-0.45f, 0.95f, -1f));
@@ -33,18 +44,94 @@ public static class ModelIconRenderer
         ArgumentOutOfRangeException.ThrowIfLessThan(size, 4);
         if (!(span > 0f))
             throw new ArgumentOutOfRangeException(nameof(span), span, "An icon needs a positive span.");
-        var frame = new Frame(size * kSupersampling, centre, span);
         Matrix4x4 toRoot = root.Transform.WorldToLocalMatrix;
+        var parts = new List<(Mesh Mesh, Matrix4x4 ToRoot, Color Color)>();
         foreach (MeshRenderer renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
             Mesh? mesh = renderer.Mesh;
             Material? material = renderer.SharedMaterial;
             if (mesh == null || material == null || !renderer.Enabled || !ShownUnder(renderer.SceneObject, root))
                 continue;
-            frame.Draw(mesh, renderer.Transform.LocalToWorldMatrix * toRoot, material.Color);
+            parts.Add((mesh, renderer.Transform.LocalToWorldMatrix * toRoot, material.Color));
         }
-        return ToSprite(frame, name, size);
+        byte[] key = Key(size, centre, span, parts);
+        var texture = new Texture2D(size, size, name) { FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp };
+        byte[]? texels = Cached(key);
+        if (texels is null)
+        {
+            var frame = new Frame(size * kSupersampling, centre, span);
+            foreach ((Mesh mesh, Matrix4x4 partToRoot, Color color) in parts)
+                frame.Draw(mesh, partToRoot, color);
+            texture.SetPixels(Pixels(frame, size));
+            Keep(key, texture.RawData.ToArray());
+        }
+        else
+        {
+            texture.SetRawData(texels);
+        }
+        texture.Apply();
+        Sprite sprite = Sprite.Create(texture);
+        sprite.Name = name;
+        return sprite;
     }
+
+    /// <summary>Everything the picture is drawn from, as bytes.</summary>
+    private static byte[] Key(int size, Vector3 centre, float span, List<(Mesh Mesh, Matrix4x4 ToRoot, Color Color)> parts)
+    {
+        var key = new List<byte>();
+        void Add<T>(ReadOnlySpan<T> values) where T : struct => key.AddRange(MemoryMarshal.AsBytes(values));
+        Add<int>([size, parts.Count]);
+        Add<Vector3>([centre]);
+        Add<float>([span]);
+        foreach ((Mesh mesh, Matrix4x4 toRoot, Color color) in parts)
+        {
+            Add<Matrix4x4>([toRoot]);
+            Add<Color>([color]);
+            Add<int>([mesh.Vertices.Length, mesh.Normals.Length, mesh.Triangles.Length]);
+            Add<Vector3>(mesh.Vertices);
+            Add<Vector3>(mesh.Normals);
+            Add<int>(mesh.Triangles);
+        }
+        return key.ToArray();
+    }
+
+    private static int Hash(byte[] key)
+    {
+        var hash = new HashCode();
+        hash.AddBytes(key);
+        return hash.ToHashCode();
+    }
+
+    private static byte[]? Cached(byte[] key)
+    {
+        if (!s_Pictures.TryGetValue(Hash(key), out List<CachedPicture>? pictures))
+            return null;
+        foreach (CachedPicture picture in pictures)
+        {
+            if (picture.Key.AsSpan().SequenceEqual(key))
+                return picture.Texels;
+        }
+        return null;
+    }
+
+    private static void Keep(byte[] key, byte[] texels)
+    {
+        if (s_PictureCount >= kMostCachedPictures)
+        {
+            s_Pictures.Clear();
+            s_PictureCount = 0;
+        }
+        int hash = Hash(key);
+        if (!s_Pictures.TryGetValue(hash, out List<CachedPicture>? pictures))
+        {
+            pictures = new List<CachedPicture>(1);
+            s_Pictures.Add(hash, pictures);
+        }
+        pictures.Add(new CachedPicture(key, texels));
+        s_PictureCount++;
+    }
+
+    private sealed record CachedPicture(byte[] Key, byte[] Texels);
 
     /// <summary>The centre and span that frame every mesh under <paramref name="root"/> with a small margin.</summary>
     public static (Vector3 Centre, float Span) Fit(SceneObject root)
@@ -97,7 +184,8 @@ public static class ModelIconRenderer
         return (right, Vector3.Cross(forward, right), forward);
     }
 
-    private static Sprite ToSprite(Frame frame, string name, int size)
+    /// <summary>The icon's texels: the frame's samples averaged and laid over the rim.</summary>
+    private static Color[] Pixels(Frame frame, int size)
     {
         // Average the samples of each texel: coverage becomes alpha, colour is the mean of the covered samples.
         var colors = new Color[size * size];
@@ -125,12 +213,7 @@ public static class ModelIconRenderer
                 colors[texel] = covered == 0 ? Color.Clear : new Color(sum.X / covered, sum.Y / covered, sum.Z / covered, alpha[texel]);
             }
         }
-        var texture = new Texture2D(size, size, name) { FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp };
-        texture.SetPixels(WithRim(colors, alpha, size));
-        texture.Apply();
-        Sprite sprite = Sprite.Create(texture);
-        sprite.Name = name;
-        return sprite;
+        return WithRim(colors, alpha, size);
     }
 
     /// <summary>Lays the picture over a dark rim: the picture's coverage grown by <see cref="kRimWidth"/> texels.</summary>

@@ -35,6 +35,14 @@ public sealed class Texture2D : Asset
     /// <summary>The texels, 4 bytes (r, g, b, a) each, rows from the bottom up.</summary>
     public ReadOnlySpan<byte> RawData => m_Pixels;
 
+    /// <summary>Sets every texel at once from <paramref name="data"/>, laid out as <see cref="RawData"/>.</summary>
+    public void SetRawData(ReadOnlySpan<byte> data)
+    {
+        if (data.Length != m_Pixels.Length)
+            throw new ArgumentException($"Texture '{Name}' holds {m_Pixels.Length} bytes of texels, got {data.Length}.", nameof(data));
+        data.CopyTo(m_Pixels);
+    }
+
     internal static event Action<Texture2D>? Destroyed;
 
     /// <summary>A texture of one colour.</summary>

@@ -1,3 +1,5 @@
+using Engine.Hosting;
+
 namespace Engine.UI;
 
 /// <summary>
@@ -10,6 +12,8 @@ public static class ExecuteEvents
     // Handler snapshots, reused: a handler may add or remove components, or deliver another event, while its
     // event runs, so each delivery takes a list of its own off this stack and gives it back after.
     private static readonly Stack<List<Component>> s_Snapshots = new();
+
+    static ExecuteEvents() => EngineLoop.Resetting += s_Snapshots.Clear;
 
     /// <summary>Calls every handler of kind <typeparamref name="T"/> on <paramref name="target"/>; true when there was one.</summary>
     public static bool Execute<T>(SceneObject? target, PointerEventData eventData, Action<T, PointerEventData> call)

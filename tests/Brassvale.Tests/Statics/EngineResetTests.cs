@@ -40,6 +40,10 @@ public sealed class EngineResetTests
         ["Engine.Assets.Resources.s_ByPath"] = "the resource store is loaded once and read-only; hosts empty it with Resources.Clear",
         ["Engine.Assets.Resources.s_InOrder"] = "the resource store is loaded once and read-only; hosts empty it with Resources.Clear",
         ["Engine.Storage.Preferences.s_Values"] = "the cache of the preferences file, which outlives every run; hosts unload it when they move the folder",
+        ["Brassvale.Content.ModelIconRenderer.s_Pictures"] = "icon pixels kept by everything they are drawn from, true of those inputs",
+        ["Brassvale.Content.ModelIconRenderer.s_PictureCount"] = "the number of icon pixels kept, which goes with them",
+        ["Brassvale.Content.PaintedTexels.s_Texels"] = "texels of pictures painted in code, kept by everything they are painted from, true of those inputs",
+        ["Brassvale.Content.GameSounds.s_Samples"] = "sound samples made in code, worked out once per process and true of their names",
         ["Engine.Rendering.Shader.s_ByName"] = "shaders are rendering data registered once per process by name, as layer names are",
         ["Engine.Storage.Preferences.s_LoadedFrom"] = "the cache of the preferences file, which outlives every run; hosts unload it when they move the folder",
     };

@@ -13,7 +13,7 @@ public sealed class ModelIconRendererTests : IDisposable
     private static readonly Color s_Red = new(0.9f, 0.1f, 0.1f);
     private static readonly Color s_Blue = new(0.1f, 0.2f, 0.9f);
 
-    private readonly HeadlessHost m_Host = new();
+    private HeadlessHost m_Host = new();
 
     public void Dispose() => m_Host.Dispose();
 
@@ -77,6 +77,31 @@ public sealed class ModelIconRendererTests : IDisposable
         }
         Assert.Contains(Enumerable.Range(0, kSize * kSize), i => icon.GetPixel(i % kSize, i / kSize).A == 1f);
     }
+
+    [Fact]
+    public void AModelDrawnAgainAfterAResetGivesTheSamePictureAndAnyChangeToItANewOne()
+    {
+        byte[] first = Texels(Model(("Cube", s_Red, Vector3.Zero, true)), kSize);
+        // A new run: the engine's objects of the last are gone.
+        m_Host.Dispose();
+        m_Host = new HeadlessHost();
+
+        Assert.Equal(first, Texels(Model(("Cube", s_Red, Vector3.Zero, true)), kSize));
+        // Each of these draws something else: the picture kept for the first must not come back.
+        Assert.NotEqual(first, Texels(Model(("Cube", s_Blue, Vector3.Zero, true)), kSize));
+        Assert.NotEqual(first, Texels(Model(("Cube", s_Red, new Vector3(0.3f, 0f, 0f), true)), kSize));
+        Assert.NotEqual(first, Texels(Model(("Cube", s_Red, Vector3.Zero, true), ("Second", s_Blue, new Vector3(1f, 0f, 0f), true)), kSize));
+        SceneObject bent = Model(("Cube", s_Red, Vector3.Zero, true));
+        Mesh mesh = bent.GetComponentInChildren<MeshFilter>(includeInactive: true)!.SharedMesh!;
+        Vector3[] vertices = mesh.Vertices;
+        vertices[0] += new Vector3(0.4f, 0.4f, 0f);
+        mesh.Vertices = vertices;
+        Assert.NotEqual(first, Texels(bent, kSize));
+        Assert.Equal(4 * 16 * 16, Texels(Model(("Cube", s_Red, Vector3.Zero, true)), 16).Length);
+    }
+
+    private static byte[] Texels(SceneObject root, int size) =>
+        ModelIconRenderer.Render(root, "Cube", size, Vector3.Zero, 3f).Texture.RawData.ToArray();
 
     /// <summary>A dormant model, as template prototypes are: unit cubes at the given offsets.</summary>
     private static SceneObject Model(params (string Name, Color Color, Vector3 Position, bool Active)[] parts)
