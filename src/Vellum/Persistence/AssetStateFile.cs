@@ -47,6 +47,7 @@ public sealed class AssetStateFile<TKey, TState>
     {
         ArgumentNullException.ThrowIfNull(states);
         var file = new Dictionary<string, TState>(m_Unresolved, StringComparer.Ordinal);
+        var written = new HashSet<string>(StringComparer.Ordinal);
         foreach ((TKey key, TState state) in states)
         {
             if (key is not EngineObject asset || !asset)
@@ -54,7 +55,14 @@ public sealed class AssetStateFile<TKey, TState>
                 Log.Warning($"'{StateManager.GetPersistentPath(m_Path)}' cannot name {key}: only live assets of the resource store are saved.");
                 continue;
             }
-            file[AssetReferenceConverter.kFolder + asset.Name] = state;
+            // A live asset's state is newer than an entry kept from the file under its path.
+            string path = AssetReferenceConverter.kFolder + asset.Name;
+            if (!written.Add(path))
+            {
+                Log.Warning($"'{StateManager.GetPersistentPath(m_Path)}' keeps one state under '{path}', which two assets share: give them unique names.");
+                continue;
+            }
+            file[path] = state;
         }
         SaveManager.Instance.Save(m_Path, file, PathBase.Persistent);
     }

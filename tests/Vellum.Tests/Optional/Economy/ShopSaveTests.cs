@@ -149,6 +149,21 @@ public sealed class ShopSaveTests : IDisposable
     }
 
     [Fact]
+    public void TwoAssetsOfOneNameAreNamedInAWarningAndTheFirstKeepsTheEntry()
+    {
+        var twin = new Vellum.Powerups.TimedPowerup("Shield") { Duration = 1f };
+        m_Rig.Unlocks.Unlock(m_Rig.Shield);
+        m_Rig.Unlocks.GetState(twin);
+        m_Rig.Unlocks.Lock(m_Rig.Bomb);
+        m_Rig.Unlocks.Unlock(m_Rig.Bomb);
+
+        Assert.True(m_Rig.Host.LogCapture.Contains(LogLevel.Warning, "'Data/Shield', which two assets share"));
+        Assert.Equal(
+            "{\n    \"Data/Shield\": {\n        \"m_IsUnlocked\": true\n    },\n    \"Data/Bomb\": {\n        \"m_IsUnlocked\": true\n    }\n}",
+            Text(UnlockableManager.kSavePath));
+    }
+
+    [Fact]
     public void LevelsStayBetweenZeroAndTheLengthOfThePriceListAndEveryStepSavesAndIsAnnounced()
     {
         var heard = new List<string>();
