@@ -20,7 +20,7 @@ internal sealed partial class NavigationGrid
     /// <summary>
     /// Fills <paramref name="path"/> from <paramref name="start"/> (on <paramref name="startCell"/>) toward
     /// <paramref name="goal"/>. With a goal cell the search ends there and the path is complete; without one,
-    /// or when the goal cell lies in a part of the surface the start cannot reach, the path is partial and ends
+    /// or when the goal cell lies in a region of the surface the start cannot reach, the path is partial and ends
     /// at the reached point nearest to the goal. The cell path is then pulled straight: a corner is kept only
     /// where the straight walk from the previous corner would leave the surface.
     /// </summary>

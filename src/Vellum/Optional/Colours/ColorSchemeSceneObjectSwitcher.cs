@@ -2,7 +2,7 @@ using Engine;
 
 namespace Vellum.ColorSchemes;
 
-/// <summary>A part of a scene that is shown only under the schemes in <see cref="m_SchemesForActivation"/>.</summary>
+/// <summary>An object of a scene that is shown only under the schemes in <see cref="m_SchemesForActivation"/>.</summary>
 public sealed class ColorSchemeSceneObjectSwitcher : Behaviour
 {
     public List<ColorScheme?> m_SchemesForActivation = new();

@@ -155,16 +155,16 @@ public sealed class ColorSchemeTests
         ColorScheme summer = Scheme("Summer", new ColorScheme.Entry { Type = ColorableType.Tree, Method = Method.ChangeSceneObject });
         ColorScheme winter = Scheme("Winter", new ColorScheme.Entry { Type = ColorableType.Tree, Method = Method.ChangeSceneObject });
         ColorableObject tree = Colorable("Tree", ColorableType.Tree);
-        SceneObject Part(string name, bool active, params ColorScheme[] schemes)
+        SceneObject Switched(string name, bool active, params ColorScheme[] schemes)
         {
             var part = new SceneObject(name, active);
             part.Transform.SetParent(tree.Transform, keepWorld: false);
             part.AddComponent<ColorSchemeSceneObjectSwitcher>().m_SchemesForActivation.AddRange(schemes);
             return part;
         }
-        SceneObject leaves = Part("Leaves", true, summer);
-        SceneObject snow = Part("Snow", false, winter);
-        SceneObject trunk = Part("Trunk", false, summer, winter);
+        SceneObject leaves = Switched("Leaves", true, summer);
+        SceneObject snow = Switched("Snow", false, winter);
+        SceneObject trunk = Switched("Trunk", false, summer, winter);
         tree.SceneObject.SetActive(true);
         ColorSchemeManager manager = Manager(summer, winter);
 
