@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brassvale.UI;
 using Engine;
+using Engine.Rendering;
 
 namespace Brassvale.Content;
 
@@ -15,7 +16,8 @@ namespace Brassvale.Content;
 /// board as its first entry, and <see cref="FactoryTimeScaler"/> gathers them too and sets the time scale
 /// to 1;</item>
 /// <item>the factory's run switch and the belt materials that show it, then the scenery cleaner, whose first
-/// frame comes after the board has its size;</item>
+/// frame comes after the board has its size (scenery near enough to stand in front of the cells in the
+/// slanted view goes too);</item>
 /// <item>the sound manager, which listens to the board, the factory and the goal containers from its first
 /// frame.</item>
 /// </list>
@@ -26,6 +28,14 @@ public sealed class LevelScene
 {
     /// <summary>Pieces of scenery planted around the board.</summary>
     public const int kSceneryCount = 34;
+
+    /// <summary>How far along the view the tallest tree reaches over the ground from its foot.</summary>
+    private const float kViewReach = 2.5f;
+
+    /// <summary>How far the widest crown reaches beside its trunk.</summary>
+    private const float kCrownReach = 0.6f;
+
+    private const float kViewStep = 0.25f;
 
     private LevelScene(Board board, SceneObject systems)
     {
@@ -69,7 +79,7 @@ public sealed class LevelScene
         if (list == null)
             throw new InvalidOperationException("The game's content has no level list to play.");
         Meadow.Ground();
-        Meadow.Camera(Vector3.Zero, 4.4f);
+        Camera camera = Meadow.Camera(Vector3.Zero, 4.4f);
         // Scenery is planted everywhere in view; the scenery cleaner removes what stands on this level's board.
         List<SceneObject> scenery = Meadow.Scatter(new Random(11), kSceneryCount, _ => true);
         Board board = BoardBuilder.Create(content);
@@ -97,7 +107,37 @@ public sealed class LevelScene
         scene.BeltMaterials.BeltMaterials.Add(content.Belts.BandMaterial);
         scene.Environment.All.AddRange(scenery);
         systems.SetActive(true);
+        ClearTheView(board, scenery, camera.Transform.Forward);
         return scene;
+    }
+
+    /// <summary>
+    /// Tall scenery near the board stands in front of its cells as the slanted camera sees them: a tree just
+    /// beyond the far edges over the far cells, a tree just before the near edges over the near ones. What
+    /// stands within <see cref="kViewReach"/> of the board along the view, or within a crown's width beside
+    /// it, is taken away at the end of the frame, beside what the scenery cleaner takes off the board itself.
+    /// </summary>
+    private static void ClearTheView(Board board, List<SceneObject> scenery, Vector3 viewForward)
+    {
+        var along = Vector3.Normalize(new Vector3(viewForward.X, 0f, viewForward.Z));
+        float reach = Board.CellSize / 2f + kCrownReach;
+        Vector3 low = board.GetWorldPosition(0, 0) - new Vector3(reach, 0f, reach);
+        Vector3 high = board.GetWorldPosition(board.Width - 1, board.Height - 1) + new Vector3(reach, 0f, reach);
+        foreach (SceneObject piece in scenery)
+        {
+            if (!piece)
+                continue;
+            Vector3 foot = piece.Transform.Position;
+            for (float step = -kViewReach; step <= kViewReach; step += kViewStep)
+            {
+                Vector3 seen = foot - along * step;
+                if (seen.X >= low.X && seen.X <= high.X && seen.Z >= low.Z && seen.Z <= high.Z)
+                {
+                    EngineObject.Destroy(piece);
+                    break;
+                }
+            }
+        }
     }
 
     private static T System<T>(SceneObject systems) where T : Component, new() =>
