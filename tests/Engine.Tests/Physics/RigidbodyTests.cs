@@ -227,6 +227,8 @@ public sealed class RigidbodyTests : EngineTest
         { 0f, kStep, 10, 0 },
         // A stalled game catches up at most a third of a second per frame.
         { 100f, kStep, 1, 16 },
+        // A step of no time would never end a frame's steps: none is run.
+        { 1f, 0f, 3, 0 },
     };
 
     [Theory]
@@ -244,5 +246,6 @@ public sealed class RigidbodyTests : EngineTest
         Assert.Equal(expectedSteps, steps);
         if (expectedSteps == 0)
             Assert.Equal(before, body.Transform.Position);
+        Assert.Equal(fixedStep > 0f ? 0 : frames, Host.LogCapture.Errors.Count());
     }
 }

@@ -103,7 +103,12 @@ internal static class PhysicsSimulation
             return;
         }
         float step = Time.FixedDeltaTime;
-        int most = Math.Max(1, (int)(kMostTimePerFrame / step));
+        if (!(step > 0f) || float.IsInfinity(step))
+        {
+            Log.Error($"The fixed step must be a positive number of seconds, not {step}; bodies stand still.");
+            return;
+        }
+        int most = Math.Max(1, (int)MathF.Min(kMostTimePerFrame / step, 1000f));
         s_Accumulated += Time.DeltaTime;
         int steps = 0;
         while (s_Accumulated + kStepTolerance >= step && steps < most)
