@@ -101,6 +101,36 @@ public sealed class TutorialStepTests : IDisposable
     }
 
     [Fact]
+    public void ATapOnAButtonOfAScaledCanvasCentresTheHoleOnTheButtonAndTheHandFollowsIt()
+    {
+        // A button on a canvas laid out for half the screen, so each canvas unit is two pixels.
+        Canvas canvas = UiFactory.CreateCanvas("Buttons", new Vector2(Screen.Width / 2f, Screen.Height / 2f), match: 0.5f, sortingOrder: 5);
+        RectTransform button = canvas.RectTransform.CreateChild("Button", active: false);
+        button.SetAnchors(Vector2.Zero, Vector2.Zero);
+        button.SizeDelta = new Vector2(60f, 30f);
+        button.AnchoredPosition = new Vector2(100f, 50f);
+        InputTarget target = button.SceneObject.AddComponent<InputTarget>();
+        target.Clickable = button.SceneObject.AddComponent<Clickable>();
+        target.Id = s_A;
+        button.SceneObject.SetActive(true);
+        Play(new TutorialShowTap(s_A, Highlight: true));
+        m_Rig.Host.Step(6);
+
+        Assert.Equal(new Vector2(200f, 100f), button.ScreenRect.Center);
+        Assert.Equal(button.ScreenRect.Center, target.Center);
+        Assert.Equal(target.Center, m_Rig.Overlay.Hole!.AnchoredPosition);
+        GestureHand hand = Assert.IsType<GestureHand>(m_Rig.Gestures.ActiveHand);
+        Assert.Equal(target.Center / TutorialRig.kHandScale, hand.Hand.AnchoredPosition);
+
+        // The button slides along; after the next frame the hand is on it again.
+        button.AnchoredPosition = new Vector2(300f, 120f);
+        m_Rig.Host.Step();
+        Assert.Equal(new Vector2(600f, 240f), target.Center);
+        Assert.Equal(target.Center / TutorialRig.kHandScale, hand.Hand.AnchoredPosition);
+        m_Rig.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void ATapStepWithoutAHighlightStillRemovesTheDarkeningWhenItEnds()
     {
         InputTarget target = m_Rig.Target("A", new Vector3(0f, 0f, 0f));
