@@ -107,6 +107,7 @@ public sealed class GameContent
         // Board events name templates and items, and dialogues wait for them.
         content.BoardEvents = BoardEventLoader.LoadFolder(folder);
         DialogueArt.Register();
+        BuildingPictures.Register();
         content.Dialogues = DialogueAssetLoader.LoadFolder(folder, CreateDialogueStepKinds());
         // Levels name templates, items and dialogues, so they are read once all of those are in the store.
         content.Levels = LevelAssetLoader.LoadFolder(folder, requireList: true);

@@ -3,6 +3,7 @@ using Brassvale.Tests.Board.Levels;
 using Brassvale.UI;
 using Engine;
 using Engine.Assets;
+using Engine.Rendering;
 using Millrace;
 using Vellum;
 using Vellum.Tutorials;
@@ -143,6 +144,14 @@ public sealed class DataLintTests : IDisposable
         CityPlan plan = CityPlanLoader.LoadFolder(Content.DataFolder);
 
         Assert.Equal(Content.Levels.List!.Count, plan.TotalStages);
+        // Each level's objective pictures the building its win adds a stage to, in play order.
+        BuildingKind[] built = [.. plan.Areas.SelectMany(a => a.Buildings).SelectMany(b => Enumerable.Repeat(b.Kind, b.Stages))];
+        for (int i = 0; i < built.Length; i++)
+        {
+            LevelDefinition level = Content.Levels.List[i];
+            Assert.True(level.BuildingCreated == Resources.Load<Sprite>(BuildingPictures.PathOf(built[i])),
+                $"{level.Name} builds the {BuildingPictures.NameOf(built[i])} but pictures {(level.BuildingCreated != null ? level.BuildingCreated.Name : "nothing")}");
+        }
     }
 
     private static bool Inside(LevelDefinition level, Vector2Int cell) =>

@@ -1,0 +1,43 @@
+using Brassvale.Content;
+using Engine.Hosting;
+using Engine.Rendering;
+
+namespace Brassvale.Tests.Content.City;
+
+public sealed class BuildingPicturesTests
+{
+    [Fact]
+    public void EveryKindIsPicturedWholeAndNamedInWords()
+    {
+        using var host = new HeadlessHost();
+        Assert.All(Enum.GetValues<BuildingKind>(), kind =>
+        {
+            Sprite picture = BuildingPictures.Render(kind);
+            Texture2D texture = picture.Texture;
+            Assert.Equal((BuildingPictures.kSize, BuildingPictures.kSize), (texture.Width, texture.Height));
+            // The building fills the picture but is framed whole: its rim stays clear.
+            float inside = Coverage(texture, 0, 0, texture.Width, texture.Height);
+            Assert.True(inside is > 0.15f and < 0.9f, $"{kind} covers {inside:P0} of its picture");
+            float rim = (Coverage(texture, 0, 0, texture.Width, 1) + Coverage(texture, 0, texture.Height - 1, texture.Width, 1)
+                + Coverage(texture, 0, 0, 1, texture.Height) + Coverage(texture, texture.Width - 1, 0, 1, texture.Height)) / 4f;
+            Assert.True(rim < 0.05f, $"{kind} is cut at the picture's edge ({rim:P0} of its rim)");
+        });
+    }
+
+    [Theory]
+    [InlineData(BuildingKind.Cottage, "Cottage")]
+    [InlineData(BuildingKind.TownHall, "Town Hall")]
+    [InlineData(BuildingKind.MarketStall, "Market Stall")]
+    public void TheNameIsTheKindInWords(BuildingKind kind, string name) => Assert.Equal(name, BuildingPictures.NameOf(kind));
+
+    private static float Coverage(Texture2D texture, int x0, int y0, int width, int height)
+    {
+        float sum = 0f;
+        for (int y = y0; y < y0 + height; y++)
+        {
+            for (int x = x0; x < x0 + width; x++)
+                sum += texture.GetPixel(x, y).A;
+        }
+        return sum / (width * height);
+    }
+}
