@@ -101,6 +101,26 @@ public sealed class TutorialStepTests : IDisposable
     }
 
     [Fact]
+    public void WaitingForAnEventWhileTheHandDragsRoundItsLoopUnderAnArrowAllocatesNothingMoreThanTheSceneAlone()
+    {
+        InputTarget a = m_Rig.Target("A", new Vector3(-1f, 0f, 0f));
+        m_Rig.Target("B", new Vector3(0f, 0f, 0f));
+        m_Rig.Target("C", new Vector3(1f, 0f, 0f));
+        m_Rig.Host.Step(40);
+        long idle = AllocatedOver(60, a);
+        Play(new TutorialShowArrow([s_A, s_B, s_C]), new TutorialShowDrag([s_A, s_B, s_C], new GameEvent("Never")));
+        // Round the drag's loop (0.3 s in, two legs of 0.36 s, 0.3 s away) once, so that it has restarted; the
+        // measured frames see it restart twice more.
+        m_Rig.Host.Step(40);
+
+        long waiting = AllocatedOver(60, a);
+
+        Assert.Equal(idle, waiting);
+        Assert.NotNull(m_Rig.Gestures.ActiveHand);
+        Assert.NotNull(m_Rig.Arrows.ActiveArrow);
+    }
+
+    [Fact]
     public void ATapOnAButtonOfAScaledCanvasCentresTheHoleOnTheButtonAndTheHandFollowsIt()
     {
         // A button on a canvas laid out for half the screen, so each canvas unit is two pixels.
