@@ -3,6 +3,8 @@ using Engine;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Rendering;
+using Engine.UI;
+using Vellum.Tutorials;
 
 namespace Brassvale.Tests.Support;
 
@@ -32,6 +34,10 @@ internal static class TouchScript
         InputSimulator.Instance.TouchEnd(0);
         host.Step();
     }
+
+    /// <summary>Where a player touches a tutorial target: the middle of a button as laid out, a board cell's centre.</summary>
+    public static Vector2 At(InputTarget target) =>
+        target.Target.SceneObject.GetComponent<RectTransform>() is RectTransform rect ? rect.ScreenRect.Center : target.Center;
 
     public static void Tap(HeadlessHost host, Vector2 at)
     {

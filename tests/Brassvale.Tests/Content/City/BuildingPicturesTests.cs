@@ -1,6 +1,7 @@
 using Brassvale.Content;
 using Engine.Hosting;
 using Engine.Rendering;
+using static Brassvale.Tests.Support.TexturePixels;
 
 namespace Brassvale.Tests.Content.City;
 
@@ -29,15 +30,4 @@ public sealed class BuildingPicturesTests
     [InlineData(BuildingKind.TownHall, "Town Hall")]
     [InlineData(BuildingKind.MarketStall, "Market Stall")]
     public void TheNameIsTheKindInWords(BuildingKind kind, string name) => Assert.Equal(name, BuildingPictures.NameOf(kind));
-
-    private static float Coverage(Texture2D texture, int x0, int y0, int width, int height)
-    {
-        float sum = 0f;
-        for (int y = y0; y < y0 + height; y++)
-        {
-            for (int x = x0; x < x0 + width; x++)
-                sum += texture.GetPixel(x, y).A;
-        }
-        return sum / (width * height);
-    }
 }

@@ -2,6 +2,7 @@ using Brassvale.Content;
 using Engine.Hosting;
 using Engine.Rendering;
 using Millrace;
+using static Brassvale.Tests.Support.TexturePixels;
 
 namespace Brassvale.Tests.Content.Items;
 
@@ -40,16 +41,5 @@ public sealed class ItemModelsTests
         Assert.False(ItemModels.HasModel(item));
         Engine.Color middle = icon.Texture.GetPixel(icon.Texture.Width / 2, icon.Texture.Height / 2);
         Assert.True(middle.G > middle.R && middle.G > middle.B, $"the block shows {middle}");
-    }
-
-    private static float Coverage(Texture2D texture, int x0, int y0, int width, int height)
-    {
-        float sum = 0f;
-        for (int y = y0; y < y0 + height; y++)
-        {
-            for (int x = x0; x < x0 + width; x++)
-                sum += texture.GetPixel(x, y).A;
-        }
-        return sum / (width * height);
     }
 }

@@ -134,7 +134,7 @@ public sealed class ShippedLevelsWindowTests : IDisposable
         StepUntil(() => dialogues.CurrentDialogueEvent is TutorialShowTap && kit.Gestures.ActiveHand != null && dialogues.CurrentDialogueStep >= step, "a tap step");
         var tap = (TutorialShowTap)dialogues.CurrentDialogueEvent!;
         InputTarget target = TutorialSystem.GetInputTarget(tap.Target);
-        pointer.Tap(target.Target.SceneObject.GetComponent<RectTransform>() is RectTransform rect ? rect.ScreenRect.Center : target.Center);
+        pointer.Tap(TouchScript.At(target));
         int tapped = dialogues.CurrentDialogueStep;
         StepUntil(() => dialogues.CurrentDialogueStep > tapped, $"the tutorial to go on from {tap.Target}");
     }

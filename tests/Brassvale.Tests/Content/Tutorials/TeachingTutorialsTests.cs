@@ -4,7 +4,6 @@ using Brassvale.Tests.Support;
 using Brassvale.UI;
 using Engine;
 using Engine.Hosting;
-using Engine.UI;
 using Millrace;
 using Vellum;
 using Vellum.Tutorials;
@@ -63,7 +62,7 @@ public sealed class TeachingTutorialsTests
             }
             else if (step is TutorialShowTap tap && kit.Gestures.ActiveHand != null && TutorialSystem.TryGetInputTarget(tap.Target, out InputTarget? target))
             {
-                TouchScript.Tap(host, ScreenPoint(target));
+                TouchScript.Tap(host, TouchScript.At(target));
                 switch (tap.Target)
                 {
                     case AssetTargetId { Asset: PlaceableAsset machine }:
@@ -79,7 +78,7 @@ public sealed class TeachingTutorialsTests
                 }
             }
             else if (step is TutorialShowDrag drag && kit.Gestures.ActiveHand != null)
-                TouchScript.Drag(host, [.. drag.Targets.Select(t => ScreenPoint(TutorialSystem.GetInputTarget(t)))]);
+                TouchScript.Drag(host, [.. drag.Targets.Select(t => TouchScript.At(TutorialSystem.GetInputTarget(t)))]);
             else
                 host.Step();
         }
@@ -99,8 +98,4 @@ public sealed class TeachingTutorialsTests
         Assert.All(chosen, recipe => Assert.Contains(recipe, made));
         host.AssertNoErrors();
     }
-
-    /// <summary>Where a player touches the target: the middle of a button as laid out, a board cell's centre.</summary>
-    private static Vector2 ScreenPoint(InputTarget target) =>
-        target.Target.SceneObject.GetComponent<RectTransform>() is RectTransform rect ? rect.ScreenRect.Center : target.Center;
 }
