@@ -9,9 +9,9 @@ using Vellum;
 namespace Brassvale.Content;
 
 /// <summary>
-/// Builds the selected-machine panel at the right edge of the screen: a column of round brass command buttons
-/// (rotate, recipe, demolish; a move button that never shows) and, to their left, one paper card per kind of
-/// machine (assembler, provider, goal container, any other), each titled in the machine's colours.
+/// Builds the selected-machine panel: a column of round brass command buttons at the right edge of the screen
+/// (rotate, recipe, demolish; a move button that never shows) and, at the left edge, one paper card per kind
+/// of machine (assembler, provider, goal container, any other), each titled in the machine's colours.
 /// </summary>
 public static class MachinePanel
 {
@@ -19,32 +19,34 @@ public static class MachinePanel
     public const float kButtonSize = 68f;
     public const float kMargin = 24f;
 
-    private const float kColumnGap = 14f;
+    /// <summary>The top of the button column, above the screen's middle.</summary>
+    private const float kButtonsTop = 250f;
 
     /// <summary>Creates the panel under <paramref name="parent"/> (a canvas laid out for 1280 x 720) with nothing selected.</summary>
     public static SelectedMachineScreen Create(RectTransform parent, PanelKit kit)
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(kit);
+        // Over the whole screen: the cards at the left, where the recipe book stands while nothing is
+        // selected, so that a selected machine's card never hides the board; the buttons at the right.
         RectTransform root = parent.CreateChild("Selected Machine Panel", active: false);
-        root.SetAnchors(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f));
-        root.Pivot = new Vector2(1f, 0.5f);
-        root.SizeDelta = new Vector2(kCardWidth + kColumnGap + kButtonSize, 460f);
-        root.AnchoredPosition = new Vector2(-kMargin, 20f);
+        root.Stretch();
         SelectedMachineScreen screen = root.SceneObject.AddComponent<SelectedMachineScreen>();
 
         RectTransform cards = root.CreateChild("Info Screens");
-        cards.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
-        cards.Pivot = new Vector2(0f, 1f);
+        cards.SetAnchors(Vector2.Zero, Vector2.Zero);
+        cards.Pivot = Vector2.Zero;
         cards.SizeDelta = new Vector2(kCardWidth, 0f);
+        cards.AnchoredPosition = new Vector2(kMargin, RecipePanels.BookBottom);
         screen.AssemblerInfoScreen = AssemblerCard(cards, kit);
         screen.ProviderInfoScreen = ProviderCard(cards, kit);
         screen.StorageInfoScreen = StorageCard(cards, kit);
         screen.GenericMachineInfoScreen = GenericCard(cards, kit);
 
         RectTransform buttons = root.CreateChild("Buttons");
-        buttons.SetAnchors(new Vector2(1f, 1f), new Vector2(1f, 1f));
+        buttons.SetAnchors(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f));
         buttons.Pivot = new Vector2(1f, 1f);
+        buttons.AnchoredPosition = new Vector2(-kMargin, kButtonsTop);
         buttons.SizeDelta = new Vector2(kButtonSize, 4f * kButtonSize + 3f * 12f);
         VerticalLayoutGroup column = buttons.SceneObject.AddComponent<VerticalLayoutGroup>();
         column.Spacing = 12f;
@@ -155,10 +157,11 @@ public static class MachinePanel
         return card;
     }
 
+    /// <summary>Standing on the cards' bottom edge and growing upwards, as the recipe book does.</summary>
     private static void Place(RectTransform card)
     {
-        card.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
-        card.Pivot = new Vector2(0f, 1f);
+        card.SetAnchors(Vector2.Zero, Vector2.Zero);
+        card.Pivot = Vector2.Zero;
         card.AnchoredPosition = Vector2.Zero;
     }
 

@@ -115,14 +115,15 @@ public sealed class LevelControls
 
     /// <summary>
     /// What the interface covers of each edge, so the camera frames the board clear of it: the recipe book at
-    /// the left (when the level has recipes; else as much as the round buttons at the right), the round
-    /// buttons of the selected machine at the right, the machine bar, the tool panel and the power button at
-    /// the bottom, and the level's progress at the top.
+    /// the left, whose room also holds the selected machine's card (a level without recipes keeps the room of
+    /// the right edge there, and its board the screen's usual scale), the round buttons of the selected
+    /// machine at the right, the machine bar, the tool panel and the power button at the bottom, and the
+    /// level's progress at the top.
     /// </summary>
     public static BoardFraming.ScreenMargins BoardMargins(bool hasRecipes)
     {
         float side = MachinePanel.kMargin + MachinePanel.kButtonSize + kBoardGap;
-        float left = hasRecipes ? RecipePanels.kMargin + RecipePanels.kBookWidth + kBoardGap : side;
+        float left = hasRecipes ? RecipePanels.kMargin + MathF.Max(RecipePanels.kBookWidth, MachinePanel.kCardWidth) + kBoardGap : side;
         float bottom = ToolPanels.kMargin + 6f + ToolPanels.MachineButtonSize.Y + kBoardGap;
         float top = ObjectivePanel.kMargin + LevelHud.kProgressHeight + kBoardGap;
         return new BoardFraming.ScreenMargins(left, side, bottom, top);

@@ -18,8 +18,8 @@ namespace Brassvale.Tests.Content.Scenes;
 /// a belt dragged from the provider to the goal, then a click on the power switch; saved as
 /// "screenshots/level-drawn.png" before the run and "screenshots/level-played.png" after it. A smelting level: an
 /// assembler chosen in the machine bar, placed, given its recipe, joined by one drag, and the power switch;
-/// saved as "screenshots/smelting-placing.png" while the assembler is placed, then "screenshots/smelting-drawn.png"
-/// and "screenshots/smelting-played.png".
+/// saved as "screenshots/smelting-placing.png" while the assembler is placed, then "screenshots/smelting-drawn.png",
+/// "screenshots/smelting-running-panel.png" with the running assembler's card, and "screenshots/smelting-played.png".
 /// </summary>
 [Collection(WindowCollection.kName)]
 public sealed class LevelPlayWindowTests : IDisposable
@@ -129,6 +129,15 @@ public sealed class LevelPlayWindowTests : IDisposable
         pointer.Tap(PowerRect.Center);
         Assert.True(Scene.Factory.IsOn);
         Assert.IsType<FactoryRunningState>(Controls.Controller.StateMachine!.CurrentState);
+        m_Host.Step(120, kDelta);
+        pointer.Tap(Cell(3, 1));
+        SelectedMachineScreen panel = Controls.Controller.SelectedMachineScreen!;
+        Assert.True(panel.InfoScreen is AssemblerInfoScreen, "the assembler's card shows while the factory runs");
+        Transform? plate = panel.InfoScreen.SceneObject.Transform.Find("Title");
+        Assert.True(plate != null, "the card's title plate");
+        int title = Capture("smelting-running-panel.png", frame =>
+            Count(frame, Inset(RectTransform.Of(plate.SceneObject).ScreenRect, 6f), c => Close(looks.LightColor, c, 0.08f)));
+        Assert.True(title > 2000, $"the card's title plate in the assembler's colour where the layout puts it ({title} pixels)");
         for (int frames = 0; frames < 6000 && !completed; frames++)
             m_Host.Step(1, kDelta);
         Assert.True(completed, "the level did not complete within 6000 frames");

@@ -62,13 +62,15 @@ public sealed class PanelWindowTests : IDisposable
         FrameCapture frame = m_Host.CaptureFrame(kDelta);
         frame.SavePng(Path.Combine(AppContext.BaseDirectory, "screenshots", "machine-panel.png"));
 
-        // The card stands left of the button column at the right edge, its top at the panel's top.
+        // The card stands at the left edge over the tool panel and the bar, where the recipe book stands while
+        // nothing is selected; the button column at the right edge.
         AssemblerInfoScreen screen = Assert.IsType<AssemblerInfoScreen>(panel.InfoScreen);
         Rect card = RectOf(screen);
         Rect buttons = RectOf(panel.RotateButton!);
         Assert.Equal(1280f - MachinePanel.kMargin, buttons.XMax, 1f);
+        Assert.Equal(MachinePanel.kMargin, card.XMin, 1f);
+        Assert.Equal(RecipePanels.BookBottom, card.YMin, 1f);
         Assert.True(card.XMax < buttons.XMin && card.Width == MachinePanel.kCardWidth, $"the card spans {card.XMin} to {card.XMax}");
-        Assert.Equal(buttons.YMax, card.YMax, 1f);
         Assert.True(Close(PanelArt.Paper, frame.GetPixel((int)card.XMin + 14, (int)card.YMin + 14)), "the card's face");
         Assert.False(Close(PanelArt.Paper, frame.GetPixel((int)card.XMin - 12, (int)card.Center.Y)), "paper beside the card");
         Rect plate = RectOf(screen.Transform.Find("Title")!.SceneObject.GetComponent<Image>()!);
