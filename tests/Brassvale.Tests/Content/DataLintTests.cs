@@ -139,6 +139,19 @@ public sealed class DataLintTests : IDisposable
     }
 
     [Fact]
+    public void EveryTutorialAndTheGenericDialogueFreeTheLevelsInputs()
+    {
+        // The level's inputs stay locked until the start-playing event is posted; the generic dialogue stands in for a level's tutorial.
+        GameEvent start = Resources.Load<GameEvent>(LevelControls.kStartPlayingPath)!;
+        Dialogue generic = Resources.Load<Dialogue>("Dialogues/Generic")!;
+        Assert.True(generic.Tutorial, "the generic dialogue is not marked a tutorial");
+        Assert.All(Content.Dialogues.Dialogues.Where(d => d.Tutorial), dialogue => Assert.True(
+            Enumerable.Range(0, dialogue.EventCount).Any(i => dialogue.GetLine(i) is DialogueEvent e && e.EventToTrigger == start),
+            $"{dialogue.Name} never posts {LevelControls.kStartPlayingPath}"));
+        Assert.All(Content.Levels.Levels.Where(l => l.Tutorial != null), level => Assert.True(level.Tutorial!.Tutorial, $"{level.Name}'s tutorial is not marked a tutorial"));
+    }
+
+    [Fact]
     public void TheCityHasOneStagePerLevel()
     {
         CityPlan plan = CityPlanLoader.LoadFolder(Content.DataFolder);
