@@ -105,24 +105,16 @@ public static class BeltMeshGenerator
         int n = segments;
         for (int c = 0; c < n; c++)
         {
-            SerializableMesh part = c >= n - 1 ? model.endCap : c == 0 ? model.startCap : model.midSegment;
-            Mesh mesh = part.GetMesh();
-            Bounds bounds = mesh.Bounds;
-            float zMin = bounds.Center.Z - bounds.Extents.Z;
-            float zMax = bounds.Center.Z + bounds.Extents.Z;
-            float from = c / (float)n;
-            float to = (c + 1) / (float)n;
+            SerializableMesh part = PartOfSegment(model, c, n);
+            (float zMin, float zMax) = PartExtent(part);
             int offset = positions.Count;
             Vector3[] verts = part.verts;
             for (int i = 0; i < verts.Length; i++)
             {
-                Vector3 v = verts[i];
-                float p = from + (to - from) * (v.Z - zMin) / (zMax - zMin);
-                Vector3 across = path.GetRotationAtPoint(p).Rotate(new Vector3(v.X * scaleFactor, v.Y * scaleFactor, 0f));
-                positions.Add(path.GetWorldPointFromPathSpace(p) + across);
-                normals.Add(i < part.normals.Length ? part.normals[i] : Vector3.UnitY);
-                Vector2 uv = i < part.uvs.Length ? part.uvs[i] : Vector2.Zero;
-                uvs.Add(generateBeltUVS ? new Vector2(p * length / uvScaleFactor, uv.Y) : uv);
+                float p = SegmentPercent(verts[i].Z, zMin, zMax, c, n);
+                positions.Add(BendVertex(ref path, verts[i], p, scaleFactor));
+                normals.Add(PartNormal(part, i));
+                uvs.Add(BeltUv(PartUv(part, i), p, length, uvScaleFactor, generateBeltUVS));
             }
             foreach (int index in part.tris)
                 indices.Add(index + offset);
@@ -134,4 +126,48 @@ public static class BeltMeshGenerator
         result.SetUvs(uvs);
         return result;
     }
+
+    // The per-vertex arithmetic below is shared with the parallel mesh job, so that both builders give the
+    // same numbers for the same path.
+
+    /// <summary>The model part of segment <paramref name="segment"/> of <paramref name="segments"/>: start cap first, end cap last.</summary>
+    public static SerializableMesh PartOfSegment(BeltMeshAsset model, int segment, int segments) =>
+        segment >= segments - 1 ? model.endCap : segment == 0 ? model.startCap : model.midSegment;
+
+    /// <summary>The part's extent along the belt axis, from its mesh's bounds.</summary>
+    public static (float ZMin, float ZMax) PartExtent(SerializableMesh part)
+    {
+        Bounds bounds = part.GetMesh().Bounds;
+        return (bounds.Center.Z - bounds.Extents.Z, bounds.Center.Z + bounds.Extents.Z);
+    }
+
+    /// <summary>The part's normal of vertex <paramref name="vertex"/>; up where the part has fewer normals than vertices.</summary>
+    public static Vector3 PartNormal(SerializableMesh part, int vertex) =>
+        vertex < part.normals.Length ? part.normals[vertex] : Vector3.UnitY;
+
+    /// <summary>The part's texture coordinate of vertex <paramref name="vertex"/>; zero where it has fewer than vertices.</summary>
+    public static Vector2 PartUv(SerializableMesh part, int vertex) =>
+        vertex < part.uvs.Length ? part.uvs[vertex] : Vector2.Zero;
+
+    /// <summary>
+    /// The path percent of a model vertex at <paramref name="z"/> in segment <paramref name="segment"/> of
+    /// <paramref name="segments"/>: the part's own length is stretched to exactly one n-th of the path.
+    /// </summary>
+    public static float SegmentPercent(float z, float zMin, float zMax, int segment, int segments)
+    {
+        float from = segment / (float)segments;
+        float to = (segment + 1) / (float)segments;
+        return from + (to - from) * (z - zMin) / (zMax - zMin);
+    }
+
+    /// <summary>The model vertex moved to the path point at the percent, its cross-section scaled and turned with the path.</summary>
+    public static Vector3 BendVertex<TPath>(ref TPath path, Vector3 vertex, float pathPercent, float scaleFactor) where TPath : IPath
+    {
+        Vector3 across = path.GetRotationAtPoint(pathPercent).Rotate(new Vector3(vertex.X * scaleFactor, vertex.Y * scaleFactor, 0f));
+        return path.GetWorldPointFromPathSpace(pathPercent) + across;
+    }
+
+    /// <summary>Belt coordinates run u along the whole path once per <paramref name="uvScaleFactor"/> world units; otherwise the model's own.</summary>
+    public static Vector2 BeltUv(Vector2 modelUv, float pathPercent, float length, float uvScaleFactor, bool generateBeltUVS) =>
+        generateBeltUVS ? new Vector2(pathPercent * length / uvScaleFactor, modelUv.Y) : modelUv;
 }
