@@ -1,10 +1,11 @@
 using System.Collections.Concurrent;
+using System.Runtime.ExceptionServices;
 
 namespace Engine.Jobs;
 
 /// <summary>
 /// Runs parallel jobs on the thread pool's workers in batches of consecutive indices. The calling thread takes
-/// part and returns only when every index has run; an exception of any index is rethrown there.
+/// part and returns only when every index has run; an exception of one index is rethrown there as it is, several as one aggregate.
 /// </summary>
 public static class ParallelJobs
 {
@@ -21,11 +22,19 @@ public static class ParallelJobs
                 job.Execute(i);
             return new JobHandle(true);
         }
-        Parallel.ForEach(Partitioner.Create(0, count, batchSize), range =>
+        try
         {
-            for (int i = range.Item1; i < range.Item2; i++)
-                job.Execute(i);
-        });
+            Parallel.ForEach(Partitioner.Create(0, count, batchSize), range =>
+            {
+                for (int i = range.Item1; i < range.Item2; i++)
+                    job.Execute(i);
+            });
+        }
+        catch (AggregateException failure) when (failure.InnerExceptions.Count == 1)
+        {
+            // The caller sees the index's own exception, as it would had the job run on its thread.
+            ExceptionDispatchInfo.Capture(failure.InnerExceptions[0]).Throw();
+        }
         return new JobHandle(true);
     }
 }

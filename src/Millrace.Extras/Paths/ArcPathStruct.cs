@@ -62,10 +62,15 @@ public readonly struct ArcPathStruct
         Vector3 v = PathMath.Normalise(end - center);
         float sweep = MathF.Abs(angle);
         float shortSweep = PathMath.Acos(Vector3.Dot(u, v));
-        // acos gives the short way; the long way scales it up, worked in double for arcs near a full turn.
-        float theta = sweep > PathMath.kPi
-            ? (float)((double)sweep / (PathMath.kTwoPi - (double)sweep) * shortSweep * pathPercent)
-            : shortSweep * pathPercent;
+        float theta = shortSweep * pathPercent;
+        if (sweep > PathMath.kPi)
+        {
+            // acos gives the short way; the long way scales it up, worked in double for arcs near a full turn.
+            theta = (float)((double)sweep / (PathMath.kTwoPi - (double)sweep) * shortSweep * pathPercent);
+            // A full turn has no short way to scale (infinity times a rounding remainder); its angle is the sweep itself.
+            if (!float.IsFinite(theta))
+                theta = sweep * pathPercent;
+        }
         return center + radius * (u * MathF.Cos(theta) + forward * MathF.Sin(theta));
     }
 

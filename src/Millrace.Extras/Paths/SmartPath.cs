@@ -169,7 +169,7 @@ public sealed partial class SmartPath : IPath, IMeshGenJobRunner
     private float NextStart(int i) => i + 1 < subPaths.Count ? subPaths[i + 1].StartPercent : 1f;
 
     /// <summary>Copies the solution into the record: each part's range runs to the next one's start, the last one's to exactly 1.</summary>
-    private void UpdateStruct()
+    public void UpdateStruct()
     {
         if (subPaths.Count > SmartPathStruct.kMaxParts)
             throw new InvalidOperationException($"A smart path has at most {SmartPathStruct.kMaxParts} parts; this solution has {subPaths.Count}.");
