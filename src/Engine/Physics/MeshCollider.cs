@@ -89,7 +89,6 @@ public sealed class MeshCollider : Collider
         if (!ShapeMath.BoundsOverlap(BoundsMath.Transform(mesh.Bounds, localToWorld), shape.Bounds))
             return false;
         ReadOnlySpan<Vector3> vertices = mesh.VertexSpan;
-        float radius2 = shape.Radius * shape.Radius;
         for (int s = 0; s < mesh.SubMeshCount; s++)
         {
             ReadOnlySpan<int> triangles = mesh.SubMeshSpan(s);
@@ -98,10 +97,7 @@ public sealed class MeshCollider : Collider
                 Vector3 a = Vector3.Transform(vertices[triangles[t]], localToWorld);
                 Vector3 b = Vector3.Transform(vertices[triangles[t + 1]], localToWorld);
                 Vector3 c = Vector3.Transform(vertices[triangles[t + 2]], localToWorld);
-                bool touches = shape.IsBox
-                    ? ShapeMath.TriangleBoxOverlap(a, b, c, shape.Center, shape.HalfExtents, shape.Rotation)
-                    : ShapeMath.SegmentTriangleDistanceSquared(shape.A, shape.B, a, b, c) <= radius2;
-                if (touches)
+                if (shape.TouchesTriangle(a, b, c))
                     return true;
             }
         }

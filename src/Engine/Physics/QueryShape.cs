@@ -37,6 +37,11 @@ internal readonly struct QueryShape
     /// <summary>The axis-aligned box around the volume, for quick rejection.</summary>
     public Bounds Bounds { get; }
 
+    /// <summary>Whether the volume touches triangle a-b-c (world space).</summary>
+    public bool TouchesTriangle(Vector3 a, Vector3 b, Vector3 c) => IsBox
+        ? ShapeMath.TriangleBoxOverlap(a, b, c, Center, HalfExtents, Rotation)
+        : ShapeMath.SegmentTriangleDistanceSquared(A, B, a, b, c) <= Radius * Radius;
+
     public static QueryShape Capsule(Vector3 a, Vector3 b, float radius) => new(false, a, b, radius, default, default, Quaternion.Identity);
 
     public static QueryShape Box(Vector3 center, Vector3 halfExtents, Quaternion rotation) =>

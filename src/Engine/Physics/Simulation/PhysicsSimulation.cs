@@ -180,7 +180,7 @@ internal static class PhysicsSimulation
     /// <summary>Puts an enabled collider under the nearest enabled body above it, or makes it a fixed obstacle.</summary>
     private static void Attach(Collider collider)
     {
-        if (collider is MeshCollider || s_World is null)
+        if (collider is MeshCollider or TerrainCollider || s_World is null)
             return;
         SimulatedBody? body = NearestBody(collider);
         if (body is not null)
