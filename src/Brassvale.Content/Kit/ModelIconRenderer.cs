@@ -38,59 +38,96 @@ public static class ModelIconRenderer
     /// An icon of <paramref name="size"/> texels showing the square of <paramref name="span"/> world units around
     /// <paramref name="centre"/> (in the root's space) as the camera sees it; a fixed span keeps small goods small.
     /// </summary>
-    public static Sprite Render(SceneObject root, string name, int size, Vector3 centre, float span)
+    public static Sprite Render(SceneObject root, string name, int size, Vector3 centre, float span) =>
+        RenderAll([(root, name)], size, centre, span)[0];
+
+    /// <summary>
+    /// Icons of several models framed alike, each as <see cref="Render"/> draws it. The pictures not kept yet
+    /// are rasterised side by side on the thread pool (the engine's objects are read here, before), so the
+    /// first load of the content does not draw every good one after another.
+    /// </summary>
+    public static Sprite[] RenderAll(IReadOnlyList<(SceneObject Root, string Name)> models, int size, Vector3 centre, float span)
     {
-        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(models);
         ArgumentOutOfRangeException.ThrowIfLessThan(size, 4);
         if (!(span > 0f))
             throw new ArgumentOutOfRangeException(nameof(span), span, "An icon needs a positive span.");
+        var keys = new byte[models.Count][];
+        var texels = new byte[]?[models.Count];
+        var missing = new List<(int Index, List<Part> Parts)>();
+        for (int i = 0; i < models.Count; i++)
+        {
+            ArgumentNullException.ThrowIfNull(models[i].Root);
+            List<Part> parts = Parts(models[i].Root);
+            keys[i] = Key(size, centre, span, parts);
+            texels[i] = Cached(keys[i]);
+            if (texels[i] is null)
+                missing.Add((i, parts));
+        }
+        var drawn = new Color[missing.Count][];
+        Parallel.For(0, missing.Count, m =>
+        {
+            var frame = new Frame(size * kSupersampling, centre, span);
+            foreach (Part part in missing[m].Parts)
+                frame.Draw(part);
+            drawn[m] = Pixels(frame, size);
+        });
+        var sprites = new Sprite[models.Count];
+        int next = 0;
+        for (int i = 0; i < models.Count; i++)
+        {
+            var texture = new Texture2D(size, size, models[i].Name) { FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp };
+            if (texels[i] is byte[] kept)
+            {
+                texture.SetRawData(kept);
+            }
+            else
+            {
+                texture.SetPixels(drawn[next++]);
+                Keep(keys[i], texture.RawData.ToArray());
+            }
+            texture.Apply();
+            Sprite sprite = Sprite.Create(texture);
+            sprite.Name = models[i].Name;
+            sprites[i] = sprite;
+        }
+        return sprites;
+    }
+
+    /// <summary>One mesh part as the icon draws it: its geometry, its placement in the root's space and its colour.</summary>
+    private sealed record Part(Vector3[] Vertices, Vector3[] Normals, int[] Triangles, Matrix4x4 ToRoot, Color Color);
+
+    private static List<Part> Parts(SceneObject root)
+    {
         Matrix4x4 toRoot = root.Transform.WorldToLocalMatrix;
-        var parts = new List<(Mesh Mesh, Matrix4x4 ToRoot, Color Color)>();
+        var parts = new List<Part>();
         foreach (MeshRenderer renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
             Mesh? mesh = renderer.Mesh;
             Material? material = renderer.SharedMaterial;
             if (mesh == null || material == null || !renderer.Enabled || !ShownUnder(renderer.SceneObject, root))
                 continue;
-            parts.Add((mesh, renderer.Transform.LocalToWorldMatrix * toRoot, material.Color));
+            parts.Add(new Part(mesh.Vertices, mesh.Normals, mesh.Triangles, renderer.Transform.LocalToWorldMatrix * toRoot, material.Color));
         }
-        byte[] key = Key(size, centre, span, parts);
-        var texture = new Texture2D(size, size, name) { FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp };
-        byte[]? texels = Cached(key);
-        if (texels is null)
-        {
-            var frame = new Frame(size * kSupersampling, centre, span);
-            foreach ((Mesh mesh, Matrix4x4 partToRoot, Color color) in parts)
-                frame.Draw(mesh, partToRoot, color);
-            texture.SetPixels(Pixels(frame, size));
-            Keep(key, texture.RawData.ToArray());
-        }
-        else
-        {
-            texture.SetRawData(texels);
-        }
-        texture.Apply();
-        Sprite sprite = Sprite.Create(texture);
-        sprite.Name = name;
-        return sprite;
+        return parts;
     }
 
     /// <summary>Everything the picture is drawn from, as bytes.</summary>
-    private static byte[] Key(int size, Vector3 centre, float span, List<(Mesh Mesh, Matrix4x4 ToRoot, Color Color)> parts)
+    private static byte[] Key(int size, Vector3 centre, float span, List<Part> parts)
     {
         var key = new List<byte>();
         void Add<T>(ReadOnlySpan<T> values) where T : struct => key.AddRange(MemoryMarshal.AsBytes(values));
         Add<int>([size, parts.Count]);
         Add<Vector3>([centre]);
         Add<float>([span]);
-        foreach ((Mesh mesh, Matrix4x4 toRoot, Color color) in parts)
+        foreach (Part part in parts)
         {
-            Add<Matrix4x4>([toRoot]);
-            Add<Color>([color]);
-            Add<int>([mesh.Vertices.Length, mesh.Normals.Length, mesh.Triangles.Length]);
-            Add<Vector3>(mesh.Vertices);
-            Add<Vector3>(mesh.Normals);
-            Add<int>(mesh.Triangles);
+            Add<Matrix4x4>([part.ToRoot]);
+            Add<Color>([part.Color]);
+            Add<int>([part.Vertices.Length, part.Normals.Length, part.Triangles.Length]);
+            Add<Vector3>(part.Vertices);
+            Add<Vector3>(part.Normals);
+            Add<int>(part.Triangles);
         }
         return key.ToArray();
     }
@@ -287,11 +324,13 @@ public static class ModelIconRenderer
 
         public Vector3[] Color { get; }
 
-        public void Draw(Mesh mesh, Matrix4x4 toRoot, Engine.Color albedo)
+        public void Draw(Part part)
         {
-            Vector3[] vertices = mesh.Vertices;
-            Vector3[] normals = mesh.Normals;
-            int[] triangles = mesh.Triangles;
+            Vector3[] vertices = part.Vertices;
+            Vector3[] normals = part.Normals;
+            int[] triangles = part.Triangles;
+            Matrix4x4 toRoot = part.ToRoot;
+            Engine.Color albedo = part.Color;
             Matrix4x4 normalMatrix = Matrix4x4.Invert(toRoot, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : toRoot;
             var screen = new Vector3[vertices.Length];
             var lit = new Vector3[vertices.Length];

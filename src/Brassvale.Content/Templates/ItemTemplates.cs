@@ -19,6 +19,10 @@ public static class ItemTemplates
     /// <summary>Width and height of an item's icon, in texels.</summary>
     public const int kIconSize = 96;
 
+    // Every item's icon frames the same square around the same point, so small goods look small.
+    private static readonly Vector3 s_IconCentre = new(0f, kItemSize * 0.45f, 0f);
+    private const float kIconSpan = kItemSize * 1.55f;
+
     /// <summary>The pooled item view template shared by belts, underground belts, jump pads and goal containers.</summary>
     public static Template CreateItemView() => new("ItemInstance", root =>
     {
@@ -39,16 +43,24 @@ public static class ItemTemplates
     /// <summary>Gives every item without an icon the picture of its model (kept when designer data set one already).</summary>
     public static void AssignIcons(IEnumerable<Item> items)
     {
+        var needing = new List<(Item Item, Template Model)>();
         foreach (Item item in items)
         {
             if (item.icon == null && item.template != null)
-                item.icon = RenderIcon(item.template, item.Name + " Icon");
+                needing.Add((item, item.template));
         }
+        // Drawn together: the icons not drawn before in this process are rasterised side by side.
+        var models = new (SceneObject Root, string Name)[needing.Count];
+        for (int i = 0; i < needing.Count; i++)
+            models[i] = (needing[i].Model.Prototype, needing[i].Item.Name + " Icon");
+        Sprite[] icons = ModelIconRenderer.RenderAll(models, kIconSize, s_IconCentre, kIconSpan);
+        for (int i = 0; i < needing.Count; i++)
+            needing[i].Item.icon = icons[i];
     }
 
     /// <summary>The interface picture of an item model: the model from the icon view, at the same scale for every item.</summary>
     public static Sprite RenderIcon(Template model, string name) =>
-        ModelIconRenderer.Render(model.Prototype, name, kIconSize, new Vector3(0f, kItemSize * 0.45f, 0f), kItemSize * 1.55f);
+        ModelIconRenderer.Render(model.Prototype, name, kIconSize, s_IconCentre, kIconSpan);
 
     /// <summary>A model for the item, built from the shared shapes (<see cref="ItemModels"/>).</summary>
     public static Template CreateModel(Item item) => new(item.Name, root => ItemModels.Build(root, item));
