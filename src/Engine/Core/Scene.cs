@@ -21,7 +21,10 @@ public sealed class Scene
 
     public IReadOnlyList<SceneObject> Roots => m_Roots;
 
-    /// <summary>False while a scene is being built: its objects stay dormant until the whole scene wakes at once.</summary>
+    /// <summary>
+    /// False while a scene is being built (its objects stay dormant until the whole scene wakes at once) and
+    /// while it is being unloaded.
+    /// </summary>
     public bool IsLive { get; internal set; } = true;
 
     internal void AddRoot(SceneObject obj)

@@ -437,6 +437,8 @@ internal static class World
     /// <summary>Destroys every object of <paramref name="scene"/> now (scene unload).</summary>
     internal static void DestroyScene(Scene scene)
     {
+        // Components torn down with their scene can tell an unload from a single destroy.
+        scene.IsLive = false;
         foreach (SceneObject root in scene.Roots.ToArray())
             DestroyNow(root);
     }
