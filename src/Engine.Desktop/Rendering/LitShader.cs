@@ -184,6 +184,12 @@ internal sealed unsafe class LitShader : IDisposable
             Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Int, 1);
     }
 
+    public static void SetVector2(int location, Vector2 value)
+    {
+        if (location >= 0)
+            Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec2, 1);
+    }
+
     public static void SetVector3(int location, Vector3 value)
     {
         if (location >= 0)

@@ -115,6 +115,11 @@ public sealed unsafe partial class RaylibRenderer
                 CollectOpaque(meshRenderer);
         }
         DrawOpaque();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is Terrain terrain && InMask(terrain, mask))
+                DrawTerrain(terrain);
+        }
 
         // Decals and blended meshes read depth but leave it as the opaque pass wrote it.
         Rlgl.DisableDepthMask();

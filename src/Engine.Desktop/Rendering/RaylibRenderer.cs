@@ -16,6 +16,7 @@ namespace Engine.Desktop.Rendering;
 public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
 {
     private readonly LitShader m_Shader;
+    private readonly TerrainShader m_TerrainShader;
     private readonly LitShader m_InstancedShader;
     private readonly MeshCache m_Meshes = new();
     private readonly TextureCache m_Textures = new();
@@ -39,6 +40,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The renderer needs an open window; create it through DesktopHost.");
         m_Shader = new LitShader();
+        m_TerrainShader = new TerrainShader();
         m_InstancedShader = new LitShader(instanced: true);
         m_Font = new BundledFont();
         m_Canvas = new RaylibOverlayCanvas(m_Font, m_Textures);
@@ -221,5 +223,6 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         m_Instances.Dispose();
         m_InstancedShader.Dispose();
         m_Shader.Dispose();
+        m_TerrainShader.Dispose();
     }
 }

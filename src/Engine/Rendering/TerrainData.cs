@@ -87,6 +87,9 @@ public sealed class TerrainData : Asset
 
     public int AlphamapLayers => m_Layers.Length;
 
+    /// <summary>Layer <paramref name="index"/>, or null past the last, without copying the array.</summary>
+    internal TerrainLayer? GetLayer(int index) => (uint)index < (uint)m_Layers.Length ? m_Layers[index] : null;
+
     /// <summary>The normalised height of sample (x, z), clamped to the grid.</summary>
     public float GetNormalizedHeight(int x, int z)
     {
