@@ -85,6 +85,10 @@ public sealed class LevelControls
         framing.Board = scene.Board;
         framing.Canvas = canvas;
         framing.Margins = BoardMargins(RecipeHelper.HasRecipes);
+        // A small board keeps the scale the scene's camera was given.
+        Camera? view = Camera.Main;
+        if (view != null)
+            framing.MinOrthographicSize = view.OrthographicSize;
 
         var node = new SceneObject("UI Manager", active: false);
         UiManager controller = node.AddComponent<UiManager>();
