@@ -46,8 +46,12 @@ public readonly struct ArcPathStruct
         float alpha = lengths < 1e-15f ? 0f : PathMath.Acos(Vector3.Dot(a, b) / lengths);
         if (Vector3.Dot(forward, b) < 0f)
             alpha = PathMath.kTwoPi - alpha;
-        return Vector3.Dot(normal, Vector3.Cross(forward, PathMath.Normalise(center - p1))) >= 0f ? alpha : -alpha;
+        return TurnSign(center, forward, p1, normal) * alpha;
     }
+
+    /// <summary>+1 for a turn to the right of <paramref name="forward"/> about <paramref name="normal"/>, -1 for one to the left.</summary>
+    private static float TurnSign(Vector3 center, Vector3 forward, Vector3 start, Vector3 normal) =>
+        Vector3.Dot(normal, Vector3.Cross(forward, PathMath.Normalise(center - start))) >= 0f ? 1f : -1f;
 
     public bool IsValid => _isValid;
 
@@ -81,7 +85,9 @@ public readonly struct ArcPathStruct
     public Vector3 GetDirectionAtPoint(float pathPercent)
     {
         Vector3 r = PathMath.Normalise(GetWorldPointFromPathSpace(pathPercent) - center);
-        return (angle >= 0f ? 1f : -1f) * Vector3.Cross(normal, r);
+        // The turning sense, not the sign of the angle: an arc of no sweep (the end of a nearly straight belt)
+        // has lost that sign and would face backwards.
+        return TurnSign(center, forward, start, normal) * Vector3.Cross(normal, r);
     }
 
     public Vector3 GetRightAtPoint(float pathPercent) => PathMath.RightOf(GetDirectionAtPoint(pathPercent));

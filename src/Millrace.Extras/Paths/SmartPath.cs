@@ -111,7 +111,7 @@ public sealed partial class SmartPath : IPath, IMeshGenJobRunner
             float from = subPaths[i].StartPercent;
             bool last = i == subPaths.Count - 1;
             if (pathPercent >= from && (last || pathPercent < subPaths[i + 1].StartPercent))
-                return (subPaths[i].Path, (pathPercent - from) / (NextStart(i) - from));
+                return (subPaths[i].Path, ToLocal(pathPercent, from, NextStart(i)));
         }
         return (null, 0f);
     }
@@ -165,6 +165,14 @@ public sealed partial class SmartPath : IPath, IMeshGenJobRunner
 
     public JobHandle RunMeshGenJob(ref NativeMeshGroup inputMesh, ref NativeMesh outputMesh, ref MeshGenParams settings) =>
         BeltMeshJob.Run(mStruct, ref inputMesh, ref outputMesh, ref settings);
+
+    /// <summary>
+    /// A path percent within the part from <paramref name="from"/> to <paramref name="to"/>. A part of no
+    /// length (an arc of a nearly straight belt) answers 0 rather than 0 / 0, which would make every point,
+    /// vertex and item on it NaN.
+    /// </summary>
+    internal static float ToLocal(float pathPercent, float from, float to) =>
+        to > from ? (pathPercent - from) / (to - from) : 0f;
 
     private float NextStart(int i) => i + 1 < subPaths.Count ? subPaths[i + 1].StartPercent : 1f;
 

@@ -49,6 +49,6 @@ public readonly struct SmartPathPart
 
     public bool IsSegment => mType == StructType.SegmentPathStruct;
 
-    /// <summary>The part's own percent of a whole-path percent.</summary>
-    public float ToLocal(float pathPercent) => (pathPercent - pathStartPercent) / (pathEndPercent - pathStartPercent);
+    /// <summary>The part's own percent of a whole-path percent; 0 on a part of no length, which would divide 0 by 0.</summary>
+    public float ToLocal(float pathPercent) => SmartPath.ToLocal(pathPercent, pathStartPercent, pathEndPercent);
 }
