@@ -58,7 +58,7 @@ public static class PathFactory
                 if (shape.IsTrigger || (ignored is not null && ignored.Contains(shape)))
                     continue;
                 if (ConveyorLogisticsUtils.settings.SHOW_DEBUG_LOGS && ignored is not null)
-                    Log.Info("colliding with " + shape + " at position " + VectorText(shape.Transform.Position));
+                    Log.Info($"colliding with {shape.Name} ({shape.GetType().Name}) at position {VectorText(shape.Transform.Position)}");
                 Array.Clear(s_Hits);
                 return true;
             }
