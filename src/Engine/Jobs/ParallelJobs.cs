@@ -5,7 +5,7 @@ namespace Engine.Jobs;
 
 /// <summary>
 /// Runs parallel jobs on the thread pool's workers in batches of consecutive indices. The calling thread takes
-/// part and returns only when every index has run; an exception of one index is rethrown there as it is, several as one aggregate.
+/// part and returns only when every index has run; when indices fail, the first failure is rethrown there as it is.
 /// </summary>
 public static class ParallelJobs
 {
@@ -30,10 +30,11 @@ public static class ParallelJobs
                     job.Execute(i);
             });
         }
-        catch (AggregateException failure) when (failure.InnerExceptions.Count == 1)
+        catch (AggregateException failure)
         {
-            // The caller sees the index's own exception, as it would had the job run on its thread.
-            ExceptionDispatchInfo.Capture(failure.InnerExceptions[0]).Throw();
+            // The caller sees an index's own exception, as it would had the job run on its thread; batches that
+            // failed the same way behind it add nothing.
+            ExceptionDispatchInfo.Capture(failure.Flatten().InnerExceptions[0]).Throw();
         }
         return new JobHandle(true);
     }
