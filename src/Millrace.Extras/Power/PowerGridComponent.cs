@@ -251,15 +251,11 @@ public class PowerGridComponent : Behaviour, IPowerNode
         if (!useConnectionRadius || !radiusVisual)
             return;
         Renderer? renderer = radiusVisual.GetComponent<Renderer>();
-        if (!renderer || !renderer.SharedMaterial)
+        if (!renderer)
             return;
-        // The renderer's own copy, so one node's highlight does not show on every visual sharing the material.
-        if (!ReferenceEquals(m_OwnVisualMaterial, renderer.SharedMaterial))
-        {
-            m_OwnVisualMaterial = new Material(renderer.SharedMaterial);
-            renderer.SharedMaterial = m_OwnVisualMaterial;
-        }
-        m_OwnVisualMaterial.SetFloat("_Opacity", opacity);
+        Material? material = RendererMaterials.Own(renderer, ref m_OwnVisualMaterial);
+        if (material)
+            material.SetFloat("_Opacity", opacity);
     }
 
     private static string IdentityText(PowerGridComponent node)
