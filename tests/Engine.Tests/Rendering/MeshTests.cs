@@ -132,4 +132,29 @@ public sealed class MeshTests
         Assert.Equal(Vector3.UnitY, combined.Normals[^1]);
         Assert.Equal(Vector2.Zero, combined.Uv[^1]);
     }
+
+    [Fact]
+    public void CombiningPastSixtyFiveThousandVerticesKeepsEveryIndexWhole()
+    {
+        using var host = new HeadlessHost();
+        Mesh box = Primitives.Box();
+        const int kParts = 3000;
+        var parts = new CombineInstance[kParts];
+        for (int i = 0; i < kParts; i++)
+            parts[i] = new CombineInstance(box, Matrix4x4.CreateTranslation(i * 2f, 0f, 0f));
+        var combined = new Mesh("Many Boxes");
+
+        combined.CombineMeshes(parts);
+
+        Assert.True(combined.VertexCount > ushort.MaxValue);
+        Assert.Equal(kParts * box.VertexCount, combined.VertexCount);
+        int[] triangles = combined.Triangles;
+        Assert.Equal(kParts * box.Triangles.Length, triangles.Length);
+        Assert.Equal(combined.VertexCount - 1, triangles.Max());
+        // The last part's triangles still name the last part's vertices, not ones wrapped past 65,535.
+        Vector3[] vertices = combined.Vertices;
+        for (int t = triangles.Length - box.Triangles.Length; t < triangles.Length; t++)
+            Assert.InRange(vertices[triangles[t]].X, (kParts - 1) * 2f - 0.5f, (kParts - 1) * 2f + 0.5f);
+        Assert.Equal((kParts - 1) * 2f + 0.5f, combined.Bounds.Max.X, 3);
+    }
 }
