@@ -21,8 +21,10 @@ public static class Program
                 return WindowBench.Run(args);
             case "navigation":
                 return NavigationBench.Run(args);
+            case "paths":
+                return PathMeshBench.Run(args);
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: draw, belts, factory, window, navigation.");
+                Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: draw, belts, factory, window, navigation, paths.");
                 return 2;
         }
     }
