@@ -150,7 +150,7 @@ public static class BeltBench
                 first[b] = positions.Count;
                 count[b] = belts[b].items.Count;
                 length[b] = belts[b].Length;
-                foreach (ItemOnBelt entry in belts[b].items)
+                foreach (Brassvale.ItemOnBelt entry in belts[b].items)
                     positions.Add(entry.position);
             }
             return new BareLoop(positions.ToArray(), first, count, length, spacing, belts[0].Speed * delta);
