@@ -42,7 +42,7 @@ public static class GameScenes
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(plan);
         LevelList levels = content.Levels.List ?? throw Missing(content, LevelAssetLoader.kLevelListFile, "the level list");
-        GameEvent won = Resources.Load<GameEvent>(kLevelWonEventPath) ?? throw Missing(content, GameEventLoader.kFileName, $"the game event \"{kLevelWonEventPath}\"");
+        GameEvent won = LevelWonEvent(content);
         Dialogue intro = Resources.Load<Dialogue>(kCityIntroPath) ?? throw Missing(content, kCityIntroPath + ".json", "the new game's intro");
         GameRoot.Register(new GameRootSetup
         {
@@ -53,7 +53,7 @@ public static class GameScenes
         var definitions = new LevelDefinition[levels.Count];
         for (int i = 0; i < definitions.Length; i++)
             definitions[i] = levels[i];
-        Add(kLevelIndex, kLevelScene, () => BuildLevel(content, won));
+        Add(kLevelIndex, kLevelScene, () => BuildLevelScreen(content, won));
         Add(kTestLevelIndex, kTestLevelScene, () => BuildTestLevel(content, testLevel));
         Add(kCityIndex, kCityScene, () => CityScene.Build(plan, definitions, intro));
     }
@@ -61,12 +61,19 @@ public static class GameScenes
     /// <summary>Opens the first scene now: the city, or the test level.</summary>
     public static void Start(int buildIndex = kCityIndex) => SceneManager.LoadSceneNow(buildIndex);
 
-    /// <summary>The level screen: the level started on its board, its controls and widgets, and its <see cref="Level"/>.</summary>
-    private static void BuildLevel(GameContent content, GameEvent won)
+    /// <summary>
+    /// The level screen as the level scene holds it, built into the running world: the level started on its
+    /// board (from <paramref name="levels"/>, the game's list when none is given; with its stored machines when
+    /// <paramref name="spawnSolved"/>), its controls and widgets, and its <see cref="Level"/>, which posts
+    /// <paramref name="won"/> and names the city as the scene that follows.
+    /// </summary>
+    public static LevelScene BuildLevelScreen(GameContent content, GameEvent won, LevelList? levels = null, bool spawnSolved = false)
     {
+        ArgumentNullException.ThrowIfNull(content);
+        EngineObject.ThrowIfDead(won);
         // The controls ask for the root's dialogue manager, which a level opened first would not have yet.
         GameManager.Instance.EnsureInitialized();
-        LevelScene scene = LevelScene.Build(content);
+        LevelScene scene = LevelScene.Build(content, levels, spawnSolved);
         PanelKit kit = PanelKit.Create();
         LevelControls.Create(scene, content, kit);
         LevelHud.Create(scene, kit);
@@ -75,7 +82,13 @@ public static class GameScenes
         level.m_LevelWonEvent = won;
         level.FollowUpSceneIndex = kCityIndex;
         node.SetActive(true);
+        return scene;
     }
+
+    /// <summary>The game's won event, "Events/Level Won".</summary>
+    /// <exception cref="InvalidDataException">The content's game events lack it.</exception>
+    public static GameEvent LevelWonEvent(GameContent content) =>
+        Resources.Load<GameEvent>(kLevelWonEventPath) ?? throw Missing(content, GameEventLoader.kFileName, $"the game event \"{kLevelWonEventPath}\"");
 
     /// <summary>A built-in test level with its whole solution, switched on at once, for a developer to watch it run to its end.</summary>
     private static void BuildTestLevel(GameContent content, int testLevel)

@@ -54,7 +54,7 @@ public sealed class LevelControls
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(kit);
-        EnsurePointerPath();
+        EnsurePointerPath(scene.Camera);
 
         var overlayNode = new SceneObject("Clickables", active: false);
         Clickables overlay = overlayNode.AddComponent<Clickables>();
@@ -133,8 +133,11 @@ public sealed class LevelControls
         return new BoardFraming.ScreenMargins(left, side, bottom, top);
     }
 
-    /// <summary>Taps reach the interface and, through the camera's physics ray, the overlay's cells.</summary>
-    private static void EnsurePointerPath()
+    /// <summary>
+    /// Taps reach the interface and, through the camera's physics ray, the overlay's cells. The scene's own
+    /// camera, not the main one: while a scene loads, nothing of it is active yet and there is no main camera.
+    /// </summary>
+    private static void EnsurePointerPath(Camera camera)
     {
         if (EventSystem.Current == null)
         {
@@ -143,8 +146,7 @@ public sealed class LevelControls
             system.AddComponent<PointerQueryInputModule>();
             system.SetActive(true);
         }
-        Camera? camera = Camera.Main;
-        if (camera != null && camera.GetComponent<PhysicsRaycaster>() == null)
+        if (camera.GetComponent<PhysicsRaycaster>() == null)
             camera.SceneObject.AddComponent<PhysicsRaycaster>();
     }
 
@@ -166,8 +168,8 @@ public sealed class LevelControls
         ConfirmationPopup popup = shade.SceneObject.AddComponent<ConfirmationPopup>();
         popup.TitleLabel = title;
         popup.QuestionLabel = question;
-        popup.OkLabel = ok.SceneObject.GetComponentInChildren<Label>();
-        popup.CancelLabel = cancel.SceneObject.GetComponentInChildren<Label>();
+        popup.OkLabel = ok.SceneObject.GetComponentInChildren<Label>(includeInactive: true);
+        popup.CancelLabel = cancel.SceneObject.GetComponentInChildren<Label>(includeInactive: true);
         ok.OnClick.AddSceneListener(popup.Ok);
         cancel.OnClick.AddSceneListener(popup.Cancel);
         shade.SceneObject.SetActive(false);

@@ -37,11 +37,15 @@ public sealed class LevelScene
 
     private const float kViewStep = 0.25f;
 
-    private LevelScene(Board board, SceneObject systems)
+    private LevelScene(Camera camera, Board board, SceneObject systems)
     {
+        Camera = camera;
         Board = board;
         Systems = systems;
     }
+
+    /// <summary>The level screen's camera (in a scene being loaded it is not yet the main camera).</summary>
+    public Camera Camera { get; }
 
     public Board Board { get; }
 
@@ -85,7 +89,7 @@ public sealed class LevelScene
         Board board = BoardBuilder.Create(content);
 
         var systems = new SceneObject("Level", active: false);
-        var scene = new LevelScene(board, systems)
+        var scene = new LevelScene(camera, board, systems)
         {
             GameplayData = System<GameplayData>(systems),
             GameplayManager = System<GameplayManager>(systems),

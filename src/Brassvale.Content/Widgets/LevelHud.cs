@@ -74,7 +74,8 @@ public sealed class LevelHud
         WidgetParts.Pin(rect, new Vector2(1f, 1f), new Vector2(-kCogSpace, -24f), new Vector2(136f, 44f));
         LevelSelectionScreen speed = button.SceneObject.AddComponent<LevelSelectionScreen>();
         speed.Manager = manager;
-        speed.SpeedLabel = button.SceneObject.GetComponentInChildren<Label>();
+        // Inactive included: a scene being loaded is built before any of it is active.
+        speed.SpeedLabel = button.SceneObject.GetComponentInChildren<Label>(includeInactive: true);
         button.OnClick.AddSceneListener(speed.ToggleSpeed);
         speed.UpdateView();
         return speed;

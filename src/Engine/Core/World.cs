@@ -435,11 +435,19 @@ internal static class World
     }
 
     /// <summary>Destroys every object of <paramref name="scene"/> now (scene unload).</summary>
+    /// <summary>
+    /// Destroys every root of <paramref name="scene"/>. A root that the teardown of an earlier one moved out of
+    /// the scene (a pooled instance given back, in its owner's OnDisable, to a container kept across loads) is
+    /// no longer the scene's and stays.
+    /// </summary>
     internal static void DestroyScene(Scene scene)
     {
         // Components torn down with their scene can tell an unload from a single destroy.
         scene.IsLive = false;
         foreach (SceneObject root in scene.Roots.ToArray())
-            DestroyNow(root);
+        {
+            if (scene.IndexOfRoot(root) >= 0)
+                DestroyNow(root);
+        }
     }
 }

@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using Brassvale;
+using Brassvale.Content;
+using Brassvale.Desktop;
+using Engine;
+using Engine.Assets;
+using Engine.Desktop.Audio;
+using Engine.Desktop.Hosting;
+using Engine.Storage;
+using Vellum;
+
+namespace Bench;
+
+/// <summary>
+/// The game in its own window, as a player starts it, but without the frame cap and over an empty save folder
+/// of its own: the time from the process's start to the game's first drawn frame (the city of a new game), then
+/// the largest level the game ships (by board cells) with its stored solution laid, the level screen's whole
+/// interface over it and the factory running at the highest speed: frames per second, processor time and
+/// managed bytes allocated per frame from the switch-on, in the last of several runs of the same power cycle.
+/// Under Xvfb this is Mesa's software renderer.
+/// <para>Run: <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- game [--frames F]</c>.</para>
+/// </summary>
+public static class GameBench
+{
+    private const float kDelta = 1f / 60f;
+    private const int kRuns = 4;
+
+    public static int Run(string[] args)
+    {
+        int frames = Program.Option(args, "--frames", 300);
+        string saves = Path.Combine(Path.GetTempPath(), "brassvale-bench", Guid.NewGuid().ToString("N"));
+        Folders.RedirectPersistentData(saves);
+        try
+        {
+            using var host = new DesktopHost(Game.WindowOptions with { Title = "Brassvale bench", TargetFrameRate = 0, VSync = false });
+            DesktopAudio.Initialize();
+            try
+            {
+                if (!Game.TryStart(0, out string? problem))
+                {
+                    Console.Error.WriteLine(problem);
+                    return 1;
+                }
+                host.Step(kDelta);
+                TimeSpan firstFrame = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                Console.WriteLine($"game: {host.Renderer.TargetWidth} x {host.Renderer.TargetHeight}, {frames} frames per run");
+                Console.WriteLine($"  start to first frame : {firstFrame.TotalMilliseconds,7:0} ms (process start to the city's first drawn frame, audio device and data included)");
+                return RunLargestLevel(host, frames);
+            }
+            finally
+            {
+                DesktopAudio.Shutdown();
+            }
+        }
+        finally
+        {
+            Folders.RedirectPersistentData(null);
+            if (Directory.Exists(saves))
+                Directory.Delete(saves, recursive: true);
+        }
+    }
+
+    private static int RunLargestLevel(DesktopHost host, int frames)
+    {
+        host.ResetEngine();
+        Resources.Clear();
+        GameContent content = GameContent.Load();
+        GameScenes.Register(content, CityPlanLoader.LoadFolder(content.DataFolder));
+        LevelList list = content.Levels.List!;
+        LevelDefinition level = list[0];
+        for (int i = 1; i < list.Count; i++)
+        {
+            if (list[i].BoardSize.X * list[i].BoardSize.Y > level.BoardSize.X * level.BoardSize.Y)
+                level = list[i];
+        }
+        LevelSolution solution = LevelSolutionReader.LoadFolder(content.DataFolder)[LevelAssetLoader.kLevelsFolder + "/" + level.Name];
+        LevelScene scene = GameScenes.BuildLevelScreen(content, GameScenes.LevelWonEvent(content), new LevelList([level]), spawnSolved: true);
+        TestLevelKit.Configure(content, scene.GameplayManager);
+        solution.Lay(scene.GameplayManager);
+        // The level's opening dialogue read through, as a player would, so the picture is the running factory.
+        for (int i = 0; i < 600 && DialogueManager.Instance != null && DialogueManager.Instance.CurrentDialogue != null; i++)
+        {
+            DialogueManager.Instance.Continue();
+            host.Step(kDelta);
+        }
+        scene.GameplayManager.SetSpeed(3);
+
+        int completed = 0;
+        scene.CompletionManager.LevelCompleted.AddListener(() => completed++);
+        Figure frame = default;
+        for (int run = 0; run < kRuns; run++)
+        {
+            scene.Factory.IsOn = false;
+            host.Step(kDelta);
+            // The first runs warm the JIT and the pools; the last one is reported.
+            scene.Factory.IsOn = true;
+            frame = Measure.Run(frames, () => host.Step(kDelta));
+        }
+        int pieces = scene.Board.GetAll<Placeable>().Count();
+        Console.WriteLine($"  largest level        : '{level.Name}', {level.BoardSize.X} x {level.BoardSize.Y} cells, {pieces} pieces, speed {GameplayManager.SpeedLevel}, running");
+        Console.WriteLine($"  running factory      : {frame.WallFramesPerSecond,7:0.0} frames per second  {frame.WallNsPerFrame / 1e6,7:0.00} ms  {frame.ProcessCpuMilliseconds,7:0.00} ms of processor time  {frame.BytesPerFrame:0.0} bytes per frame");
+        Console.WriteLine($"  the level was completed {completed} times over {kRuns} power cycles");
+        return 0;
+    }
+}
