@@ -23,8 +23,10 @@ public static class Program
                 return NavigationBench.Run(args);
             case "paths":
                 return PathMeshBench.Run(args);
+            case "game":
+                return GameBench.Run(args);
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: draw, belts, factory, window, navigation, paths.");
+                Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: draw, belts, factory, window, navigation, paths, game.");
                 return 2;
         }
     }

@@ -7,6 +7,8 @@ using Brassvale.UI;
 using Engine;
 using Engine.App;
 using Engine.Assets;
+using Engine.Audio;
+using Engine.Desktop.Audio;
 using Engine.Desktop.Hosting;
 using Engine.Desktop.Rendering;
 using Engine.Desktop.Tests;
@@ -94,13 +96,14 @@ public sealed class GameWindowTests : IDisposable
         Color built = Shot("game-1-city.png", frame => At(frame, Walls(Building(0, 0))));
         Assert.True(Distance(lot, built) > 0.2f, $"the lot {Describe(lot)} and the built stage {Describe(built)} look alike");
 
-        // The second level: the assembler from the machine bar on the cell between the goods, its recipe
-        // chosen, both goods belted into it and its product out to the goal.
+        // The second level: its tutorial shows the assembler in the machine bar, the cell between the goods and
+        // the recipe to choose; then both goods are belted into it and its product out to the goal.
         TapPlay(player, flow);
-        player.PlayUntil(() => InLevel && InputsOpen, "the second level's inputs");
+        player.PlayUntil(() => InLevel && DialogueManager.Instance!.CurrentDialogueEvent is TutorialShowTap, "the second level's tutorial");
         Assert.Equal(Level(1), GameplayData.CurrentLevel);
         board = Board();
         PlaceMachineWithRecipe(player, board, "Templates/Assembler", new Vector2Int(2, 2), "Recipes/RabbitWithCarrot");
+        player.PlayUntil(() => InputsOpen, "the end of the second level's tutorial");
         player.Pointer.DragThrough([Cell(board, 0, 1), Cell(board, 1, 1), Cell(board, 2, 1), Cell(board, 2, 2)]);
         player.Pointer.DragThrough([Cell(board, 4, 3), Cell(board, 3, 3), Cell(board, 2, 3), Cell(board, 2, 2)]);
         player.Pointer.DragThrough([Cell(board, 2, 2), Cell(board, 3, 2), Cell(board, 4, 2)]);
@@ -121,6 +124,68 @@ public sealed class GameWindowTests : IDisposable
         });
         Assert.True(Close(Palette.Brass, button, 0.08f), $"the brass play button over the next building, not {Describe(button)}");
         Assert.Empty(m_Log.Errors);
+    }
+
+    [Fact]
+    public void TheMusicAndTheFirstLevelsSoundsAreHeardThroughTheAudioDevice()
+    {
+        using var recorder = MonitorRecorder.Start();
+        DesktopAudio.Initialize();
+        try
+        {
+            Assert.True(AudioSystem.Backend is RaylibAudioBackend, "the audio device did not open: run a PulseAudio server with a null sink (.ci/run starts one)");
+            Assert.True(Game.TryStart(0, out string? problem), problem);
+            var player = new GamePlayer(m_Host, kWindowTitle, kDelta);
+            SettingsScreen settings = EngineObject.FindObjectOfType<SettingsScreen>()!;
+            player.PlayUntil(() => GamePlayer.WaitsForTap(), "the intro's first line");
+
+            // The music alone, then nothing at all: what the monitor hears is the game's.
+            settings.m_SfxActive!.Value = false;
+            double music = Listen(recorder, 1.0);
+            settings.m_MusicActive!.Value = false;
+            double silence = Listen(recorder, 0.6);
+            Assert.True(music > 0.01, $"the music is heard in the city (loudness {music:0.0000})");
+            Assert.True(silence < music * 0.1, $"with music and sound off the monitor is quiet ({silence:0.0000} against the music's {music:0.0000})");
+
+            // The level's sounds alone: the belt laid, the factory switched on, each stored good.
+            settings.m_SfxActive.Value = true;
+            player.PlayUntil(() => InLevel && DialogueManager.Instance!.CurrentDialogueEvent is TutorialShowDrag, "the first level's tutorial drag");
+            int from = recorder.Count;
+            GameBoard board = Board();
+            player.Pointer.DragThrough([Cell(board, 0, 2), Cell(board, 1, 2), Cell(board, 2, 2), Cell(board, 3, 2), Cell(board, 4, 2)]);
+            player.PlayUntil(() => InputsOpen, "the power button");
+            player.Pointer.Tap(GamePlayer.Center(EngineObject.FindObjectOfType<PowerButton>()!));
+            player.PlayUntil(() => GamePlayer.ActiveButton("Continue") != null, "the win screen");
+            Listen(recorder, 0.4);
+            double sounds = recorder.Loudness(from, recorder.Count);
+            Assert.True(sounds > 0.005, $"the level's sounds are heard (loudness {sounds:0.0000})");
+            Assert.Empty(m_Log.Errors);
+        }
+        finally
+        {
+            DesktopAudio.Shutdown();
+        }
+    }
+
+    /// <summary>Steps frames until the monitor has recorded <paramref name="seconds"/> more (after a short settling), and gives that stretch's loudness.</summary>
+    private double Listen(MonitorRecorder recorder, double seconds)
+    {
+        // What was just switched takes a few blocks to reach the monitor.
+        Record(recorder, 0.25);
+        int from = recorder.Count;
+        Record(recorder, seconds);
+        return recorder.Loudness(from, recorder.Count);
+    }
+
+    private void Record(MonitorRecorder recorder, double seconds)
+    {
+        int until = recorder.Count + (int)(seconds * MonitorRecorder.kRate);
+        for (int frame = 0; recorder.Count < until; frame++)
+        {
+            if (frame > 3000)
+                throw new TimeoutException($"The monitor recorded {recorder.Count} of {until} samples in {frame} frames: is the sound server running?");
+            m_Host.Step(kDelta);
+        }
     }
 
     private static bool InLevel => SceneManager.ActiveScene.Name == GameScenes.kLevelScene && GameplayData.CurrentLevel != null;
