@@ -53,7 +53,7 @@ public static class GameScenes
         var definitions = new LevelDefinition[levels.Count];
         for (int i = 0; i < definitions.Length; i++)
             definitions[i] = levels[i];
-        Add(kLevelIndex, kLevelScene, () => BuildLevelScreen(content, won));
+        Add(kLevelIndex, kLevelScene, () => BuildLevelScene(content, won));
         Add(kTestLevelIndex, kTestLevelScene, () => BuildTestLevel(content, testLevel));
         Add(kCityIndex, kCityScene, () => CityScene.Build(plan, definitions, intro));
     }
@@ -62,18 +62,29 @@ public static class GameScenes
     public static void Start(int buildIndex = kCityIndex) => SceneManager.LoadSceneNow(buildIndex);
 
     /// <summary>
-    /// The level screen as the level scene holds it, built into the running world: the level started on its
-    /// board (from <paramref name="levels"/>, the game's list when none is given; with its stored machines when
-    /// <paramref name="spawnSolved"/>), its controls and widgets, and its <see cref="Level"/>, which posts
-    /// <paramref name="won"/> and names the city as the scene that follows.
+    /// The level screen built into the running world: the level started on its board (from
+    /// <paramref name="levels"/>, the game's list when none is given; with its stored machines when
+    /// <paramref name="spawnSolved"/>), then its controls and widgets (<see cref="AddLevelScreen"/>).
     /// </summary>
     public static LevelScene BuildLevelScreen(GameContent content, GameEvent won, LevelList? levels = null, bool spawnSolved = false)
     {
         ArgumentNullException.ThrowIfNull(content);
-        EngineObject.ThrowIfDead(won);
-        // The controls ask for the root's dialogue manager, which a level opened first would not have yet.
+        // The controls ask for the root's dialogue manager.
         GameManager.Instance.EnsureInitialized();
         LevelScene scene = LevelScene.Build(content, levels, spawnSolved);
+        AddLevelScreen(scene, content, won);
+        return scene;
+    }
+
+    /// <summary>
+    /// Over a started level: its controls and widgets, and its <see cref="Level"/>, which ends the level as won
+    /// on <paramref name="won"/> and names the city as the scene that follows.
+    /// </summary>
+    public static void AddLevelScreen(LevelScene scene, GameContent content, GameEvent won)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(content);
+        EngineObject.ThrowIfDead(won);
         PanelKit kit = PanelKit.Create();
         LevelControls.Create(scene, content, kit);
         LevelHud.Create(scene, kit);
@@ -82,7 +93,22 @@ public static class GameScenes
         level.m_LevelWonEvent = won;
         level.FollowUpSceneIndex = kCityIndex;
         node.SetActive(true);
-        return scene;
+    }
+
+    /// <summary>
+    /// The level scene as it loads: the level's systems, and after them a starter that adds the level screen
+    /// once they are awake and the level has started, so the controls are made as in a running world (they
+    /// read the started level, the main camera and the event system, none of which a scene still being built
+    /// has).
+    /// </summary>
+    private static void BuildLevelScene(GameContent content, GameEvent won)
+    {
+        GameManager.Instance.EnsureInitialized();
+        LevelScene scene = LevelScene.Build(content);
+        var node = new SceneObject("Level Screen", active: false);
+        LevelScreenStarter starter = node.AddComponent<LevelScreenStarter>();
+        starter.BuildOnEnable(() => AddLevelScreen(scene, content, won));
+        node.SetActive(true);
     }
 
     /// <summary>The game's won event, "Events/Level Won".</summary>

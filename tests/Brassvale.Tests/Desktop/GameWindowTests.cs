@@ -245,17 +245,23 @@ public sealed class GameWindowTests : IDisposable
     }
 
     /// <summary>Taps the machine bar's button of <paramref name="template"/>, then the cell, then the recipe in the choice that opens.</summary>
-    private static void PlaceMachineWithRecipe(GamePlayer player, GameBoard board, string template, Vector2Int cell, string recipe)
+    private void PlaceMachineWithRecipe(GamePlayer player, GameBoard board, string template, Vector2Int cell, string recipe)
     {
         Placeable machine = Resources.Load<Template>(template)!.Prototype.GetComponent<Placeable>()!;
         PlaceableButton barButton = EngineObject.FindObjectsOfType<PlaceableButton>().Single(b => b.Placeable == machine);
         player.Journal.Add("tap the bar's " + machine.Name);
         player.Pointer.Tap(GamePlayer.Center(barButton));
+        // A tutorial lets the cell be tapped only once it points at it.
+        var target = new CellTargetId(cell.X, cell.Y, CellTargetType.ClickableCell);
+        player.PlayUntil(() => TutorialSystem.IsAllowed(target), "the cell allowed");
         player.Pointer.Tap(Cell(board, cell.X, cell.Y));
         Assert.True(board.GetPlaceable(cell) != null, $"a {machine.Name} placed at ({cell.X}, {cell.Y})");
         Millrace.Recipe wanted = Resources.Load<Millrace.Recipe>(recipe)!;
         RecipeSelectionButton? choice = null;
-        player.PlayUntil(() => (choice = EngineObject.FindObjectsOfType<RecipeSelectionButton>().FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && b.Recipe == wanted)) != null, "the recipe choice");
+        player.PlayUntil(() => TutorialSystem.IsAllowed(new SetRecipeId(wanted))
+            && (choice = EngineObject.FindObjectsOfType<RecipeSelectionButton>().FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && b.Recipe == wanted)) != null, "the recipe choice");
+        // The choice is laid out at the end of the frame it opens in.
+        m_Host.Step(kDelta);
         player.Journal.Add("tap the recipe " + wanted.Name);
         player.Pointer.Tap(GamePlayer.Center(choice!));
     }
