@@ -1,0 +1,44 @@
+using Engine.App;
+using Engine.Desktop.Hosting;
+
+namespace Millrace.Sample;
+
+/// <summary>
+/// The logistics sample's executable: a window over a generated terraced terrain with ore deposits.
+/// <c>--screenshot path.png [--frames n]</c> instead draws n frames (60 by default) off-screen at 1280 x 720,
+/// writes the last one as a PNG and exits. <c>--seed n</c> generates the terrain from seed n (0 by default).
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        string? screenshot = Option(args, "--screenshot");
+        int frames = int.TryParse(Option(args, "--frames"), out int n) && n > 0 ? n : 60;
+        int seed = int.TryParse(Option(args, "--seed"), out int s) ? s : 0;
+        DesktopHostOptions options = screenshot is null
+            ? new DesktopHostOptions { Title = "Millrace Sample", Resizable = true, TargetFrameRate = 60 }
+            : DesktopHostOptions.Offscreen(1280, 720);
+        using var host = new DesktopHost(options);
+        SampleScene.Build(seed);
+        if (screenshot is null)
+        {
+            Console.CancelKeyPress += (_, e) =>
+            {
+                e.Cancel = true;
+                Application.Quit();
+            };
+            host.Run();
+            return 0;
+        }
+        host.Step(frames - 1, 1f / 60f);
+        host.CaptureFrame().SavePng(screenshot);
+        Console.WriteLine($"Wrote {Path.GetFullPath(screenshot)}");
+        return 0;
+    }
+
+    private static string? Option(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+}
