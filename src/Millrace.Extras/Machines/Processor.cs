@@ -128,6 +128,9 @@ public class Processor : Building, IInput, IOutput
 
     public void ClearInternalStorage() => m_Inputs = new Dictionary<Item, int>();
 
+    /// <summary>Drops every finished product; a restored save replaces them.</summary>
+    internal void ClearOutputs() => m_Outputs.Clear();
+
     /// <summary>Stops the running work cycle, if any; the working flag stays as it was.</summary>
     public void CancelWork()
     {

@@ -28,6 +28,7 @@ public class PowerGridComponent : Behaviour, IPowerNode
     private readonly SceneEvent<PowerGridComponent> m_OnRemoveConnection = new();
     private readonly SceneEvent<PowerGridComponent> m_OnAddConnection = new();
     private bool m_Leaving;
+    private bool m_LeavesWithoutRegrouping;
     private Material? m_OwnVisualMaterial;
 
     /// <summary>The object's identity, used for the grid text.</summary>
@@ -199,9 +200,22 @@ public class PowerGridComponent : Behaviour, IPowerNode
     protected override void OnDestroy()
     {
         // Teardown of the whole scene (quitting or unloading) destroys every grid anyway.
-        if (IsQuitting || SceneObject.Scene is { IsLive: false })
+        if (IsQuitting || m_LeavesWithoutRegrouping || SceneObject.Scene is { IsLive: false })
             return;
         RemoveFromGrid();
+    }
+
+    /// <summary>
+    /// The node is destroyed together with every node it could link to (a save file replaces the scene): its
+    /// grid goes with it, and its removal must not rebuild grids or link to the nodes that replace it.
+    /// </summary>
+    internal void LeaveWithoutRegrouping()
+    {
+        m_LeavesWithoutRegrouping = true;
+        m_Leaving = true;
+        PowerGrid? own = grid;
+        if (own)
+            Destroy(own.SceneObject);
     }
 
     internal void ConnectGrid(PowerGridComponent other)
