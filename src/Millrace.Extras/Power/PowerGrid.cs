@@ -101,6 +101,8 @@ public class PowerGrid : Behaviour
             a.AddNode(node);
             node.grid = a;
         }
+        // The merged grid's object goes at the end of the frame; until then it must not count its old members.
+        b.nodes.Clear();
         Destroy(b.SceneObject);
         return true;
     }

@@ -127,6 +127,7 @@ public class PowerGridComponent : Behaviour, IPowerNode
             member.grid = null;
             member.Disconnect(this);
         }
+        oldGrid.nodes.Clear();
         Destroy(oldGrid.SceneObject);
         grid = null;
 
