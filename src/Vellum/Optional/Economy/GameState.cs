@@ -9,7 +9,8 @@ namespace Vellum;
 /// one among the loaded objects is used.
 /// <para>Every write of <see cref="Money"/> saves the whole record at once and raises <see cref="MoneyChanged"/>,
 /// also when the value does not change. A missing file means no money; a damaged one is moved aside by the save
-/// files and the money starts at 0, so nothing is written until the money next changes.</para>
+/// files and the money starts at 0, so nothing is written until the money next changes; an amount below 0 in the
+/// file reads as 0, with a warning naming the file.</para>
 /// </summary>
 public sealed class GameState : Behaviour
 {
@@ -86,5 +87,11 @@ public sealed class GameState : Behaviour
         StateManager saves = SaveManager.Instance;
         if (saves.Exists(kSavePath, PathBase.Persistent))
             m_InternalState = saves.Load<SerializedState>(kSavePath, PathBase.Persistent);
+        // Money is never below 0 once written; a file that says otherwise (edited, or from elsewhere) reads as 0.
+        if (m_InternalState.Money < 0)
+        {
+            Log.Warning($"'{StateManager.GetPersistentPath(kSavePath)}' gives money {m_InternalState.Money}; money is never below 0, so it is 0.");
+            m_InternalState.Money = 0;
+        }
     }
 }

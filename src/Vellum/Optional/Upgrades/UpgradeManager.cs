@@ -6,7 +6,8 @@ namespace Vellum.Upgrades;
 /// <summary>
 /// The level of every upgrade, from 0 up to its price table's length, saved whole in "Upgrades.json" in the
 /// persistent data folder after every change, keyed by each upgrade's "Data/" path
-/// (<see cref="AssetStateFile{TKey, TState}"/>). Without a file every upgrade starts at level 0. Scene singleton:
+/// (<see cref="AssetStateFile{TKey, TState}"/>). Without a file every upgrade starts at level 0; a level below 0
+/// in the file is read as 0, with a warning naming the file. Scene singleton:
 /// the instance registers itself when it wakes, else the first one among the loaded objects is used.
 /// </summary>
 public sealed class UpgradeManager : Behaviour
@@ -80,6 +81,25 @@ public sealed class UpgradeManager : Behaviour
     {
         s_Instance = this;
         m_StateByUpgrade = m_File.Load();
+        RaiseNegativeLevels();
+    }
+
+    // Levels start at 0; a negative one (an edited or foreign file) would make the price table be read before
+    // its start. It counts as 0 from here on and is written so with the next change.
+    private void RaiseNegativeLevels()
+    {
+        List<UpgradeDefinition> negative = ListPool.SpawnList<UpgradeDefinition>();
+        foreach ((UpgradeDefinition upgrade, UpgradeState state) in m_StateByUpgrade)
+        {
+            if (state.Level < 0)
+                negative.Add(upgrade);
+        }
+        foreach (UpgradeDefinition upgrade in negative)
+        {
+            Log.Warning($"'{StateManager.GetPersistentPath(kSavePath)}' gives '{upgrade.Name}' level {m_StateByUpgrade[upgrade].Level}; levels start at 0, so it is at 0.");
+            m_StateByUpgrade[upgrade] = new UpgradeState(0);
+        }
+        ListPool.DespawnList(negative);
     }
 
     private void Save() => m_File.Save(m_StateByUpgrade);

@@ -132,6 +132,28 @@ public sealed class ShopSaveTests : IDisposable
         m_Rig.Host.AssertNoErrors();
     }
 
+    public static TheoryData<string, string> FilesBelowZero => new()
+    {
+        { GameState.kSavePath, "{\n    \"Money\": -40\n}" },
+        { UpgradeManager.kSavePath, "{\n    \"Data/Speed\": {\n        \"Level\": -3\n    }\n}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FilesBelowZero))]
+    public void AnAmountOrLevelBelowZeroInAFileReadsAsZeroWithAWarningAndTheShopEntryStillShowsAPrice(string file, string text)
+    {
+        File.WriteAllText(m_Rig.SaveFile(file), text);
+        m_Rig.Restart();
+        var entry = new SceneObject("Speed entry").AddComponent<UpgradeView>();
+        entry.Upgrade = m_Rig.Speed;
+
+        Assert.Equal((0, 0), (m_Rig.State.Money, m_Rig.Upgrades.GetState(m_Rig.Speed)));
+        Assert.Equal(50, entry.Cost);
+        Assert.True(m_Rig.Host.LogCapture.Contains(LogLevel.Warning, file), "the warning names the file");
+        Assert.Equal(text, Text(file));
+        m_Rig.Host.AssertNoErrors();
+    }
+
     [Fact]
     public void EntriesOfAssetsThisRunDoesNotKnowAreKeptThroughLaterSaves()
     {
