@@ -10,7 +10,8 @@ namespace Vellum;
 /// flag and the input; <see cref="SetHandlePosition"/> places the knob from the pointer and
 /// <see cref="SetJoystickInput"/> turns the knob's place into input. Each frame (the pointer is mouse button 0,
 /// which the first touch drives): a press shows ring and knob under the pointer; a release hides them and zeroes
-/// the input; while held the knob follows and the input is computed, so input starts on a touch's second frame.
+/// the input; while held the knob follows and the input is computed, so input starts on a touch's second frame. Disabling it hides ring and knob and zeroes
+/// the input, as a release does.
 /// </summary>
 public abstract class TouchJoystick : Behaviour
 {
@@ -71,7 +72,16 @@ public abstract class TouchJoystick : Behaviour
         SetHandlePosition();
     }
 
-    protected override void OnDisable() => IsTouching = false;
+    /// <summary>
+    /// Lets go: a stick disabled while held would otherwise keep its last input, and a movement reading it would
+    /// walk on with no finger on the screen.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        IsTouching = false;
+        Input = Vector2.Zero;
+        DisableJoystick();
+    }
 
     protected override void Update()
     {

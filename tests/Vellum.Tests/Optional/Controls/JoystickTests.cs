@@ -159,6 +159,24 @@ public sealed class JoystickTests : IDisposable
         Assert.Equal(0f, input.HorizontalInput());
     }
 
+    [Fact]
+    public void AStickSwitchedOffWhileHeldLetsGoSoTheMovementReadingItStops()
+    {
+        CircularJoystick stick = Joystick(100f);
+        VirtualJoystickInput input = new SceneObject("Player").AddComponent<VirtualJoystickInput>();
+        input.Joystick = stick;
+        Press(s_Down);
+        Drag(s_Down + new Vector2(100f, 0f));
+        Assert.Equal(0.5f, input.HorizontalInput());
+
+        stick.Enabled = false;
+        m_Host.Step();
+
+        Assert.Equal((0f, 0f), (input.HorizontalInput(), input.VerticalInput()));
+        Assert.False(stick.IsTouching);
+        Assert.False(stick.Background!.SceneObject.ActiveSelf || stick.Handle!.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(5f, 0f, 10f, -1f, 1f, 0f)]
     [InlineData(-3f, -10f, 10f, -1f, 1f, -0.3f)]
