@@ -133,4 +133,29 @@ public sealed class GateTests : IDisposable
         vfx.Data = new SceneObject("Not a gate");
         Assert.Equal(":2", shown.Text);
     }
+
+    [Fact]
+    public void AnEffectLabelFollowsOnlyTheEffectItIsGivenAndNoneOnceSwitchedOff()
+    {
+        var node = new SceneObject("Effects", active: false);
+        Vfx first = node.CreateChild("First").AddComponent<Vfx>();
+        Vfx second = node.CreateChild("Second").AddComponent<Vfx>();
+        Label shown = node.AddComponent<Label>();
+        GateVfx gateVfx = node.AddComponent<GateVfx>();
+        gateVfx.Vfx = first;
+        gateVfx.Label = shown;
+        node.SetActive(true);
+
+        gateVfx.Vfx = second;
+        second.Data = MakeGate(Operation.Add, 2, true);
+        Assert.Equal("+2", shown.Text);
+        first.Data = MakeGate(Operation.Multiply, 5, true);
+        Assert.Equal("+2", shown.Text);
+
+        gateVfx.Enabled = false;
+        shown.Text = "kept";
+        first.Data = MakeGate(Operation.Subtract, 1, true);
+        second.Data = MakeGate(Operation.Divide, 3, true);
+        Assert.Equal("kept", shown.Text);
+    }
 }
