@@ -131,6 +131,22 @@ public sealed class BeltMeshJobTests : IDisposable
     }
 
     [Fact]
+    public void ACallAllocatesLittleBeyondTheFinishedMesh()
+    {
+        IPath path = MakePath("smart ramp");
+        BeltMeshJob.GenerateJob(path, m_Model, 2000, 0.25f, 1f, true);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Mesh mesh = BeltMeshJob.GenerateJob(path, m_Model, 2000, 0.25f, 1f, true);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // Positions and normals (12 bytes), texture coordinates (8) per vertex, 4 per index: the working arrays
+        // come back to the pool, so what this thread allocates is the mesh's own arrays and a little bookkeeping.
+        long meshBytes = mesh.VertexCount * 32L + mesh.Triangles.Length * 4L;
+        Assert.InRange(allocated, meshBytes, meshBytes + 16 * 1024);
+    }
+
+    [Fact]
     public void OnlyPathsThatRunTheJobAndThreeOrMoreSegmentsAreTaken()
     {
         var arc = new ArcPath(Vector3.Zero, V(1, 0, 0), V(0, 0, 1), 1f, V(0, 0, 1), Vector3.UnitY);
