@@ -84,7 +84,8 @@ public struct NativeMesh : IDisposable
 
     private static void Return<T>(ref T[] array)
     {
-        if (array.Length > 0)
+        // A default mesh holds no arrays at all.
+        if (array is { Length: > 0 })
         {
             ArrayPool<T>.Shared.Return(array);
             Interlocked.Decrement(ref s_LiveArrays);

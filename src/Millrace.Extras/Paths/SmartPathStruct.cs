@@ -41,7 +41,7 @@ public struct SmartPathStruct : IPath
             subPaths[i] = new SmartPathPart(0f);
     }
 
-    public readonly bool isValidSubIndex(int i) => i >= 0 && i < kMaxParts && i < subPaths.Length && subPaths[i].mType != SmartPathPart.StructType.None;
+    public readonly bool isValidSubIndex(int i) => i >= 0 && i < kMaxParts && Part(i).mType != SmartPathPart.StructType.None;
 
     /// <summary>The part answering for the percent: the first whose range holds it, both ends inclusive; else part 0.</summary>
     public readonly int GetSubPathIndex(float pathPercent)
@@ -50,7 +50,7 @@ public struct SmartPathStruct : IPath
             return 0;
         for (int i = 0; i < subPathCount; i++)
         {
-            SmartPathPart part = subPaths[i];
+            SmartPathPart part = Part(i);
             if (part.mType != SmartPathPart.StructType.None && part.pathStartPercent <= pathPercent && pathPercent <= part.pathEndPercent)
                 return i;
         }
@@ -137,6 +137,6 @@ public struct SmartPathStruct : IPath
         return (part, part.ToLocal(pathPercent));
     }
 
-    /// <summary>Part i, or an empty one where the array was released.</summary>
-    private readonly SmartPathPart Part(int i) => i < subPaths.Length ? subPaths[i] : new SmartPathPart(0f);
+    /// <summary>Part i, or an empty one where the array was released or never made (a default record).</summary>
+    private readonly SmartPathPart Part(int i) => subPaths is not null && i < subPaths.Length ? subPaths[i] : new SmartPathPart(0f);
 }

@@ -232,4 +232,15 @@ public sealed class SmartPathTests
         Assert.Equal(0, path.mStruct.subPathCount);
         Near(V(4, 0, 4), path.GetWorldPointFromPathSpace(1f), 1e-4f);
     }
+
+    [Fact]
+    public void ADefaultRecordAnswersAsAnEmptyPathAtTheOrigin()
+    {
+        SmartPathStruct record = default;
+
+        Assert.False(record.isValidSubIndex(0));
+        Assert.Equal(Vector3.Zero, record.GetWorldPointFromPathSpace(0.5f));
+        Assert.Equal(Quaternion.Identity, record.GetRotationAtPoint(0.5f));
+        default(NativeMesh).Dispose();
+    }
 }
