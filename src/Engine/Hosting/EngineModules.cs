@@ -23,5 +23,6 @@ internal static class EngineModules
         Engine.Physics.PhysicsModule.Register();
         Engine.Navigation.NavigationModule.Register();
         Engine.UI.UiModule.Register();
+        Engine.UI.DebugOverlay.RegisterModule();
     }
 }

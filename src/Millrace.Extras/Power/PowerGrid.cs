@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Engine;
+using Engine.UI;
 
 namespace Millrace;
 
@@ -10,7 +11,7 @@ namespace Millrace;
 /// it is made with a node or by <see cref="NewGrid"/>, and destroyed when merged into a larger grid or when
 /// one of its nodes is removed (the remains are rebuilt as new grids).
 /// </summary>
-public class PowerGrid : Behaviour
+public class PowerGrid : Behaviour, IDebugOverlayClient
 {
     /// <summary>The name given to every grid object.</summary>
     public const string kObjectName = "Power Grid";
@@ -119,6 +120,24 @@ public class PowerGrid : Behaviour
         }
         return text.ToString();
     }
+
+    /// <summary>With <see cref="debug_info"/>: a 400 × 400 area with the figures and a button that logs the grid text.</summary>
+    void IDebugOverlayClient.OnDebugOverlay()
+    {
+        if (!debug_info)
+            return;
+        DebugOverlay.BeginArea(new Rect(Screen.Width / 2f - 200f, 200f, 400f, 400f));
+        DebugOverlay.Label($"load: {Load}");
+        DebugOverlay.Label($"production: {Production}");
+        DebugOverlay.Label($"Efficiency: {Efficiency}");
+        if (DebugOverlay.Button("Debug ToString"))
+            Log.Info(ToString());
+        DebugOverlay.EndArea();
+    }
+
+    protected override void OnEnable() => DebugOverlay.Register(this);
+
+    protected override void OnDisable() => DebugOverlay.Unregister(this);
 
     internal static PowerGrid Create(Vector3 position, Quaternion rotation)
     {

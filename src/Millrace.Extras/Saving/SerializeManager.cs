@@ -3,6 +3,7 @@ using Engine.Assets;
 using Engine.Json;
 using Engine.Storage;
 using Engine.Timing;
+using Engine.UI;
 
 namespace Millrace;
 
@@ -19,7 +20,7 @@ namespace Millrace;
 /// <item>The file is written atomically: a failed write leaves the previous file whole.</item>
 /// </list>
 /// </summary>
-public partial class SerializeManager : Behaviour
+public partial class SerializeManager : Behaviour, IDebugOverlayClient
 {
     public const string kDefaultFile = "save.json";
     public const string kLoadFailed = "Millrace load failed! - ";
@@ -122,7 +123,25 @@ public partial class SerializeManager : Behaviour
         return reference;
     }
 
+    /// <summary>With <see cref="_debugInfo"/>: after a 100-pixel gap, a row with the buttons Save and Load.</summary>
+    void IDebugOverlayClient.OnDebugOverlay()
+    {
+        if (!_debugInfo)
+            return;
+        DebugOverlay.Space(100f);
+        DebugOverlay.BeginHorizontal();
+        if (DebugOverlay.Button("Save"))
+            Save();
+        if (DebugOverlay.Button("Load"))
+            Load();
+        DebugOverlay.EndHorizontal();
+    }
+
     protected override void Awake() => saveFilePath = Folders.PersistentDataPath + "/";
+
+    protected override void OnEnable() => DebugOverlay.Register(this);
+
+    protected override void OnDisable() => DebugOverlay.Unregister(this);
 
     private bool Fail(string message)
     {

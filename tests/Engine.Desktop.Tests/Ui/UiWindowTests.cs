@@ -93,26 +93,6 @@ public sealed class UiWindowTests
         m_Host.Renderer.SetOnscreen();
     }
 
-    /// <summary>The bounds of the pixels that match, within <paramref name="area"/> when given.</summary>
-    private static Rect InkBounds(FrameCapture frame, Func<Color, bool> match, Rect? area = null)
-    {
-        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
-        for (int y = 0; y < frame.Height; y++)
-        {
-            for (int x = 0; x < frame.Width; x++)
-            {
-                if (area is Rect a && !a.Contains(new Vector2(x, y)))
-                    continue;
-                if (!match(frame.GetPixel(x, y)))
-                    continue;
-                min = Vector2.Min(min, new Vector2(x, y));
-                max = Vector2.Max(max, new Vector2(x + 1, y + 1));
-            }
-        }
-        Assert.True(min.X <= max.X, "no matching pixels");
-        return Rect.FromMinMax(min, max);
-    }
-
     private static bool Close(Color expected, Color actual, float tolerance = 0.05f) =>
         MathF.Abs(expected.R - actual.R) < tolerance && MathF.Abs(expected.G - actual.G) < tolerance && MathF.Abs(expected.B - actual.B) < tolerance;
 }
