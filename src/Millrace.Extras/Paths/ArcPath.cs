@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Millrace;
 
-/// <summary>A circular framework path (<see cref="ArcPathStruct"/>); only smart paths make them. It has no path vectors.</summary>
+/// <summary>A circular framework path (<see cref="ArcPathStruct"/>); only smart paths make them.</summary>
 public sealed class ArcPath : IPath
 {
     public ArcPathStruct mStruct;
@@ -29,7 +29,6 @@ public sealed class ArcPath : IPath
 
     public Vector3 GetUpAtPoint(float pathPercent) => mStruct.GetUpAtPoint(pathPercent);
 
-    /// <exception cref="NotImplementedException">Always.</exception>
     public (Vector3 Direction, Vector3 Right, Vector3 Up) GetPathVectors(float pathPercent) => mStruct.GetPathVectors(pathPercent);
 
     public Quaternion GetRotationAtPoint(float pathPercent) => mStruct.GetRotationAtPoint(pathPercent);

@@ -6,7 +6,7 @@ namespace Millrace;
 /// <summary>
 /// A part of a circle, as a plain value: only smart paths make arcs. The sign of <see cref="angle"/> tells the
 /// turning sense and its magnitude may exceed π (the long way round). It offers the path operations without
-/// being a path itself; it has no path vectors.
+/// being a path itself.
 /// </summary>
 public readonly struct ArcPathStruct
 {
@@ -99,9 +99,13 @@ public readonly struct ArcPathStruct
         return Vector3.Cross(direction, PathMath.RightOf(direction));
     }
 
-    /// <exception cref="NotImplementedException">Always: an arc has no path vectors.</exception>
-    public (Vector3 Direction, Vector3 Right, Vector3 Up) GetPathVectors(float pathPercent) =>
-        throw new NotImplementedException("An arc path has no path vectors; ask for its direction, right and up one by one.");
+    /// <summary>The direction, right and up at the percent, each as its own query gives it.</summary>
+    public (Vector3 Direction, Vector3 Right, Vector3 Up) GetPathVectors(float pathPercent)
+    {
+        Vector3 direction = GetDirectionAtPoint(pathPercent);
+        Vector3 right = PathMath.RightOf(direction);
+        return (direction, right, Vector3.Cross(direction, right));
+    }
 
     public Quaternion GetRotationAtPoint(float pathPercent)
     {

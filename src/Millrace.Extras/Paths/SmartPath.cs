@@ -153,7 +153,6 @@ public sealed partial class SmartPath : IPath, IMeshGenJobRunner
     public Vector3 GetUpAtPoint(float pathPercent) =>
         GetSubPath(pathPercent) is ({ } path, float local) ? path.GetUpAtPoint(local) : Vector3.Zero;
 
-    /// <exception cref="NotImplementedException">The percent falls on an arc, which has no path vectors.</exception>
     public (Vector3 Direction, Vector3 Right, Vector3 Up) GetPathVectors(float pathPercent) =>
         GetSubPath(pathPercent) is ({ } path, float local) ? path.GetPathVectors(local) : (Vector3.Zero, Vector3.Zero, Vector3.Zero);
 

@@ -117,7 +117,6 @@ public struct SmartPathStruct : IPath
         return part.IsSegment ? part.segment.GetUpAtPoint(local) : part.arcPath.GetUpAtPoint(local);
     }
 
-    /// <exception cref="NotImplementedException">The percent falls on an arc, which has no path vectors.</exception>
     public readonly (Vector3 Direction, Vector3 Right, Vector3 Up) GetPathVectors(float pathPercent)
     {
         (SmartPathPart part, float local) = Find(pathPercent);

@@ -72,10 +72,17 @@ public sealed class ArcPathTests
         Assert.Equal(1f, p);
     }
 
-    [Fact]
-    public void AnArcHasNoPathVectors()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.3f)]
+    [InlineData(1f)]
+    public void ThePathVectorsAreTheDirectionRightAndUpQueries(float percent)
     {
-        Assert.Throws<NotImplementedException>(() => s_Left.GetPathVectors(0.5f));
+        (Vector3 direction, Vector3 right, Vector3 up) = s_Left.GetPathVectors(percent);
+
+        Assert.Equal(s_Left.GetDirectionAtPoint(percent), direction);
+        Assert.Equal(s_Left.GetRightAtPoint(percent), right);
+        Assert.Equal(s_Left.GetUpAtPoint(percent), up);
     }
 
     [Fact]

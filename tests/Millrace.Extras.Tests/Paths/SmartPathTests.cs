@@ -63,6 +63,7 @@ public sealed class SmartPathTests
             Assert.True(IsFinite(point), $"{layout} at {p}");
             Near(path.GetWorldPointFromPathSpace(p), point, 1e-4f);
             Near(path.GetRotationAtPoint(p).Rotate(Vector3.UnitZ), record.GetRotationAtPoint(p).Rotate(Vector3.UnitZ), 1e-3f);
+            Near(path.GetDirectionAtPoint(p), record.GetPathVectors(p).Direction, 1e-3f);
         }
     }
 
