@@ -101,6 +101,7 @@ public static class Input
         empty.CopyTo(s_Current);
         empty.CopyTo(s_Previous);
         s_Touches.Clear();
+        s_PreviousPointer = Vector2.Zero;
         s_HasPrevious = false;
         Screen.Reset();
     }
