@@ -78,4 +78,36 @@ public sealed class TerrainDrawingTests
         // Beyond the terrain the background stays.
         Assert.True(IsWhite(At(frame, camera.WorldToScreenPoint(new Vector3(-3.5f, 0f, 0f)))));
     }
+
+    [Fact]
+    public void RepaintingShowsOnTheNextFrameAndASteadyTerrainDrawsWithoutAllocating()
+    {
+        Camera camera = KnownScene.TopDownCamera();
+        var data = new TerrainData("Repainted") { HeightmapResolution = 9, AlphamapResolution = 8, Size = new Vector3(6f, 1f, 6f) };
+        data.TerrainLayers = [new TerrainLayer { Tint = Color.Green }, new TerrainLayer { Tint = Color.Blue }];
+        var obj = new SceneObject("Terrain");
+        obj.Transform.Position = new Vector3(-3f, 0f, -3f);
+        obj.AddComponent<Terrain>().TerrainData = data;
+        Vector3 probe = camera.WorldToScreenPoint(new Vector3(0f, 0f, 0f));
+        Assert.True(Greenish(At(m_Host.CaptureFrame(), probe)));
+
+        var blue = new float[8, 8, 2];
+        for (int z = 0; z < 8; z++)
+        {
+            for (int x = 0; x < 8; x++)
+                blue[z, x, 1] = 1f;
+        }
+        data.SetAlphamaps(0, 0, blue);
+        Color repainted = At(m_Host.CaptureFrame(), probe);
+        Assert.True(Bluish(repainted), $"the repainted terrain shows {Describe(repainted)}");
+
+        Overlays.Reset();
+        for (int i = 0; i < 3; i++)
+            m_Host.Renderer.Render();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++)
+            m_Host.Renderer.Render();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, m_Host.Renderer.DrawCalls);
+    }
 }
