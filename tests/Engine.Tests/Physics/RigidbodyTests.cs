@@ -181,6 +181,32 @@ public sealed class RigidbodyTests : EngineTest
     }
 
     [Fact]
+    public void ABodyMadeKinematicInFlightStopsWhereItsTransformIsAndCarriesWhatLandsOnIt()
+    {
+        var platform = new SceneObject("Platform", active: false);
+        platform.Transform.Position = new Vector3(0f, 10f, 0f);
+        platform.AddComponent<BoxCollider>().Size = new Vector3(4f, 1f, 4f);
+        Rigidbody body = platform.AddComponent<Rigidbody>();
+        platform.SetActive(true);
+        body.AngularVelocity = new Vector3(0f, 3f, 0f);
+        Host.Step(30);
+        Assert.True(body.Velocity.Y < -5f, "falling fast when stopped");
+
+        body.IsKinematic = true;
+        Vector3 held = platform.Transform.Position;
+        Quaternion heldTurn = platform.Transform.Rotation;
+        Rigidbody rider = Body("box", held + new Vector3(0f, 1.5f, 0f), out float halfHeight);
+        Host.Step(100);
+
+        Assert.Equal(held, platform.Transform.Position);
+        Assert.Equal(heldTurn, platform.Transform.Rotation);
+        Assert.Equal(held.Y + 0.5f + halfHeight, rider.Transform.Position.Y, 0.03f);
+        Assert.True(Quaternion.Dot(Quaternion.Identity, rider.Transform.Rotation) is > 0.999f or < -0.999f,
+            $"the rider is not turned by a platform that stands still, turned to {rider.Transform.Rotation}");
+        Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void ABodyTakesTheCollidersBelowItAndGivesThemBackWhenDisabled()
     {
         BoxCollider ground = Ground();

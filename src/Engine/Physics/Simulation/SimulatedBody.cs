@@ -82,6 +82,13 @@ internal sealed class SimulatedBody
             return;
         }
         m_Body.MotionType = Owner.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        // A kinematic body moves only as its transform does: motion left from its dynamic time would carry it,
+        // and what it carries, away from its transform in the next step, for good.
+        if (Owner.IsKinematic)
+        {
+            m_Body.Velocity = JVector.Zero;
+            m_Body.AngularVelocity = JVector.Zero;
+        }
         m_Body.AffectedByGravity = Owner.UseGravity;
         m_Body.AllowedMotion = Owner.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
         m_ShapesDirty = true;
@@ -147,6 +154,7 @@ internal sealed class SimulatedBody
         if (Owner.IsKinematic)
         {
             m_Body.Velocity = JVector.Zero;
+            m_Body.AngularVelocity = JVector.Zero;
             return;
         }
         if (!m_Body.IsActive && Anchor.WorldVersion == m_PoseVersion)
