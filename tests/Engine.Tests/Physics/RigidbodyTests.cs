@@ -206,6 +206,31 @@ public sealed class RigidbodyTests : EngineTest
         Host.AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData("gravity switched on for a hanging body")]
+    [InlineData("world gravity turned upward")]
+    public void ASleepingBodyWakesWhenWhatPullsItChanges(string change)
+    {
+        Ground();
+        bool hanging = change.Contains("hanging", StringComparison.Ordinal);
+        Rigidbody body = Body("box", new Vector3(0f, hanging ? 3f : 0.3f, 0f), out _);
+        body.UseGravity = !hanging;
+        Host.Step(400);
+        Assert.True(body.IsSleeping, "the body has come to rest and sleeps");
+        float before = body.Transform.Position.Y;
+
+        if (hanging)
+            body.UseGravity = true;
+        else
+            Physics.Gravity = new Vector3(0f, 9.81f, 0f);
+        Host.Step(25);
+
+        Assert.False(body.IsSleeping);
+        float moved = body.Transform.Position.Y - before;
+        Assert.True(hanging ? moved < -1f : moved > 1f, $"{change}: moved {moved} in half a second");
+        Host.AssertNoErrors();
+    }
+
     [Fact]
     public void ABodyTakesTheCollidersBelowItAndGivesThemBackWhenDisabled()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Timing;
 using SimulationWorld = Jitter2.World;
 
@@ -25,6 +26,7 @@ internal static class PhysicsSimulation
     private static readonly ContactTracker s_Contacts = new();
     private static SimulationWorld? s_World;
     private static float s_Accumulated;
+    private static Vector3 s_WorldGravity;
 
     /// <summary>Whether the simulation exists (a body was enabled since the last reset).</summary>
     public static bool IsRunning => s_World is not null;
@@ -133,11 +135,19 @@ internal static class PhysicsSimulation
         s_World?.Dispose();
         s_World = null;
         s_Accumulated = 0f;
+        s_WorldGravity = default;
     }
 
     private static void StepOnce(SimulationWorld world, float step)
     {
-        world.Gravity = Physics.Gravity.ToJitter();
+        if (Physics.Gravity != s_WorldGravity)
+        {
+            // Sleeping bodies would rest on against the new pull until something touched them.
+            s_WorldGravity = Physics.Gravity;
+            world.Gravity = s_WorldGravity.ToJitter();
+            foreach (SimulatedBody body in s_Bodies)
+                body.Wake();
+        }
         foreach (SimulatedBody obstacle in s_Fixed)
             obstacle.SyncBeforeStep(step, s_ShapeColliders);
         // Handlers of the stepping event may enable or disable bodies; step the ones that were there.
@@ -175,7 +185,11 @@ internal static class PhysicsSimulation
         s_Contacts.Dispatch();
     }
 
-    private static SimulationWorld CreateWorld() => new() { Gravity = Physics.Gravity.ToJitter() };
+    private static SimulationWorld CreateWorld()
+    {
+        s_WorldGravity = Physics.Gravity;
+        return new SimulationWorld { Gravity = s_WorldGravity.ToJitter() };
+    }
 
     /// <summary>Puts an enabled collider under the nearest enabled body above it, or makes it a fixed obstacle.</summary>
     private static void Attach(Collider collider)

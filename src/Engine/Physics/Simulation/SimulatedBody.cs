@@ -92,6 +92,16 @@ internal sealed class SimulatedBody
         m_Body.AffectedByGravity = Owner.UseGravity;
         m_Body.AllowedMotion = Owner.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
         m_ShapesDirty = true;
+        // A resting body sleeps until something touches it; a new setting (gravity switched on, say) is such a touch.
+        if (!Owner.IsKinematic)
+            Wake();
+    }
+
+    /// <summary>Puts a sleeping dynamic body back under the simulation, so that a change of what pulls it counts at once.</summary>
+    public void Wake()
+    {
+        if (m_Body.MotionType == MotionType.Dynamic && !m_Body.IsActive)
+            m_Body.SetActivationState(true);
     }
 
     public void AddCollider(Collider collider)
