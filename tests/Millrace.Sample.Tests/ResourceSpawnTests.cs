@@ -107,6 +107,10 @@ public sealed class ResourceSpawnTests : IDisposable
         Assert.Equal(new Vector3(0f, 1f, 0f), box.Center);
         Assert.Contains(box, Physics.OverlapSphere(position + new Vector3(0f, 1f, 0f), 0.1f));
         Assert.Empty(m_Errors);
+
+        EngineObject.Destroy(spawn.SceneObject);
+        m_Host.Step();
+        Assert.True(mesh == null, "the merged mesh outlived its deposit");
     }
 
     [Fact]

@@ -31,6 +31,8 @@ public sealed class ResourceSpawn : Resource
     /// <summary>Model positions relative to the rectangle's centre (x, z).</summary>
     public List<Vector2> Points { get; private set; } = new();
 
+    private Mesh? m_MergedMesh;
+
     protected override void Awake()
     {
         if (item == null)
@@ -52,6 +54,13 @@ public sealed class ResourceSpawn : Resource
         BoxCollider box = SceneObject.AddComponent<BoxCollider>();
         box.Size = new Vector3(region.X, 2f, region.Y);
         box.Center = new Vector3(0f, 1f, 0f);
+    }
+
+    /// <summary>The merged mesh belongs to this deposit alone, so it goes with it.</summary>
+    protected override void OnDestroy()
+    {
+        if (m_MergedMesh != null)
+            Destroy(m_MergedMesh);
     }
 
     /// <summary>Draws a fresh layout into <see cref="Points"/>; the models already placed stay where they are.</summary>
@@ -90,6 +99,7 @@ public sealed class ResourceSpawn : Resource
         }
         var merged = new Mesh($"{SceneObject.Name} Models");
         merged.CombineMeshes(parts);
+        m_MergedMesh = merged;
         SceneObject.AddComponent<MeshFilter>().SharedMesh = merged;
         SceneObject.AddComponent<MeshRenderer>().SharedMaterial = material;
     }
