@@ -31,6 +31,8 @@ public class Processor : Building, IInput, IOutput
     private Dictionary<Item, int> m_Inputs = new();
     private readonly Dictionary<Item, int> m_Outputs = new();
     private Routine? m_CurrentRoutine;
+    // The recipe of the running cycle, whose ingredients have left the input table but not yet become products.
+    private Recipe? m_Running;
 
     /// <summary>The held input items and their counts.</summary>
     public IReadOnlyDictionary<Item, int> Inputs => m_Inputs;
@@ -137,10 +139,26 @@ public class Processor : Building, IInput, IOutput
         if (m_CurrentRoutine is not null)
             StopRoutine(m_CurrentRoutine);
         m_CurrentRoutine = null;
+        m_Running = null;
     }
 
-    /// <summary>The held inputs as saved stacks, in table order.</summary>
-    public SerializedItemStack[] SerializeInputs() => Serialize(m_Inputs);
+    /// <summary>
+    /// The held inputs as saved stacks, in table order, with the ingredients of a running cycle counted back in:
+    /// a save does not keep the cycle's progress, so a loaded machine starts that cycle again from its ingredients
+    /// rather than losing them.
+    /// </summary>
+    public SerializedItemStack[] SerializeInputs()
+    {
+        if (m_Running is null)
+            return Serialize(m_Inputs);
+        var held = new Dictionary<Item, int>(m_Inputs);
+        foreach (ItemStack input in m_Running.inputs)
+        {
+            if (input.item)
+                held[input.item] = Count(held, input.item) + input.amount;
+        }
+        return Serialize(held);
+    }
 
     /// <summary>The products as saved stacks, in table order.</summary>
     public SerializedItemStack[] SerializeOutputs() => Serialize(m_Outputs);
@@ -160,6 +178,7 @@ public class Processor : Building, IInput, IOutput
 
     private IEnumerator WorkCycle(Recipe running)
     {
+        m_Running = running;
         IsWorking = true;
         foreach (ItemStack input in running.inputs)
         {
@@ -172,6 +191,7 @@ public class Processor : Building, IInput, IOutput
             t += Time.DeltaTime * PowerEfficiency;
             yield return null;
         }
+        m_Running = null;
         foreach (ItemStack output in running.outputs)
         {
             if (output.item)

@@ -192,4 +192,30 @@ public class ProcessorTests
         Assert.False(processor.IsWorking);
         Assert.Null(processor.recipe);
     }
+
+    [Fact]
+    public void SavedInputsCountTheIngredientsOfARunningCycleBackIn()
+    {
+        using var host = new HeadlessHost(0.5f);
+        Item ore = MachineRig.Item("Ore");
+        Item coal = MachineRig.Item("Coal");
+        Item plate = MachineRig.Item("Plate");
+        MachineRig.Recipe("Smelt", [new ItemStack(ore, 2), new ItemStack(coal, 1)], [new ItemStack(plate, 1)], tickCost: 2f);
+        Processor processor = MachineRig.Machine<Processor>("Smelter", 1, 1, p => { p.numInputs = 2; p.numOutputs = 1; });
+        processor.SetPower(true);
+        processor.TakeInput(coal);
+        processor.TakeInput(ore);
+        processor.TakeInput(ore);
+        processor.TakeInput(ore);
+
+        host.Step();
+        Assert.True(processor.IsWorking);
+        Assert.Equal("Items/Ore:1", string.Join(" ", processor.Inputs.Select(p => $"{p.Key.resourcesPath}:{p.Value}")));
+        Assert.Equal("Items/Ore:3 Items/Coal:1", Stacks(processor.SerializeInputs()));
+
+        host.StepUntil(() => !processor.IsWorking, 10);
+        Assert.Equal("Items/Ore:1", Stacks(processor.SerializeInputs()));
+    }
+
+    private static string Stacks(IEnumerable<SerializedItemStack> stacks) => string.Join(" ", stacks.Select(s => $"{s.itemResourcePath}:{s.amount}"));
 }

@@ -92,7 +92,9 @@ public class SaveRoundTripTests
         Assert.True(LoadAndWait(host, manager));
         host.Step();
 
-        Assert.Equal(before, SaveRig.Picture());
+        // The smelter's running cycle is not saved; the two ore it had taken for it are held again instead of lost.
+        Assert.Contains("recipe Smelt in Ore:3 ", before, StringComparison.Ordinal);
+        Assert.Equal(before.Replace("recipe Smelt in Ore:3 ", "recipe Smelt in Ore:5 ", StringComparison.Ordinal), SaveRig.Picture());
         Assert.Equal(8, EngineObject.FindObjectsOfType<SerializationReference>().Length);
         // The two poles and the smelter form one grid, the lone pole another; the drill and chest have no node.
         Assert.Equal(2, EngineObject.FindObjectsOfType<PowerGrid>().Count(g => g.nodes.Count > 0));
