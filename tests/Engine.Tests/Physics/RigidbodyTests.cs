@@ -231,6 +231,31 @@ public sealed class RigidbodyTests : EngineTest
         Host.AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData("moved up half a unit", 0f)]
+    [InlineData("stood on its edge", 1f)]
+    public void APartThatMovesWithinABodyReshapesItWhereItNowStands(string change, float restingHeight)
+    {
+        Ground();
+        var obj = new SceneObject("Body", active: false);
+        obj.Transform.Position = new Vector3(0f, 2f, 0f);
+        SceneObject part = obj.CreateChild("Part");
+        part.AddComponent<BoxCollider>().Size = change == "moved up half a unit" ? Vector3.One : new Vector3(2f, 0.2f, 2f);
+        Rigidbody body = obj.AddComponent<Rigidbody>();
+        body.FreezeRotation = true;
+        obj.SetActive(true);
+        Host.Step(100);
+
+        if (change == "moved up half a unit")
+            part.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        else
+            part.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        Host.Step(150);
+
+        Assert.Equal(restingHeight, body.Transform.Position.Y, 0.03f);
+        Host.AssertNoErrors();
+    }
+
     [Fact]
     public void ABodyTakesTheCollidersBelowItAndGivesThemBackWhenDisabled()
     {

@@ -17,10 +17,15 @@ internal sealed class SimulatedBody
     // flight follows its launch.
     private const float kAngularDamping = 0.005f;
 
+    // How far (units, and near that in turn) a part may stand from where its shape was built before the shape
+    // is built again: well above the rounding of poses read back through a moving body.
+    private const float kPoseTolerance = 1e-4f;
+
     private readonly SimulationWorld m_World;
     private readonly RigidBody m_Body;
     private readonly List<Collider> m_Colliders = new();
-    private readonly List<(int ShapeVersion, Vector3 Scale)> m_BuiltFrom = new();
+    // What each shape was built from: the collider's shape version, its scale and its pose in the body's space.
+    private readonly List<(int ShapeVersion, Vector3 Scale, Vector3 Offset, Quaternion Turn)> m_BuiltFrom = new();
     private int m_PoseVersion = -1;
     private bool m_ShapesDirty = true;
 
@@ -201,9 +206,16 @@ internal sealed class SimulatedBody
         for (int i = 0; i < m_Colliders.Count; i++)
         {
             Collider c = m_Colliders[i];
-            (int version, Vector3 scale) = m_BuiltFrom[i];
+            (int version, Vector3 scale, Vector3 offset, Quaternion turn) = m_BuiltFrom[i];
             if (c.ShapeVersion != version || c.Transform.LossyScale != scale)
                 return true;
+            // A collider below the body that moved or turned within it (an animated part, say) reshapes the body.
+            if (!ReferenceEquals(c.Transform, Anchor))
+            {
+                (Vector3 nowOffset, Quaternion nowTurn) = PoseInBody(c.Transform);
+                if (Vector3.DistanceSquared(nowOffset, offset) > kPoseTolerance * kPoseTolerance || MathF.Abs(Quaternion.Dot(nowTurn, turn)) < 1f - kPoseTolerance)
+                    return true;
+            }
         }
         return false;
     }
@@ -217,7 +229,8 @@ internal sealed class SimulatedBody
         Quaternion inverse = Quaternion.Inverse(Anchor.Rotation);
         foreach (Collider c in m_Colliders)
         {
-            m_BuiltFrom.Add((c.ShapeVersion, c.Transform.LossyScale));
+            (Vector3 offset, Quaternion turn) = ReferenceEquals(c.Transform, Anchor) ? (Vector3.Zero, Quaternion.Identity) : PoseInBody(c.Transform);
+            m_BuiltFrom.Add((c.ShapeVersion, c.Transform.LossyScale, offset, turn));
             if (c.IsTrigger || !ColliderShapes.TryCreate(c, origin, inverse, out RigidBodyShape? shape))
                 continue;
             m_Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -225,6 +238,12 @@ internal sealed class SimulatedBody
         }
         if (Owner is not null)
             m_Body.SetMassInertia(Owner.Mass);
+    }
+
+    private (Vector3 Offset, Quaternion Turn) PoseInBody(Transform part)
+    {
+        Quaternion inverse = Quaternion.Inverse(Anchor.Rotation);
+        return (Vector3.Transform(part.Position - Anchor.Position, inverse), Quaternion.Normalize(inverse * part.Rotation));
     }
 
     private void ForgetShapes(Dictionary<ulong, Collider> shapeColliders)
