@@ -9,7 +9,7 @@ namespace Engine.Physics;
 /// <summary>
 /// One body of the simulation: a <see cref="Rigidbody"/> with the colliders it moves, or one fixed collider
 /// without a body. Shapes are built from the colliders' world geometry relative to the body's transform and
-/// rebuilt when a collider's shape or scale changes.
+/// rebuilt when a collider's shape, scale or pose within the body changes.
 /// </summary>
 internal sealed class SimulatedBody
 {
