@@ -116,12 +116,14 @@ public static class GameScenes
     public static GameEvent LevelWonEvent(GameContent content) =>
         Resources.Load<GameEvent>(kLevelWonEventPath) ?? throw Missing(content, GameEventLoader.kFileName, $"the game event \"{kLevelWonEventPath}\"");
 
-    /// <summary>A built-in test level with its whole solution, switched on at once, for a developer to watch it run to its end.</summary>
+    /// <summary>A built-in test level with its whole solution, switched on once it has started, for a developer to watch it run to its end.</summary>
     private static void BuildTestLevel(GameContent content, int testLevel)
     {
         GameManager.Instance.EnsureInitialized();
         LevelScene scene = LevelScene.Build(content, spawnSolved: true, testLevel: testLevel);
-        scene.Factory.IsOn = true;
+        var node = new SceneObject("Switch On", active: false);
+        node.AddComponent<LevelScreenStarter>().BuildOnEnable(() => scene.Factory.IsOn = true);
+        node.SetActive(true);
     }
 
     private static void Add(int expectedIndex, string name, Action build)

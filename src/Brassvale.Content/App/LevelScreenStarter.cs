@@ -3,8 +3,9 @@ using Engine;
 namespace Brassvale.Content;
 
 /// <summary>
-/// Runs the level screen's construction once, when it is first enabled: in a scene being loaded that is after
-/// every object built before it has woken and been enabled, so the level has started by then.
+/// Runs a step of a level scene's construction once, when the starter is first enabled: in a scene being
+/// loaded that is after every object built before it has woken and been enabled, so the level has started by
+/// then (the level screen's controls, the test level's switch).
 /// </summary>
 public sealed class LevelScreenStarter : Behaviour
 {
