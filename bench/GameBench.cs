@@ -60,6 +60,8 @@ public static class GameBench
         }
     }
 
+    private static int Pieces(LevelDefinition level, LevelSolution solution) => level.Placements.Count + solution.Chains.Sum(c => c.Steps.Count);
+
     private static int RunLargestLevel(DesktopHost host, int frames)
     {
         host.ResetEngine();
@@ -67,18 +69,26 @@ public static class GameBench
         GameContent content = GameContent.Load();
         GameScenes.Register(content, CityPlanLoader.LoadFolder(content.DataFolder));
         LevelList list = content.Levels.List!;
+        IReadOnlyDictionary<string, LevelSolution> solutions = LevelSolutionReader.LoadFolder(content.DataFolder);
+        LevelSolution SolutionOf(LevelDefinition l) => solutions[LevelAssetLoader.kLevelsFolder + "/" + l.Name];
+        // The most cells, then the most pieces to lay.
         LevelDefinition level = list[0];
         for (int i = 1; i < list.Count; i++)
         {
-            if (list[i].BoardSize.X * list[i].BoardSize.Y > level.BoardSize.X * level.BoardSize.Y)
-                level = list[i];
+            LevelDefinition candidate = list[i];
+            int cells = candidate.BoardSize.X * candidate.BoardSize.Y, best = level.BoardSize.X * level.BoardSize.Y;
+            if (cells > best || (cells == best && Pieces(candidate, SolutionOf(candidate)) > Pieces(level, SolutionOf(level))))
+                level = candidate;
         }
-        LevelSolution solution = LevelSolutionReader.LoadFolder(content.DataFolder)[LevelAssetLoader.kLevelsFolder + "/" + level.Name];
+        // The generic opening instead of a teaching level's tutorial, which would wait for the player's taps.
+        GameManager.Instance.EnsureInitialized();
+        Brassvale.City.CityStateManager.Instance!.State.SkipTutorials = true;
+        LevelSolution solution = SolutionOf(level);
         LevelScene scene = GameScenes.BuildLevelScreen(content, GameScenes.LevelWonEvent(content), new LevelList([level]), spawnSolved: true);
         TestLevelKit.Configure(content, scene.GameplayManager);
         solution.Lay(scene.GameplayManager);
-        // The level's opening dialogue read through, as a player would, so the picture is the running factory.
-        for (int i = 0; i < 600 && DialogueManager.Instance != null && DialogueManager.Instance.CurrentDialogue != null; i++)
+        // The opening dialogue read through, as a player would, so the picture is the running factory.
+        for (int i = 0; i < 600 && DialogueManager.Instance != null && DialogueManager.Instance.Panel != null && DialogueManager.Instance.Panel.ActiveInHierarchy; i++)
         {
             DialogueManager.Instance.Continue();
             host.Step(kDelta);
