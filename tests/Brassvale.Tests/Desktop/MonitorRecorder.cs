@@ -1,10 +1,13 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Brassvale.Tests.Desktop;
 
 /// <summary>
-/// Records what the sound server plays: <c>parec</c> on the default sink's monitor, 16-bit mono at 44100 Hz,
-/// gathered on a reader thread. <see cref="Count"/> is the recording's clock: a test steps frames until the
+/// Records what this process plays: a null sink of its own is loaded on the sound server and made this
+/// process's default (<c>PULSE_SINK</c>, read when the audio device opens), and <c>parec</c> records that sink's
+/// monitor, 16-bit mono at 44100 Hz, on a reader thread. Other programs playing on the same server at the same
+/// time are not heard. Start the recorder before the audio device opens. <see cref="Count"/> is the recording's clock: a test steps frames until the
 /// monitor has recorded the stretch it wants, then measures that stretch.
 /// </summary>
 internal sealed class MonitorRecorder : IDisposable
@@ -12,13 +15,15 @@ internal sealed class MonitorRecorder : IDisposable
     public const int kRate = 44100;
 
     private readonly Process m_Process;
+    private readonly string m_Module;
     private readonly Thread m_Reader;
     private readonly object m_Gate = new();
     private readonly List<short> m_Samples = new();
 
-    private MonitorRecorder(Process process)
+    private MonitorRecorder(Process process, string module)
     {
         m_Process = process;
+        m_Module = module;
         m_Reader = new Thread(Read) { IsBackground = true, Name = "parec reader" };
         m_Reader.Start();
     }
@@ -36,22 +41,72 @@ internal sealed class MonitorRecorder : IDisposable
     /// <summary>Starts recording; fails with what to do when no sound server answers.</summary>
     public static MonitorRecorder Start()
     {
-        var start = new ProcessStartInfo("parec") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string argument in new[] { "-d", "@DEFAULT_MONITOR@", "--format=s16le", $"--rate={kRate}", "--channels=1", "--latency-msec=20" })
+        string sink = $"brassvale_test_{Environment.ProcessId}";
+        string module = Pactl("load-module", "module-null-sink", $"sink_name={sink}").Trim();
+        try
+        {
+            // .NET keeps its own copy of the environment; the sound library reads the native one.
+            if (setenv("PULSE_SINK", sink, 1) != 0)
+                throw new InvalidOperationException("PULSE_SINK could not be set.");
+            var start = new ProcessStartInfo("parec") { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (string argument in new[] { "-d", sink + ".monitor", "--format=s16le", $"--rate={kRate}", "--channels=1", "--latency-msec=20" })
+                start.ArgumentList.Add(argument);
+            Process process = Process.Start(start) ?? throw new InvalidOperationException("parec did not start.");
+            if (process.WaitForExit(300))
+                throw new InvalidOperationException($"parec stopped at once: {process.StandardError.ReadToEnd().Trim()}.");
+            return new MonitorRecorder(process, module);
+        }
+        catch
+        {
+            Release(module);
+            throw;
+        }
+    }
+
+    /// <summary>Runs <c>pactl</c> and returns what it printed; fails with what to do when no sound server answers.</summary>
+    private static string Pactl(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("pactl") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string argument in arguments)
             start.ArgumentList.Add(argument);
         Process process;
         try
         {
-            process = Process.Start(start) ?? throw new InvalidOperationException("parec did not start.");
+            process = Process.Start(start) ?? throw new InvalidOperationException("pactl did not start.");
         }
         catch (System.ComponentModel.Win32Exception e)
         {
-            throw new InvalidOperationException("parec is missing: install pulseaudio-utils (.ci/run does).", e);
+            throw new InvalidOperationException("pactl is missing: install pulseaudio-utils (.ci/run does).", e);
         }
-        if (process.WaitForExit(300))
-            throw new InvalidOperationException($"parec stopped at once: {process.StandardError.ReadToEnd().Trim()}. Start a PulseAudio server with a null sink (.ci/run does).");
-        return new MonitorRecorder(process);
+        using (process)
+        {
+            string output = process.StandardOutput.ReadToEnd();
+            string error = process.StandardError.ReadToEnd();
+            process.WaitForExit();
+            if (process.ExitCode != 0)
+                throw new InvalidOperationException($"pactl {string.Join(' ', arguments)} failed: {error.Trim()}. Start a PulseAudio server (.ci/run does).");
+            return output;
+        }
     }
+
+    private static void Release(string module)
+    {
+        unsetenv("PULSE_SINK");
+        try
+        {
+            Pactl("unload-module", module);
+        }
+        catch (InvalidOperationException)
+        {
+            // The server went away: the sink went with it.
+        }
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int setenv(string name, string value, int overwrite);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int unsetenv(string name);
 
     /// <summary>The root mean square of the samples from <paramref name="from"/> to <paramref name="to"/>, 0 to 1.</summary>
     public double Loudness(int from, int to)
@@ -78,6 +133,7 @@ internal sealed class MonitorRecorder : IDisposable
         m_Process.WaitForExit();
         m_Reader.Join();
         m_Process.Dispose();
+        Release(m_Module);
     }
 
     private void Read()
