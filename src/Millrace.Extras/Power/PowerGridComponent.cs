@@ -55,7 +55,7 @@ public class PowerGridComponent : Behaviour, IPowerNode
     public SceneObject? radiusVisual;
 
     /// <summary>The neighbours, compared by reference.</summary>
-    public HashSet<PowerGridComponent> Connections { get; private set; } = new(ReferenceEqualityComparer.Instance);
+    public HashSet<PowerGridComponent> Connections { get; } = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The machine on the same object, if any.</summary>
     public LogisticComponent? _logisticComponent;
@@ -178,7 +178,6 @@ public class PowerGridComponent : Behaviour, IPowerNode
         if (!_logisticComponent)
             _logisticComponent = GetComponent<LogisticComponent>();
         _powerDraw = basePowerDraw;
-        Connections = new HashSet<PowerGridComponent>(ReferenceEqualityComparer.Instance);
         PowerGrid own = PowerGrid.Create(Transform.Position, Transform.Rotation);
         grid = own;
         own.AddNode(this);

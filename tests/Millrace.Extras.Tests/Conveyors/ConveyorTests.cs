@@ -255,4 +255,44 @@ public class ConveyorTests
         Assert.Equal(new Vector3(0f, 0f, 6f), belt.outputSocket!.Transform.Position);
         Assert.Equal(Vector3.Zero, belt.inputSocket!.Transform.Position);
     }
+
+    [Fact]
+    public void ItemModelsWearTheItemsLookRideThePathAndComeFromThePool()
+    {
+        using var host = new HeadlessHost(0.25f);
+        ConveyorRig.Settings();
+        var mesh = new Engine.Rendering.Mesh();
+        var look = new Engine.Rendering.Material(name: "Ore");
+        Item ore = MachineRig.Item("Ore");
+        ore.template = new Engine.Assets.Template("Ore", o =>
+        {
+            o.AddComponent<Engine.Rendering.MeshFilter>().SharedMesh = mesh;
+            o.AddComponent<Engine.Rendering.MeshRenderer>().SharedMaterial = look;
+        });
+        Conveyor belt = ConveyorRig.Belt(4f, speed: 1f);
+        SceneObject beltSurface = belt.SceneObject.CreateChild("Belt");
+        belt.beltFilter = beltSurface.AddComponent<Engine.Rendering.MeshFilter>();
+        Engine.Rendering.MeshRenderer surface = beltSurface.AddComponent<Engine.Rendering.MeshRenderer>();
+        var beltMaterial = new Engine.Rendering.Material(name: "Belt");
+        surface.SharedMaterial = beltMaterial;
+        belt.UpdateMesh(true, null, 0, 0);
+
+        belt.TakeInput(ore);
+        host.Step(4);
+
+        SceneObject model = belt.items[0].model!;
+        Assert.Equal("PooledItem", model.Name);
+        Assert.Same(mesh, model.GetComponent<Engine.Rendering.MeshFilter>()!.SharedMesh);
+        Assert.Same(look, model.GetComponent<Engine.Rendering.MeshRenderer>()!.SharedMaterial);
+        Assert.True(Vector3.Distance(new Vector3(0f, 0f, 1f), model.Transform.Position) < 1e-4f);
+        Assert.Equal(1f, surface.SharedMaterial!.GetFloat(Conveyor.kSpeedProperty));
+        Assert.Equal(0f, beltMaterial.GetFloat(Conveyor.kSpeedProperty));
+
+        host.Step(12);
+        Assert.Same(ore, belt.GiveOutput(null));
+        Assert.False(model.ActiveSelf);
+        belt.TakeInput(ore);
+        Assert.Same(model, belt.items[0].model);
+        Assert.True(model.ActiveSelf);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.App;
 using Engine.Hosting;
 using Millrace.Tests.Fixtures;
 
@@ -211,5 +212,63 @@ public class PowerGridTests
                 nodes[i - 1].Connect(nodes[i]);
         }
         return nodes;
+    }
+
+    [Fact]
+    public void UnloadingTheSceneTearsItsGridsDownWithoutRebuildingThem()
+    {
+        using var host = new HeadlessHost();
+        PowerRig.RegisterSettings();
+        int level = SceneManager.AddToBuildList("Grid", "Scenes/Grid", _ =>
+        {
+            for (int i = 0; i < 4; i++)
+                PowerRig.Node("N" + i, position: new Vector3(i, 0f, 0f));
+        });
+        int empty = SceneManager.AddToBuildList("Empty", "Scenes/Empty", _ => { });
+        SceneManager.LoadSceneNow(level);
+        PowerGridComponent[] chain = EngineObject.FindObjectsOfType<PowerGridComponent>().OrderBy(n => n.Name).ToArray();
+        for (int i = 1; i < chain.Length; i++)
+            chain[i - 1].Connect(chain[i]);
+        int rebuilt = 0;
+        chain[1].OnDisconnect.AddListener(() => rebuilt++);
+        host.Step();
+        Assert.Equal("N0N1N2N3", PowerRig.Partition());
+
+        SceneManager.LoadScene(empty);
+        host.Step(2);
+
+        Assert.Equal(0, rebuilt);
+        Assert.Equal(0, PowerRig.GridObjectCount());
+        host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void ASolarPanelScalesItsNodesDrawAndARadiusVisualShowsOnItsOwnMaterial()
+    {
+        using var host = new HeadlessHost();
+        PowerRig.RegisterSettings();
+        var shared = new Engine.Rendering.Material(name: "Area");
+        var obj = new SceneObject("Tower", active: false);
+        obj.AddComponent<SerializationReference>();
+        PowerGridComponent node = obj.AddComponent<PowerGridComponent>();
+        node.basePowerDraw = -4f;
+        node.useConnectionRadius = true;
+        node.connectionRadius = 3f;
+        SceneObject visual = obj.CreateChild("Area");
+        Engine.Rendering.MeshRenderer disc = visual.AddComponent<Engine.Rendering.MeshRenderer>();
+        disc.SharedMaterial = shared;
+        node.radiusVisual = visual;
+        SolarPower solar = obj.AddComponent<SolarPower>();
+        solar._powerGridComponent = node;
+        solar.PowerMultiplier = 2.5f;
+        obj.SetActive(true);
+
+        Assert.Equal(-10f, node.basePowerDraw);
+        Assert.Equal(new Vector3(6f, 6f, 6f), visual.Transform.LocalScale);
+        node.ShowRadiusVisual();
+        Assert.Equal(0.35f, disc.SharedMaterial!.GetFloat("_Opacity"));
+        Assert.Equal(0f, shared.GetFloat("_Opacity"));
+        node.HideRadiusVisual();
+        Assert.Equal(0f, disc.SharedMaterial!.GetFloat("_Opacity"));
     }
 }
