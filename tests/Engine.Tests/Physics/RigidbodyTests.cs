@@ -257,6 +257,26 @@ public sealed class RigidbodyTests : EngineTest
     }
 
     [Fact]
+    public void ABodyBelowAnotherFallsWithItWhicheverWasEnabledFirst()
+    {
+        var outer = new SceneObject("Outer");
+        outer.Transform.Position = new Vector3(0f, 50f, 0f);
+        outer.AddComponent<BoxCollider>();
+        SceneObject inner = outer.CreateChild("Inner");
+        inner.Transform.LocalPosition = new Vector3(5f, 0f, 0f);
+        inner.AddComponent<SphereCollider>();
+        inner.AddComponent<Rigidbody>();
+        outer.AddComponent<Rigidbody>();
+
+        Host.Step(20);
+
+        float fallen = 50f - outer.Transform.Position.Y;
+        Assert.True(fallen > 0.5f, $"the outer body falls, {fallen}");
+        Assert.Equal(fallen, 50f - inner.Transform.Position.Y, 0.01f);
+        Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void ABodyTakesTheCollidersBelowItAndGivesThemBackWhenDisabled()
     {
         BoxCollider ground = Ground();

@@ -24,6 +24,7 @@ internal static class PhysicsSimulation
     private static readonly List<SimulatedBody> s_Stepping = new();
     private static readonly Dictionary<ulong, Collider> s_ShapeColliders = new();
     private static readonly ContactTracker s_Contacts = new();
+    private static readonly Comparison<SimulatedBody> s_ByDepth = (a, b) => a.Depth.CompareTo(b.Depth);
     private static SimulationWorld? s_World;
     private static float s_Accumulated;
     private static Vector3 s_WorldGravity;
@@ -179,10 +180,30 @@ internal static class PhysicsSimulation
             s_Stepping.Clear();
         }
         world.Step(step, multiThread: false);
-        foreach (SimulatedBody body in s_Bodies)
-            body.SyncAfterStep();
+        WritePoses();
         s_Contacts.Collect(s_Bodies, s_ShapeColliders);
         s_Contacts.Dispatch();
+    }
+
+    /// <summary>
+    /// Gives the transforms their bodies' new poses, outermost first: placing a body moves the bodies below it,
+    /// so each is placed after the ones above it and stands where the simulation put it.
+    /// </summary>
+    private static void WritePoses()
+    {
+        s_Stepping.AddRange(s_Bodies);
+        try
+        {
+            foreach (SimulatedBody body in s_Stepping)
+                body.MeasureDepth();
+            s_Stepping.Sort(s_ByDepth);
+            foreach (SimulatedBody body in s_Stepping)
+                body.SyncAfterStep();
+        }
+        finally
+        {
+            s_Stepping.Clear();
+        }
     }
 
     private static SimulationWorld CreateWorld()

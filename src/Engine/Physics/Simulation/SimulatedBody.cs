@@ -59,6 +59,17 @@ internal sealed class SimulatedBody
 
     public bool IsSleeping => !m_Body.IsActive;
 
+    /// <summary>How many nodes stand above the body's transform, as of the last <see cref="MeasureDepth"/>.</summary>
+    public int Depth { get; private set; }
+
+    public void MeasureDepth()
+    {
+        int depth = 0;
+        for (Transform? t = Anchor.Parent; t is not null; t = t.Parent)
+            depth++;
+        Depth = depth;
+    }
+
     public Vector3 Velocity
     {
         get => m_Body.Velocity.ToEngine();
