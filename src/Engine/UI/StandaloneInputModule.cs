@@ -24,6 +24,9 @@ namespace Engine.UI;
 /// </summary>
 public class StandaloneInputModule : BaseInputModule
 {
+    // Snapshots of hovered objects for exit, reused; a stack because an exit handler may move another pointer's hover.
+    private static readonly Stack<List<SceneObject>> s_ExitSnapshots = new();
+
     private readonly Dictionary<int, PointerEventData> m_PointerData = new();
     private readonly List<RaycastResult> m_Results = new();
     private readonly List<int> m_Lifted = new();
@@ -183,8 +186,7 @@ public class StandaloneInputModule : BaseInputModule
     {
         if (target == null || data.PointerEnter == null)
         {
-            foreach (SceneObject obj in data.Hovered.ToArray())
-                ExecuteEvents.Execute<IPointerExitHandler>(obj, data, (h, d) => h.OnPointerExit(d));
+            ExitAll(data);
             data.Hovered.Clear();
             if (target == null)
             {
@@ -208,6 +210,25 @@ public class StandaloneInputModule : BaseInputModule
         {
             ExecuteEvents.Execute<IPointerEnterHandler>(t.SceneObject, data, (h, d) => h.OnPointerEnter(d));
             data.Hovered.Add(t.SceneObject);
+        }
+    }
+
+    /// <summary>Sends exit to every hovered object, from a reused snapshot: an exit handler may change the hovered list.</summary>
+    private static void ExitAll(PointerEventData data)
+    {
+        if (data.Hovered.Count == 0)
+            return;
+        List<SceneObject> snapshot = s_ExitSnapshots.Count > 0 ? s_ExitSnapshots.Pop() : new List<SceneObject>();
+        snapshot.AddRange(data.Hovered);
+        try
+        {
+            for (int i = 0; i < snapshot.Count; i++)
+                ExecuteEvents.Execute<IPointerExitHandler>(snapshot[i], data, (h, d) => h.OnPointerExit(d));
+        }
+        finally
+        {
+            snapshot.Clear();
+            s_ExitSnapshots.Push(snapshot);
         }
     }
 

@@ -68,6 +68,49 @@ public sealed class PointerAllocationTests : UiTest
             Assert.True(m_Journal.Drags > 60, $"{what}: {m_Journal.Drags} drags");
     }
 
+    [Fact]
+    public void GoodsMovingUnderARestingPointerAllocateNothing()
+    {
+        // Two goods on one belt pass under the resting mouse in turn, with gaps between them: the hover moves
+        // from a good to nothing, from nothing to a good and from one good to its neighbour.
+        var belt = new SceneObject("Belt");
+        belt.Transform.Position = new Vector3(4f, 0f, 10f);
+        belt.AddComponent<Dragged>().Journal = m_Journal;
+        SceneObject first = Good(belt, "First");
+        SceneObject second = Good(belt, "Second");
+        Camera camera = Camera.Main ?? throw new InvalidOperationException("The fixture has a main camera.");
+        Vector3 onBelt = camera.WorldToScreenPoint(belt.Transform.Position);
+        Sim.SetMousePosition(new Vector2(onBelt.X, onBelt.Y));
+        Vector3 under = belt.Transform.Position;
+        Vector3 away = under + new Vector3(0f, 5f, 0f);
+        void Frame(int i)
+        {
+            first.Transform.Position = i % 4 == 0 ? under : away;
+            second.Transform.Position = i % 4 is 1 or 3 ? under : away;
+            Host.Step();
+        }
+
+        for (int i = 0; i < 30; i++)
+            Frame(i);
+        int enters = m_Journal.Enters;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++)
+            Frame(i);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0, $"goods passing under the mouse: {allocated} bytes in 60 frames");
+        Assert.True(m_Journal.Enters - enters >= 45, $"goods passing under the mouse: {m_Journal.Enters - enters} enters");
+    }
+
+    private SceneObject Good(SceneObject belt, string name)
+    {
+        var good = new SceneObject(name);
+        good.Transform.SetParent(belt.Transform, false);
+        good.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 1f);
+        good.AddComponent<Dragged>().Journal = m_Journal;
+        return good;
+    }
+
     private void Frame(Vector2 at, bool dragged, int i)
     {
         if (dragged)
@@ -78,6 +121,7 @@ public sealed class PointerAllocationTests : UiTest
     private sealed class Journal
     {
         public int Drags;
+        public int Enters;
     }
 
     private sealed class Dragged : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerEnterHandler, IPointerExitHandler
@@ -90,7 +134,7 @@ public sealed class PointerAllocationTests : UiTest
 
         public void OnEndDrag(PointerEventData eventData) { }
 
-        public void OnPointerEnter(PointerEventData eventData) { }
+        public void OnPointerEnter(PointerEventData eventData) => Journal.Enters++;
 
         public void OnPointerExit(PointerEventData eventData) { }
     }
