@@ -21,7 +21,8 @@ public static class Physics
 
     private static readonly List<RaycastHit> s_Hits = new();
     private static readonly List<Collider> s_Overlaps = new();
-    private static readonly IComparer<RaycastHit> s_ByDistance = Comparer<RaycastHit>.Create((a, b) => a.Distance.CompareTo(b.Distance));
+    // A comparison, not a comparer: sorting a list by a comparer wraps its Compare in a new delegate on every sort.
+    private static readonly Comparison<RaycastHit> s_ByDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
 
     /// <summary>The acceleration that pulls every dynamic body that uses gravity; a reset restores the default.</summary>
     public static Vector3 Gravity { get; set; } = kDefaultGravity;

@@ -71,22 +71,28 @@ public sealed class PointerAllocationTests : UiTest
     [Fact]
     public void GoodsMovingUnderARestingPointerAllocateNothing()
     {
-        // Two goods on one belt pass under the resting mouse in turn, with gaps between them: the hover moves
-        // from a good to nothing, from nothing to a good and from one good to its neighbour.
+        // Two goods on one belt pass under the resting mouse in turn, over a floor that now and then slides away:
+        // the ray meets several colliders at once, and the hover moves from one good to its neighbour, from a
+        // good to the floor, from the floor to nothing and from nothing back to a good.
         var belt = new SceneObject("Belt");
         belt.Transform.Position = new Vector3(4f, 0f, 10f);
         belt.AddComponent<Dragged>().Journal = m_Journal;
         SceneObject first = Good(belt, "First");
         SceneObject second = Good(belt, "Second");
+        var floor = new SceneObject("Floor");
+        floor.AddComponent<BoxCollider>().Size = new Vector3(3f, 3f, 1f);
+        floor.AddComponent<Dragged>().Journal = m_Journal;
         Camera camera = Camera.Main ?? throw new InvalidOperationException("The fixture has a main camera.");
         Vector3 onBelt = camera.WorldToScreenPoint(belt.Transform.Position);
         Sim.SetMousePosition(new Vector2(onBelt.X, onBelt.Y));
         Vector3 under = belt.Transform.Position;
         Vector3 away = under + new Vector3(0f, 5f, 0f);
+        Vector3 behind = under + new Vector3(0f, 0f, 2f);
         void Frame(int i)
         {
             first.Transform.Position = i % 4 == 0 ? under : away;
-            second.Transform.Position = i % 4 is 1 or 3 ? under : away;
+            second.Transform.Position = i % 4 == 1 ? under : away;
+            floor.Transform.Position = i % 4 == 3 ? away + new Vector3(0f, 0f, 2f) : behind;
             Host.Step();
         }
 
