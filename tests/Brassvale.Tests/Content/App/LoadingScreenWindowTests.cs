@@ -17,29 +17,15 @@ namespace Brassvale.Tests.Content.App;
 /// the black fade, saved as "screenshots/loading-tip.png".
 /// </summary>
 [Collection(WindowCollection.kName)]
-public sealed class LoadingScreenWindowTests : IDisposable
+public sealed class LoadingScreenWindowTests : WindowTest
 {
     private const float kDelta = 1f / 60f;
 
-    private readonly DesktopHost m_Host;
-    private readonly LogCapture m_Log;
-
     public LoadingScreenWindowTests(WindowFixture window)
+        : base(window)
     {
-        m_Host = window.Host;
-        m_Host.ResetEngine();
         m_Host.Renderer.SetOffscreen(1280, 720);
-        Resources.Clear();
-        m_Log = new LogCapture();
         DemoBackdrop.Build(GameContent.Load());
-    }
-
-    public void Dispose()
-    {
-        m_Log.Dispose();
-        m_Host.Renderer.SetOnscreen();
-        m_Host.ResetEngine();
-        Resources.Clear();
     }
 
     [Fact]

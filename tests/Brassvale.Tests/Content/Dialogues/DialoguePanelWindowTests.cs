@@ -20,23 +20,17 @@ namespace Brassvale.Tests.Content.Dialogues;
 /// assembly, checked by their pixels; and a real mouse click in the window that moves the dialogue on.
 /// </summary>
 [Collection(WindowCollection.kName)]
-public sealed class DialoguePanelWindowTests : IDisposable
+public sealed class DialoguePanelWindowTests : WindowTest
 {
     private const float kDelta = 1f / 60f;
 
-    private readonly DesktopHost m_Host;
-    private readonly LogCapture m_Log;
     private readonly DialogueManager m_Manager;
     private readonly Speaker m_Foreman;
     private readonly Speaker m_Engineer;
 
     public DialoguePanelWindowTests(WindowFixture window)
+        : base(window)
     {
-        m_Host = window.Host;
-        m_Host.ResetEngine();
-        m_Host.Renderer.SetOnscreen();
-        Resources.Clear();
-        m_Log = new LogCapture();
         GameContent content = GameContent.Load();
         DemoBackdrop.Build(content);
         m_Manager = DialoguePanel.Create();
@@ -136,14 +130,6 @@ public sealed class DialoguePanelWindowTests : IDisposable
             }
         }
         Assert.True(checkedLines > 0);
-    }
-
-    public void Dispose()
-    {
-        m_Log.Dispose();
-        m_Host.Renderer.SetOnscreen();
-        m_Host.ResetEngine();
-        Resources.Clear();
     }
 
     /// <summary>Steps until <paramref name="speaker"/>'s line has faded in and waits for a tap, then captures and saves the frame.</summary>

@@ -22,31 +22,17 @@ namespace Brassvale.Tests.Content.Scenes;
 /// "screenshots/smelting-running-panel.png" with the running assembler's card, and "screenshots/smelting-played.png".
 /// </summary>
 [Collection(WindowCollection.kName)]
-public sealed class LevelPlayWindowTests : IDisposable
+public sealed class LevelPlayWindowTests : WindowTest
 {
     private const float kDelta = 1f / 60f;
     private const string kWindowTitle = "Brassvale window tests";
 
-    private readonly DesktopHost m_Host;
-    private readonly LogCapture m_Log;
     private LevelScene? m_Scene;
     private LevelControls? m_Controls;
 
     public LevelPlayWindowTests(WindowFixture window)
+        : base(window)
     {
-        m_Host = window.Host;
-        m_Host.ResetEngine();
-        m_Host.Renderer.SetOnscreen();
-        Resources.Clear();
-        m_Log = new LogCapture();
-    }
-
-    public void Dispose()
-    {
-        m_Log.Dispose();
-        m_Host.Renderer.SetOnscreen();
-        m_Host.ResetEngine();
-        Resources.Clear();
     }
 
     [Fact]

@@ -23,32 +23,18 @@ namespace Brassvale.Tests.Content.Scenes;
 /// ("screenshots/shipped-tutorial-recipe.png").
 /// </summary>
 [Collection(WindowCollection.kName)]
-public sealed class ShippedLevelsWindowTests : IDisposable
+public sealed class ShippedLevelsWindowTests : WindowTest
 {
     private const float kDelta = 1f / 60f;
     private const float kRunDelta = 1f / 15f;
     private const string kWindowTitle = "Brassvale window tests";
 
-    private readonly DesktopHost m_Host;
-    private readonly LogCapture m_Log;
     private readonly GameContent m_Content;
 
     public ShippedLevelsWindowTests(WindowFixture window)
+        : base(window)
     {
-        m_Host = window.Host;
-        m_Host.ResetEngine();
-        m_Host.Renderer.SetOnscreen();
-        Resources.Clear();
-        m_Log = new LogCapture();
         m_Content = GameContent.Load();
-    }
-
-    public void Dispose()
-    {
-        m_Log.Dispose();
-        m_Host.Renderer.SetOnscreen();
-        m_Host.ResetEngine();
-        Resources.Clear();
     }
 
     [Theory]

@@ -23,13 +23,11 @@ namespace Brassvale.Tests.Content.Tutorials;
 /// ("screenshots/tutorial-first-level-done.png"), whose click ends it and frees the board.
 /// </summary>
 [Collection(WindowCollection.kName)]
-public sealed class FirstLevelTutorialWindowTests : IDisposable
+public sealed class FirstLevelTutorialWindowTests : WindowTest
 {
     private const float kDelta = 1f / 60f;
     private const string kWindowTitle = "Brassvale window tests";
 
-    private readonly DesktopHost m_Host;
-    private readonly LogCapture m_Log;
     private readonly DialogueManager m_Dialogues;
     private readonly LevelScene m_Scene;
     private readonly LevelControls m_Controls;
@@ -37,12 +35,8 @@ public sealed class FirstLevelTutorialWindowTests : IDisposable
     private readonly Vector2Int[] m_Row;
 
     public FirstLevelTutorialWindowTests(WindowFixture window)
+        : base(window)
     {
-        m_Host = window.Host;
-        m_Host.ResetEngine();
-        m_Host.Renderer.SetOnscreen();
-        Resources.Clear();
-        m_Log = new LogCapture();
         GameContent content = GameContent.Load();
         m_Dialogues = DialoguePanel.Create();
         LevelDefinition level = content.Levels.Levels[0];
@@ -52,14 +46,6 @@ public sealed class FirstLevelTutorialWindowTests : IDisposable
         m_Row = drag.Targets.Select(id => Assert.IsType<CellTargetId>(id)).Select(c => new Vector2Int(c.X, c.Y)).ToArray();
         m_Scene = LevelScene.Build(content, new LevelList([level]));
         m_Controls = LevelControls.Create(m_Scene, content, PanelKit.Create());
-    }
-
-    public void Dispose()
-    {
-        m_Log.Dispose();
-        m_Host.Renderer.SetOnscreen();
-        m_Host.ResetEngine();
-        Resources.Clear();
     }
 
     [Fact]

@@ -20,22 +20,17 @@ namespace Brassvale.Tests.Content.Widgets;
 /// clicks on "Got it", "Goal", the speed button and "Continue".
 /// </summary>
 [Collection(WindowCollection.kName)]
-public sealed class LevelHudWindowTests : IDisposable
+public sealed class LevelHudWindowTests : WindowTest
 {
     private const float kDelta = 1f / 60f;
 
-    private readonly DesktopHost m_Host;
-    private readonly LogCapture m_Log;
     private readonly LevelScene m_Scene;
     private readonly LevelHud m_Hud;
     private readonly GameEvent m_Won = new("Level Won");
 
     public LevelHudWindowTests(WindowFixture window)
+        : base(window)
     {
-        m_Host = window.Host;
-        m_Host.ResetEngine();
-        Resources.Clear();
-        m_Log = new LogCapture();
         GameContent content = GameContent.Load();
         GameRoot.Register();
         LevelManager.CurrentLevelIndex = 0;
@@ -52,14 +47,6 @@ public sealed class LevelHudWindowTests : IDisposable
         LevelManager.Instance!.CleanupCurrentLevel();
         UiFactory.EnsureEventSystem();
         m_Hud = LevelHud.Create(m_Scene, PanelKit.Create());
-    }
-
-    public void Dispose()
-    {
-        m_Log.Dispose();
-        m_Host.Renderer.SetOnscreen();
-        m_Host.ResetEngine();
-        Resources.Clear();
     }
 
     private StorageContainer Goal => Assert.Single(m_Scene.Board.GetAll<StorageContainer>());

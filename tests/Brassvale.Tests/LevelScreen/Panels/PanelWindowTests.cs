@@ -19,24 +19,19 @@ namespace Brassvale.Tests.LevelScreen.Panels;
 /// pictures are saved as "screenshots/machine-panel.png" and "screenshots/recipe-choice.png".
 /// </summary>
 [Collection(WindowCollection.kName)]
-public sealed class PanelWindowTests : IDisposable
+public sealed class PanelWindowTests : WindowTest
 {
     private const float kDelta = 1f / 60f;
 
-    private readonly DesktopHost m_Host;
-    private readonly LogCapture m_Log;
     private readonly GameContent m_Content;
     private readonly LevelScene m_Scene;
     private readonly Canvas m_Canvas;
     private readonly PanelKit m_Kit;
 
     public PanelWindowTests(WindowFixture window)
+        : base(window)
     {
-        m_Host = window.Host;
-        m_Host.ResetEngine();
         m_Host.Renderer.SetOffscreen(1280, 720);
-        Resources.Clear();
-        m_Log = new LogCapture();
         m_Content = GameContent.Load();
         LevelDefinition level = FixtureLevels.GearWorks(m_Content);
         m_Scene = LevelScene.Build(m_Content, new LevelList([level]), spawnSolved: true);
@@ -116,12 +111,4 @@ public sealed class PanelWindowTests : IDisposable
 
     private static bool Close(Color expected, Color actual, float tolerance = 0.04f) =>
         MathF.Abs(expected.R - actual.R) < tolerance && MathF.Abs(expected.G - actual.G) < tolerance && MathF.Abs(expected.B - actual.B) < tolerance;
-
-    public void Dispose()
-    {
-        m_Log.Dispose();
-        m_Host.Renderer.SetOnscreen();
-        m_Host.ResetEngine();
-        Resources.Clear();
-    }
 }

@@ -21,13 +21,11 @@ namespace Brassvale.Tests.LevelScreen.Tools;
 /// saved as "screenshots/level-tools.png" and, after the taps, "screenshots/level-tools-running.png".
 /// </summary>
 [Collection(WindowCollection.kName)]
-public sealed class ToolWindowTests : IDisposable
+public sealed class ToolWindowTests : WindowTest
 {
     private const float kDelta = 1f / 60f;
     private const string kWindowTitle = "Brassvale window tests";
 
-    private readonly DesktopHost m_Host;
-    private readonly LogCapture m_Log;
     private readonly LevelScene m_Scene;
     private readonly PlaceableBar m_Bar;
     private readonly PowerButton m_Power;
@@ -36,12 +34,9 @@ public sealed class ToolWindowTests : IDisposable
     private readonly Action<ToolEvent> m_Listener;
 
     public ToolWindowTests(WindowFixture window)
+        : base(window)
     {
-        m_Host = window.Host;
-        m_Host.ResetEngine();
         m_Host.Renderer.SetOffscreen(1280, 720);
-        Resources.Clear();
-        m_Log = new LogCapture();
         GameContent content = GameContent.Load();
         LevelDefinition level = FixtureLevels.GearWorks(content);
         m_Scene = LevelScene.Build(content, new LevelList([level]));
@@ -118,13 +113,10 @@ public sealed class ToolWindowTests : IDisposable
         Assert.Empty(m_Log.Errors);
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         EventBus.StopListening(m_Listener);
-        m_Log.Dispose();
-        m_Host.Renderer.SetOnscreen();
-        m_Host.ResetEngine();
-        Resources.Clear();
+        base.Dispose();
     }
 
     private PlaceableButton[] Buttons()
