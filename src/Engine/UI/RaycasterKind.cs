@@ -6,7 +6,7 @@ public enum RaycasterKind
     /// <summary>Nothing is under the pointer (or the pointer is unknown).</summary>
     None,
 
-    /// <summary>An interface graphic, through a <see cref="GraphicRaycaster"/>.</summary>
+    /// <summary>An interface graphic, through a <see cref="GraphicRaycaster"/>, or an element of a <see cref="Elements.UiDocument"/>.</summary>
     Graphic,
 
     /// <summary>A 3D collider, through a <see cref="PhysicsRaycaster"/>.</summary>
@@ -24,7 +24,7 @@ public readonly record struct RaycasterUnderPointer(BaseRaycaster? Raycaster, Ra
     public static RaycasterKind KindOf(BaseRaycaster? raycaster) => raycaster switch
     {
         null => RaycasterKind.None,
-        GraphicRaycaster => RaycasterKind.Graphic,
+        GraphicRaycaster or Elements.UiDocument => RaycasterKind.Graphic,
         PhysicsRaycaster => RaycasterKind.Physics,
         _ => RaycasterKind.Other,
     };

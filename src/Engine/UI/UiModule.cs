@@ -15,6 +15,7 @@ internal static class UiModule
         EngineLoop.AddSystem(FramePhase.InterfaceEvents, EventSystem.Tick);
         EngineLoop.AddSystem(FramePhase.BeforeRender, BeforeRender, order: 100);
         EngineLoop.Resetting += Reset;
+        Elements.ElementsModule.Register();
     }
 
     private static void BeforeRender()
