@@ -3,7 +3,7 @@ using Engine.Rendering;
 namespace Millrace;
 
 /// <summary>A renderer's own copy of its material, so a parameter set on one object does not show on every object sharing the asset.</summary>
-internal static class RendererMaterials
+public static class RendererMaterials
 {
     /// <summary>
     /// The renderer's own material: the copy kept in <paramref name="own"/> while the renderer still shows it,

@@ -8,10 +8,14 @@ public class VoidEventChannel : Asset
 {
     public event Action? OnEvent;
 
+    /// <summary>Calls the subscribers, after a trace under the settings' debug switch.</summary>
     public void Raise()
     {
         if (ConveyorLogisticsUtils.settings.SHOW_DEBUG_LOGS)
             Log.Info("Raising Void Event " + Name);
-        OnEvent?.Invoke();
+        InvokeSubscribers();
     }
+
+    /// <summary>Calls the subscribers directly, without the trace of <see cref="Raise"/>.</summary>
+    public void InvokeSubscribers() => OnEvent?.Invoke();
 }

@@ -79,9 +79,9 @@ public sealed class ConveyorPlacementTests : IDisposable
         Assert.Null(tool.endSocket);
         Assert.Equal(1, m_Rig.Finished);
         Assert.True(ghost);
-        Assert.Same(output, ghost.inputSocket!.outputConnection);
+        Assert.Same(output, In(ghost).outputConnection);
         Assert.Same(ghost.inputSocket, output.inputConnection);
-        Assert.Same(input, ghost.outputSocket!.inputConnection);
+        Assert.Same(input, Out(ghost).inputConnection);
         Assert.Same(ghost.outputSocket, input.outputConnection);
         Assert.Equal("Frame=Frame Belt=Belt", LinkToolRig.Materials(ghost));
         Assert.True(ghost.capacity > 1, $"capacity {ghost.capacity}");
@@ -136,8 +136,8 @@ public sealed class ConveyorPlacementTests : IDisposable
         Assert.True(ghost.ValidMesh);
         m_Rig.Click();
         Assert.Equal(ConveyorPlacement.State.None, tool.state);
-        Assert.True(ghost.inputSocket!.IsOpen());
-        Assert.True(ghost.outputSocket!.IsOpen());
+        Assert.True(In(ghost).IsOpen());
+        Assert.True(Out(ghost).IsOpen());
         m_Rig.Host.AssertNoErrors();
     }
 
@@ -157,8 +157,8 @@ public sealed class ConveyorPlacementTests : IDisposable
 
         m_Rig.Click();
         Assert.Equal(ConveyorPlacement.State.None, tool.state);
-        Assert.Same(output, ghost.inputSocket!.outputConnection);
-        Assert.True(ghost.outputSocket!.IsOpen());
+        Assert.Same(output, In(ghost).outputConnection);
+        Assert.True(Out(ghost).IsOpen());
         Assert.Equal(tool.endPos, ghost.data.end);
     }
 
@@ -258,6 +258,18 @@ public sealed class ConveyorPlacementTests : IDisposable
         Assert.True(input.IsOpen());
         Assert.Equal(0, m_Rig.Finished);
         Assert.Empty(ghost.GetComponentsInChildren<MeshCollider>());
+    }
+
+    private static InputSocket In(Conveyor conveyor)
+    {
+        Assert.NotNull(conveyor.inputSocket);
+        return conveyor.inputSocket;
+    }
+
+    private static OutputSocket Out(Conveyor conveyor)
+    {
+        Assert.NotNull(conveyor.outputSocket);
+        return conveyor.outputSocket;
     }
 
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));

@@ -51,6 +51,8 @@ internal sealed class LinkToolRig : IDisposable
     public readonly Material GreenGhost = new(Material.kDefaultShader, "Green Ghost");
     public readonly Material RedGhost = new(Material.kDefaultShader, "Red Ghost");
     public readonly Item Ore = new() { Name = "Ore", itemData = new ItemData { maxStack = 10 } };
+    public readonly Material NodeMaterial = new(Material.kDefaultShader, "Machine");
+    public readonly List<string> Messages = [];
     public int Started;
     public int Finished;
     public int Cancelled;
@@ -103,6 +105,53 @@ internal sealed class LinkToolRig : IDisposable
             conveyor.beltFilter = belt.AddComponent<MeshFilter>();
             belt.AddComponent<MeshRenderer>().SharedMaterial = BeltMaterial;
         });
+    }
+
+    /// <summary>The scene's interface manager, recording what is written to the message line.</summary>
+    public DemoUIManager UIManager()
+    {
+        DemoUIManager manager = new SceneObject("UI").AddComponent<DemoUIManager>();
+        manager.SetText += Messages.Add;
+        return manager;
+    }
+
+    public CableManagement CableTool(bool debugControls = false)
+    {
+        var obj = new SceneObject("Cable Tool", active: false);
+        CableManagement tool = obj.AddComponent<CableManagement>();
+        tool.debugControls = debugControls;
+        tool.startPlacementEvent = StartChannel;
+        tool.finishPlacementEvent = FinishChannel;
+        tool.cancelPlacementEvent = CancelChannel;
+        obj.SetActive(true);
+        return tool;
+    }
+
+    /// <summary>
+    /// A power node on a ball of radius 0.5 resting on the ground at <paramref name="position"/>, drawn with the
+    /// shared <see cref="NodeMaterial"/>, which has the highlight float.
+    /// </summary>
+    public PowerGridComponent Node(string name, Vector3 position)
+    {
+        NodeMaterial.SetFloat(CableManagement.kHighlightProperty, 0f);
+        var obj = new SceneObject(name, active: false);
+        obj.Transform.Position = position + new Vector3(0f, 0.5f, 0f);
+        obj.AddComponent<SphereCollider>().Radius = 0.5f;
+        obj.AddComponent<MeshFilter>().SharedMesh = Primitives.Sphere(0.5f, 8, 6);
+        obj.AddComponent<MeshRenderer>().SharedMaterial = NodeMaterial;
+        PowerGridComponent node = obj.AddComponent<PowerGridComponent>();
+        obj.SetActive(true);
+        return node;
+    }
+
+    /// <summary>The highlight float of the material <paramref name="node"/>'s renderer shows.</summary>
+    public static float Highlight(PowerGridComponent node)
+    {
+        MeshRenderer? renderer = node.GetComponent<MeshRenderer>();
+        Assert.NotNull(renderer);
+        Material? material = renderer.SharedMaterial;
+        Assert.NotNull(material);
+        return material.GetFloat(CableManagement.kHighlightProperty);
     }
 
     public ConveyorPlacement ConveyorTool()
@@ -172,8 +221,10 @@ internal sealed class LinkToolRig : IDisposable
     public void PointAt(Vector3 world)
     {
         Vector3 screen = Camera.WorldToScreenPoint(world);
-        InputSimulator.Instance.SetMousePosition(new Vector2(screen.X, screen.Y));
+        PointAtScreen(new Vector2(screen.X, screen.Y));
     }
+
+    public void PointAtScreen(Vector2 screen) => InputSimulator.Instance.SetMousePosition(screen);
 
     /// <summary>Holds the left button for one frame and releases it in the next.</summary>
     public void Click()
