@@ -22,6 +22,7 @@ public sealed class CableManagement : Behaviour, IDebugOverlayClient
 
     private static readonly Rect s_DebugArea = new(0f, 0f, 200f, 500f);
 
+    private readonly List<PowerGridComponent> m_Clicked = [];
     private readonly Dictionary<Renderer, Material> m_OwnMaterials = new(ReferenceEqualityComparer.Instance);
     private DemoUIManager? m_UIManager;
 
@@ -82,12 +83,17 @@ public sealed class CableManagement : Behaviour, IDebugOverlayClient
         ShowMessage(_source ? kSecondChoiceMessage : kFirstChoiceMessage);
         if (!Input.GetMouseButtonDown(0))
             return;
-        IReadOnlyList<RaycastHit> hits = MouseRay.Hits(Camera.Main, float.PositiveInfinity);
-        for (int i = 0; i < hits.Count; i++)
+        // The nodes are taken from the ray first: the finish channel's subscribers may cast it again.
+        m_Clicked.Clear();
+        ReadOnlySpan<RaycastHit> hits = MouseRay.Cast(float.PositiveInfinity);
+        for (int i = 0; i < hits.Length; i++)
         {
             PowerGridComponent? node = hits[i].Collider.GetComponent<PowerGridComponent>();
-            if (!node)
-                continue;
+            if (node)
+                m_Clicked.Add(node);
+        }
+        foreach (PowerGridComponent node in m_Clicked)
+        {
             Toggle(node);
             if (finishPlacementEvent)
                 finishPlacementEvent.InvokeSubscribers();
@@ -95,6 +101,7 @@ public sealed class CableManagement : Behaviour, IDebugOverlayClient
             if (!selectionMode)
                 break;
         }
+        m_Clicked.Clear();
     }
 
     void IDebugOverlayClient.OnDebugOverlay()

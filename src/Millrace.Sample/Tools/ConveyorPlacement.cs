@@ -17,9 +17,6 @@ namespace Millrace.Sample;
 /// </summary>
 public sealed class ConveyorPlacement : Behaviour
 {
-    /// <summary>How far the mouse ray reaches.</summary>
-    public const float kRayLength = 100f;
-
     public enum State
     {
         None = 0,
@@ -133,10 +130,10 @@ public sealed class ConveyorPlacement : Behaviour
         Vector3 point = Vector3.Zero;
         Vector3 direction = s_DefaultDirection;
         Collider? terrainShape = null;
-        IReadOnlyList<RaycastHit> hits = MouseRay.Hits(camera, kRayLength);
-        for (int i = 0; i < hits.Count; i++)
+        ReadOnlySpan<RaycastHit> hits = MouseRay.Cast(MouseRay.kToolReach);
+        for (int i = 0; i < hits.Length; i++)
         {
-            RaycastHit hit = hits[i];
+            ref readonly RaycastHit hit = ref hits[i];
             if (IsOn(conveyor, hit))
                 continue;
             Socket? hitSocket = hit.Collider.GetComponent<Socket>();
@@ -150,7 +147,7 @@ public sealed class ConveyorPlacement : Behaviour
                 }
                 continue;
             }
-            if (hit.Collider is TerrainCollider)
+            if (MouseRay.IsTerrain(hit))
             {
                 terrainShape = hit.Collider;
                 point = hit.Point;
@@ -174,8 +171,14 @@ public sealed class ConveyorPlacement : Behaviour
         if (socket)
         {
             SceneObject root = socket.Transform.Root.SceneObject;
-            root.GetComponentsInChildren(m_Ignored);
-            m_Ignored.RemoveAll(shape => ReferenceEquals(shape.SceneObject, root));
+            m_Found.Clear();
+            root.GetComponentsInChildren(m_Found);
+            // The machine's own body still counts: the stub must not run back through it.
+            foreach (Collider shape in m_Found)
+            {
+                if (!ReferenceEquals(shape.SceneObject, root))
+                    m_Ignored.Add(shape);
+            }
         }
         else
         {
@@ -203,10 +206,10 @@ public sealed class ConveyorPlacement : Behaviour
         Vector3 direction = s_DefaultDirection;
         // What this frame's ray finds, not a socket found in an earlier frame.
         endSocket = null;
-        IReadOnlyList<RaycastHit> hits = MouseRay.Hits(camera, kRayLength);
-        for (int i = 0; i < hits.Count; i++)
+        ReadOnlySpan<RaycastHit> hits = MouseRay.Cast(MouseRay.kToolReach);
+        for (int i = 0; i < hits.Length; i++)
         {
-            RaycastHit hit = hits[i];
+            ref readonly RaycastHit hit = ref hits[i];
             if (IsOn(conveyor, hit))
                 continue;
             InputSocket? input = hit.Collider.GetComponent<InputSocket>();
@@ -220,7 +223,7 @@ public sealed class ConveyorPlacement : Behaviour
                 }
                 break;
             }
-            if (hit.Collider is TerrainCollider)
+            if (MouseRay.IsTerrain(hit))
             {
                 point = vertical ? VerticalEnd(hit.Point, camera) : hit.Point with { Y = GroundHeight(hit.Point) + startHeight };
                 direction = FlatForward(camera);
@@ -247,9 +250,10 @@ public sealed class ConveyorPlacement : Behaviour
 
     private void Finish(Conveyor conveyor)
     {
-        if (startSocket is OutputSocket feeder)
+        // A socket whose machine was removed while the conveyor was drawn is gone: that end stays free.
+        if (startSocket && startSocket is OutputSocket feeder)
             conveyor.ConnectToOutput(feeder);
-        if (endSocket is InputSocket fed)
+        if (endSocket && endSocket is InputSocket fed)
             conveyor.ConnectToInput(fed);
         conveyor.UpdateMesh(true, null, 0, 0);
         conveyor.SetMaterials(originalFrameMat, originalBeltMat);
@@ -337,7 +341,7 @@ public sealed class ConveyorPlacement : Behaviour
         return m_Terrain ? m_Terrain.GetComponent<TerrainCollider>() : null;
     }
 
-    private static bool IsOn(Conveyor conveyor, RaycastHit hit) =>
+    private static bool IsOn(Conveyor conveyor, in RaycastHit hit) =>
         ReferenceEquals(hit.Transform.Root, conveyor.Transform.Root);
 
     /// <summary>The camera's forward on the ground plane, normalised; zero when it looks straight down or there is no camera.</summary>

@@ -163,6 +163,19 @@ public sealed class ConveyorPlacementTests : IDisposable
     }
 
     [Fact]
+    public void AStartMachineRemovedWhileTheEndIsDrawnLeavesThatEndFree()
+    {
+        (ConveyorPlacement tool, Conveyor ghost, OutputSocket output) = DrawingFromSource();
+        EngineObject.Destroy(output.Transform.Root.SceneObject);
+        m_Rig.PointAt(new Vector3(4f, 0f, 2f));
+        m_Rig.Host.Step();
+        m_Rig.Click();
+        Assert.Equal(ConveyorPlacement.State.None, tool.state);
+        Assert.True(In(ghost).IsOpen());
+        m_Rig.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void HoldingShiftMovesTheEndOnlyUpAndDownAndNeverBelowTheGround()
     {
         (ConveyorPlacement tool, Conveyor ghost, _) = DrawingFromSource();
