@@ -10,7 +10,8 @@ namespace Millrace.Sample;
 /// milliseconds before each step so that the grids can be watched forming: two linked poles; four more in a
 /// chain joined to the first; the chain's first pole destroyed (its grid splits); a radius tower where that
 /// pole stood; and finally the scene's "Power Plant", "Drill Building" and a new solar generator linked to
-/// the first pole. Destroying the component cancels the run ("Tests Canceled" is logged). A step that finds
+/// the first pole. The positions are offsets from the component's own object, which stands at the world origin
+/// in the plain scenario and may be moved onto flat ground; every copy is unrotated. Destroying the component cancels the run ("Tests Canceled" is logged). A step that finds
 /// no object of the name it needs fails with a null-object error, which ends the run.
 /// </summary>
 public sealed class TestGlobalPowerGrid : Behaviour
@@ -88,12 +89,12 @@ public sealed class TestGlobalPowerGrid : Behaviour
         cancellation.ThrowIfCancellationRequested();
     }
 
-    /// <summary>An unrotated copy of <paramref name="template"/> at <paramref name="position"/>, renamed when a name is given.</summary>
-    private static PowerGridComponent Create(Template? template, Vector3 position, string? name)
+    /// <summary>An unrotated copy of <paramref name="template"/> at <paramref name="offset"/> from this object, renamed when a name is given.</summary>
+    private PowerGridComponent Create(Template? template, Vector3 offset, string? name)
     {
         if (template == null)
             throw new NullReferenceException($"{nameof(TestGlobalPowerGrid)} has no template for {name ?? "a step"}");
-        SceneObject copy = SceneObject.Instantiate(template, position, Quaternion.Identity);
+        SceneObject copy = SceneObject.Instantiate(template, Transform.Position + offset, Quaternion.Identity);
         if (name != null)
             copy.Name = name;
         PowerGridComponent? node = copy.GetComponent<PowerGridComponent>();

@@ -27,9 +27,10 @@ public sealed class TestGlobalPowerGridTests : IDisposable
         return node;
     }
 
-    private static TestGlobalPowerGrid Scenario()
+    private static TestGlobalPowerGrid Scenario(Vector3 origin = default)
     {
         var obj = new SceneObject("Power Test", active: false);
+        obj.Transform.Position = origin;
         TestGlobalPowerGrid scenario = obj.AddComponent<TestGlobalPowerGrid>();
         scenario.delay = kDelayMs;
         scenario.PowerPoleTemplate = new Template("Power Pole", root => NodeObject(root, 0f, 0f));
@@ -70,9 +71,14 @@ public sealed class TestGlobalPowerGridTests : IDisposable
     {
         SceneNode(TestGlobalPowerGrid.kPowerPlantName, -20f);
         SceneNode(TestGlobalPowerGrid.kDrillBuildingName, 5f);
-        Scenario();
+        // The layout stands around the scenario's object.
+        var origin = new Vector3(20f, 4f, 10f);
+        Scenario(origin);
 
         m_Host.StepUntil(() => Exists("powerPoleA"), 30);
+        SceneObject? a = EngineObject.FindSceneObject("powerPoleA");
+        Assert.NotNull(a);
+        Assert.Equal(origin + new Vector3(0f, 0f, 2.5f), a.Transform.Position);
         Assert.Equal("Drill Building | Power Plant | powerPoleA+powerPoleB", Grids());
         Assert.False(Exists("powerPoleC"), "the second step ran without its pause");
 
@@ -85,7 +91,7 @@ public sealed class TestGlobalPowerGridTests : IDisposable
         m_Host.StepUntil(() => Tower(), 30);
         PowerGridComponent? tower = Tower();
         Assert.NotNull(tower);
-        Assert.Equal(new Vector3(3.5f, 0f, -2.5f), tower.Transform.Position);
+        Assert.Equal(origin + new Vector3(3.5f, 0f, -2.5f), tower.Transform.Position);
         Assert.Equal(Quaternion.Identity, tower.Transform.Rotation);
         // B stands 3.5 away and D 5 away; A and E (about 6.1) and F lie beyond the tower's reach.
         Assert.Equal(["powerPoleB", "powerPoleD"], tower.Connections.Select(n => n.SceneObject.Name).Order(StringComparer.Ordinal));
@@ -95,7 +101,7 @@ public sealed class TestGlobalPowerGridTests : IDisposable
         Assert.Equal("Drill Building+Power Plant+Power Tower+Solar Panel+powerPoleA+powerPoleB+powerPoleD+powerPoleE+powerPoleF", Grids());
         SceneObject? solar = EngineObject.FindSceneObject("Solar Panel");
         Assert.NotNull(solar);
-        Assert.Equal(new Vector3(-5f, 0f, -7.5f), solar.Transform.Position);
+        Assert.Equal(origin + new Vector3(-5f, 0f, -7.5f), solar.Transform.Position);
         m_Host.Step(30);
         m_Host.AssertNoErrors();
         Assert.False(m_Host.LogCapture.Contains(LogLevel.Info, TestGlobalPowerGrid.kCanceled));
