@@ -67,7 +67,10 @@ public static class DocumentReader
                     parent.Add(ReadElement(child, sourceName, folder, sheets));
                     break;
                 case XText textNode when !string.IsNullOrWhiteSpace(textNode.Value):
-                    throw Fault(sourceName, textNode, $"text '{textNode.Value.Trim()}' belongs in a <label> or <button>");
+                    // The node starts where the white space before the words does.
+                    string value = textNode.Value;
+                    int line = LineOf(textNode) + value.AsSpan(0, value.Length - value.TrimStart().Length).Count('\n');
+                    throw new DocumentFormatException(sourceName, line, $"text '{value.Trim()}' belongs in a <label> or <button>");
             }
         }
     }

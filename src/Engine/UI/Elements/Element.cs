@@ -118,7 +118,7 @@ public class Element
     /// <summary>Appends <paramref name="child"/>, taking it from any parent it had.</summary>
     public void Add(Element child) => Insert(m_Children.Count, child);
 
-    /// <summary>Puts <paramref name="child"/> at <paramref name="index"/>, taking it from any parent it had.</summary>
+    /// <summary>Puts <paramref name="child"/> at <paramref name="index"/> among the children (as they are once it has left any parent it had).</summary>
     public void Insert(int index, Element child)
     {
         ArgumentNullException.ThrowIfNull(child);
@@ -129,15 +129,10 @@ public class Element
         }
         if (child.OwnerDocument is not null)
             throw new InvalidOperationException("A document's root element cannot be added to another element.");
-        if (child.m_Parent is not null)
-        {
-            int old = child.m_Parent.m_Children.IndexOf(child);
-            if (ReferenceEquals(child.m_Parent, this) && old < index)
-                index--;
-            child.m_Parent.RemoveAt(old);
-        }
-        if (index < 0 || index > m_Children.Count)
-            throw new ArgumentOutOfRangeException(nameof(index), index, $"Element '{Name}' has {m_Children.Count} children.");
+        int count = ReferenceEquals(child.m_Parent, this) ? m_Children.Count - 1 : m_Children.Count;
+        if (index < 0 || index > count)
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"Element '{Name}' has room for a child at 0 to {count}.");
+        child.m_Parent?.Remove(child);
         m_Children.Insert(index, child);
         child.m_Parent = this;
     }

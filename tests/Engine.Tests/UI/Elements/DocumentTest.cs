@@ -55,8 +55,14 @@ public abstract class DocumentTest : IDisposable
         Host.Step();
     }
 
+    /// <summary>Cleans up what a test class made, before the engine goes.</summary>
+    protected virtual void OnDispose()
+    {
+    }
+
     public void Dispose()
     {
+        OnDispose();
         Host.Dispose();
         GC.SuppressFinalize(this);
     }
