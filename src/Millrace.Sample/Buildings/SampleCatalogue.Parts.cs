@@ -20,7 +20,8 @@ public sealed partial class SampleCatalogue
 
     /// <summary>
     /// Dresses <paramref name="root"/> as a building: tagged, with its saved template path, a box shape of
-    /// <paramref name="box"/> standing on the root's origin, and <paramref name="body"/> in the original material.
+    /// <paramref name="box"/> standing on the root's origin, <paramref name="body"/> in the original material, and
+    /// the tooltip that tells what the building does while the mouse is over it.
     /// </summary>
     private void BuildingRoot(SceneObject root, Vector3 box, Mesh body)
     {
@@ -31,6 +32,7 @@ public sealed partial class SampleCatalogue
         shape.Center = new Vector3(0f, box.Y * 0.5f, 0f);
         ModelKit.Show(root, body, OriginalMaterial);
         root.AddComponent<HighlightTint>();
+        root.AddComponent<MouseHoverBuildingTooltip>();
     }
 
     /// <summary>
@@ -64,11 +66,12 @@ public sealed partial class SampleCatalogue
         return node;
     }
 
-    /// <summary>The lamp that lights while the machine lacks power; each copy gets its own material to colour.</summary>
+    /// <summary>The lamp that lights while the machine lacks power (<see cref="PowerEfficiencyToColor"/>); each copy gets its own material to colour.</summary>
     private void AddPowerLamp(SceneObject root, Vector3 position)
     {
         SceneObject lamp = ModelKit.Part(root, kPowerLampName, m_LampMesh, ModelKit.Paint(kPowerLampName, new Color(1f, 0f, 0f), unlit: true), position);
         lamp.GetComponent<MeshRenderer>()!.CastShadows = false;
+        lamp.AddComponent<PowerEfficiencyToColor>();
     }
 
     /// <summary>A flat arrow pointing along +z over a small pad: the open socket's marker.</summary>
