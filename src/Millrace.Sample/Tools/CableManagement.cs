@@ -16,7 +16,6 @@ namespace Millrace.Sample;
 /// </summary>
 public sealed class CableManagement : Behaviour, IDebugOverlayClient
 {
-    public const string kHighlightProperty = "_Highlight";
     public const string kFirstChoiceMessage = "Power Cable Connect Mode: Click two buildings to connect them";
     public const string kSecondChoiceMessage = "Power Cable Connect Mode: Click another building to connect to the same power grid";
 
@@ -174,14 +173,14 @@ public sealed class CableManagement : Behaviour, IDebugOverlayClient
             return;
         Material? shared = renderer.SharedMaterial;
         // Only a material that has the float gets a copy of its own: others are left shared.
-        if (!shared || !shared.HasProperty(kHighlightProperty))
+        if (!shared || !shared.HasProperty(SampleCatalogue.kHighlightProperty))
             return;
         m_OwnMaterials.TryGetValue(renderer, out Material? own);
         Material? material = RendererMaterials.Own(renderer, ref own);
         if (!material)
             return;
         m_OwnMaterials[renderer] = material;
-        material.SetFloat(kHighlightProperty, on ? 1f : 0f);
+        material.SetFloat(SampleCatalogue.kHighlightProperty, on ? 1f : 0f);
     }
 
     private void ShowMessage(string text)

@@ -30,6 +30,10 @@ public sealed class ConveyorPlacement : Behaviour
     private readonly List<Collider> m_Found = [];
     private Terrain? m_Terrain;
 
+    // Which ghost colour the conveyor shows, none before the first: the materials change only when it does,
+    // since the conveyor replaces its belt's material with a copy of its own after every change.
+    private bool? m_ShownValid;
+
     public VoidEventChannel? startPlacementEvent;
     public VoidEventChannel? finishPlacementEvent;
     public VoidEventChannel? cancelPlacementEvent;
@@ -84,6 +88,7 @@ public sealed class ConveyorPlacement : Behaviour
         }
         startSocket = null;
         endSocket = null;
+        m_ShownValid = null;
         state = State.Start;
         if (startPlacementEvent)
             startPlacementEvent.Raise();
@@ -295,6 +300,9 @@ public sealed class ConveyorPlacement : Behaviour
 
     private void ShowGhost(Conveyor conveyor, bool valid)
     {
+        if (m_ShownValid == valid)
+            return;
+        m_ShownValid = valid;
         Material? ghost = valid ? greenGhostMat : redGhostMat;
         conveyor.SetMaterials(ghost, ghost);
     }

@@ -44,7 +44,7 @@ public sealed class CableManagementTests : IDisposable
         Assert.Equal(1f, LinkToolRig.Highlight(a));
         // The highlight is on a's own copy: b, which shares the material, stays dark.
         Assert.Equal(0f, LinkToolRig.Highlight(b));
-        Assert.Equal(0f, m_Rig.NodeMaterial.GetFloat(CableManagement.kHighlightProperty));
+        Assert.Equal(0f, m_Rig.NodeMaterial.GetFloat(SampleCatalogue.kHighlightProperty));
         Assert.Equal(CableManagement.kSecondChoiceMessage, m_Rig.Messages[^1]);
         Assert.Equal(1, m_Rig.Finished);
 

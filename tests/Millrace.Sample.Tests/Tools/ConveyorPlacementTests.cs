@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Input;
 using Engine.Physics;
+using Engine.Rendering;
 
 namespace Millrace.Sample.Tests.Tools;
 
@@ -71,6 +72,12 @@ public sealed class ConveyorPlacementTests : IDisposable
         Assert.Same(input, tool.endSocket);
         Assert.Equal(input.Transform.Position, tool.endPos);
         Assert.True(ghost.ValidMesh);
+        // The ghost keeps its colour without new materials every frame.
+        MeshRenderer? beltRenderer = ghost.beltFilter ? ghost.beltFilter.GetComponent<MeshRenderer>() : null;
+        Assert.NotNull(beltRenderer);
+        Material? shown = beltRenderer.SharedMaterial;
+        m_Rig.Host.Step(3);
+        Assert.Same(shown, beltRenderer.SharedMaterial);
 
         m_Rig.Click();
         Assert.Equal(ConveyorPlacement.State.None, tool.state);

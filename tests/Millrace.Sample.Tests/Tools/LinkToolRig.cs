@@ -133,7 +133,7 @@ internal sealed class LinkToolRig : IDisposable
     /// </summary>
     public PowerGridComponent Node(string name, Vector3 position)
     {
-        NodeMaterial.SetFloat(CableManagement.kHighlightProperty, 0f);
+        NodeMaterial.SetFloat(SampleCatalogue.kHighlightProperty, 0f);
         var obj = new SceneObject(name, active: false);
         obj.Transform.Position = position + new Vector3(0f, 0.5f, 0f);
         obj.AddComponent<SphereCollider>().Radius = 0.5f;
@@ -151,7 +151,7 @@ internal sealed class LinkToolRig : IDisposable
         Assert.NotNull(renderer);
         Material? material = renderer.SharedMaterial;
         Assert.NotNull(material);
-        return material.GetFloat(CableManagement.kHighlightProperty);
+        return material.GetFloat(SampleCatalogue.kHighlightProperty);
     }
 
     public ConveyorPlacement ConveyorTool()
