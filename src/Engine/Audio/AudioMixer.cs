@@ -44,7 +44,16 @@ public sealed class AudioMixer : Asset
         return group;
     }
 
-    public AudioMixerGroup? FindGroup(string name) => m_Groups.Find(g => g.Name == name);
+    /// <summary>The group named <paramref name="name"/>, or null. Sources look theirs up every time they are mixed, so this allocates nothing.</summary>
+    public AudioMixerGroup? FindGroup(string name)
+    {
+        foreach (AudioMixerGroup group in m_Groups)
+        {
+            if (group.Name == name)
+                return group;
+        }
+        return null;
+    }
 
     /// <summary>Sets an exposed parameter; false (and nothing set) when the mixer has no such parameter.</summary>
     public bool SetFloat(string name, float value)

@@ -122,6 +122,13 @@ public sealed class AudioSource : Behaviour
 
     protected internal override void OnDestroy() => Stop();
 
+    /// <summary>Drops the main sound when it is <paramref name="voice"/>, which has ended and goes back to the pool.</summary>
+    internal void ForgetMain(AudioVoice voice)
+    {
+        if (ReferenceEquals(m_Main, voice))
+            m_Main = null;
+    }
+
     private void StopMain()
     {
         if (m_Main is not null)

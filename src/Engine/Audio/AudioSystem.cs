@@ -15,6 +15,8 @@ namespace Engine.Audio;
 public static class AudioSystem
 {
     private static readonly List<AudioVoice> s_Voices = new();
+    // Ended voices, reused by the next sounds so that playing one allocates nothing once the game has warmed up.
+    private static readonly Stack<AudioVoice> s_FreeVoices = new();
     private static IAudioBackend? s_Backend;
     private static float[] s_Mix = Array.Empty<float>();
 
@@ -59,6 +61,7 @@ public static class AudioSystem
     public static void Shutdown()
     {
         s_Voices.Clear();
+        s_FreeVoices.Clear();
         s_Backend?.Dispose();
         s_Backend = null;
     }
@@ -71,7 +74,15 @@ public static class AudioSystem
 
     internal static AudioVoice Start(AudioClip clip, AudioSource? source, bool isOneShot, double startFrame)
     {
-        var voice = new AudioVoice(clip, source, isOneShot) { Position = Math.Clamp(startFrame, 0, Math.Max(0, clip.Samples - 1)) };
+        double position = Math.Clamp(startFrame, 0, Math.Max(0, clip.Samples - 1));
+        AudioVoice voice;
+        if (s_FreeVoices.TryPop(out AudioVoice? reused))
+        {
+            voice = reused;
+            voice.Begin(clip, source, isOneShot, position);
+        }
+        else
+            voice = new AudioVoice(clip, source, isOneShot, position);
         s_Voices.Add(voice);
         return voice;
     }
@@ -117,7 +128,32 @@ public static class AudioSystem
                     voice.Advance(seconds * voice.Clip.Frequency * voice.EffectivePitch());
             }
         }
-        s_Voices.RemoveAll(static v => !v.Playing);
+        RecycleEndedVoices();
+    }
+
+    /// <summary>
+    /// Takes the voices that ended out of the list, in place, and pools them. A source whose main sound ended
+    /// lets go of it first, so no source holds a voice that plays another sound later.
+    /// </summary>
+    private static void RecycleEndedVoices()
+    {
+        int kept = 0;
+        for (int i = 0; i < s_Voices.Count; i++)
+        {
+            AudioVoice voice = s_Voices[i];
+            if (voice.Playing)
+            {
+                s_Voices[kept++] = voice;
+                continue;
+            }
+            // By reference: a destroyed source still lets go of its voice.
+            AudioSource? owner = voice.Source;
+            if (!ReferenceEquals(owner, null))
+                owner.ForgetMain(voice);
+            voice.Release();
+            s_FreeVoices.Push(voice);
+        }
+        s_Voices.RemoveRange(kept, s_Voices.Count - kept);
     }
 
     private static ReadOnlySpan<float> Mix(int frames, int outputRate)
@@ -178,6 +214,7 @@ public static class AudioSystem
     private static void Reset()
     {
         s_Voices.Clear();
+        s_FreeVoices.Clear();
         if (s_Backend is SilentAudioBackend silent)
             silent.Clear();
         AudioMixer.ResetDefault();

@@ -92,4 +92,93 @@ public sealed class AudioMixingTests
             AudioSystem.Shutdown();
         }
     }
+
+    /// <summary>A device that wants a block every frame and keeps nothing, so only the mixing itself could allocate.</summary>
+    private sealed class DiscardingDevice : IAudioBackend
+    {
+        public int Blocks;
+
+        public string Name => "discarding device";
+
+        public bool HasDevice => true;
+
+        public int SampleRate => 44100;
+
+        public int FramesWanted => m_LastFrame == Engine.Timing.Time.FrameCount ? 0 : 735;
+
+        private int m_LastFrame = -1;
+
+        public void Submit(ReadOnlySpan<float> interleavedStereo)
+        {
+            Blocks++;
+            m_LastFrame = Engine.Timing.Time.FrameCount;
+        }
+
+        public bool TryDecode(string path, out DecodedAudio audio)
+        {
+            audio = default;
+            return false;
+        }
+
+        public void OnPlay(in AudioPlayback playback)
+        {
+        }
+
+        public void Dispose()
+        {
+        }
+    }
+
+    [Fact]
+    public void MixingMusicAndAStreamOfOneShotsAllocatesNothingOnceWarm()
+    {
+        using var host = new HeadlessHost(1f / 60f);
+        var device = new DiscardingDevice();
+        try
+        {
+            AudioSystem.Initialize(() => device);
+            var samples = new float[4410];
+            for (int i = 0; i < samples.Length; i++)
+                samples[i] = MathF.Sin(i * 0.05f) * 0.2f;
+            AudioClip tick = AudioClip.Create("tick", samples, 1, 44100);
+            AudioSource music = new SceneObject("music").AddComponent<AudioSource>();
+            music.Clip = AudioClip.Create("loop", samples, 1, 44100);
+            music.Loop = true;
+            music.OutputGroup = AudioMixer.Default.Music;
+            music.Play();
+            // Effects without a group of their own (the mixer's Sfx group is looked up as they mix) and free
+            // one-shots, a few starting and ending every frame, as a running factory sounds.
+            AudioSource effects = new SceneObject("effects").AddComponent<AudioSource>();
+            int frame = 0;
+            void Frame()
+            {
+                effects.PlayOneShot(tick, 0.5f);
+                if (frame % 3 == 0)
+                    SoundManager.PlayOneShot(tick, 0.4f, 1.5f);
+                if (frame % 7 == 0)
+                {
+                    effects.Clip = tick;
+                    effects.Play();
+                }
+                frame++;
+                host.Step();
+            }
+            for (int i = 0; i < 60; i++)
+                Frame();
+
+            int blocks = device.Blocks;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 120; i++)
+                Frame();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.True(allocated == 0, $"{allocated} bytes in 120 frames of mixing");
+            Assert.Equal(120, device.Blocks - blocks);
+            Assert.True(music.IsPlaying);
+        }
+        finally
+        {
+            AudioSystem.Shutdown();
+        }
+    }
 }

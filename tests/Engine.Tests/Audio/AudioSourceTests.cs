@@ -131,4 +131,48 @@ public sealed class AudioSourceTests
         Assert.True(host.LogCapture.Contains(LogLevel.Info, "Audio: using the silent back end because the audio device did not open."));
         Assert.IsType<SilentAudioBackend>(AudioSystem.Backend);
     }
+
+    [Fact]
+    public void ASourceWhoseSoundEndedLeavesTheNextSoundsAlone()
+    {
+        using var host = new HeadlessHost(kDelta);
+        AudioSource first = new SceneObject("first").AddComponent<AudioSource>();
+        AudioSource second = new SceneObject("second").AddComponent<AudioSource>();
+        first.Clip = Tone(0.15f, "short");
+        first.Play();
+        host.Step(3);
+        Assert.False(first.IsPlaying);
+        // The ended sound's voice is free again; the next sounds start on it.
+        second.Clip = Tone(2f, "long");
+        second.Play();
+        SoundManager.PlayOneShot(Tone(2f, "free"));
+        Assert.False(first.IsPlaying);
+        Assert.Equal(0f, first.Time);
+        // Replaying, changing the clip of and stopping the first source stop only its own sounds.
+        first.Play();
+        first.Clip = Tone(0.5f, "other");
+        first.Stop();
+        host.Step(2);
+        Assert.True(second.IsPlaying);
+        Assert.Equal(0.2f, second.Time, 3);
+        Assert.Equal(1, AudioSystem.PlayingVoiceCount - 1);
+    }
+
+    [Fact]
+    public void TheSilentRecordKeepsTheLatestSoundsInOrder()
+    {
+        using var host = new HeadlessHost(kDelta);
+        AudioSource source = new SceneObject("speaker").AddComponent<AudioSource>();
+        AudioClip clip = Tone(0.05f);
+        int started = SilentAudioBackend.kRecorded + 3;
+        for (int i = 0; i < started; i++)
+            source.PlayOneShot(clip, i / (float)started);
+        Assert.Equal(SilentAudioBackend.kRecorded, Silent.Played.Count);
+        Assert.Equal(3 / (float)started, Silent.Played[0].Volume, 5);
+        Assert.Equal((started - 1) / (float)started, Silent.Played[^1].Volume, 5);
+        Assert.Equal(Silent.Played.Select(p => p.Volume).Order(), Silent.Played.Select(p => p.Volume));
+        Silent.Clear();
+        source.PlayOneShot(clip);
+        Assert.Single(Silent.Played);
+    }
 }
