@@ -183,7 +183,7 @@ public sealed class BuildingPlacement : Behaviour
                 position = hit.Point;
         }
         held.Transform.Position = position;
-        if (ValidLocation() && Input.GetMouseButtonDown(0))
+        if (ValidLocation() && Input.GetMouseButtonDown(MouseButton.kLeft))
         {
             TryChangeState(State.RotateBuilding);
             mouseDownPos = position;
@@ -211,7 +211,7 @@ public sealed class BuildingPlacement : Behaviour
             }
             held.Transform.Position = mouseDownPos;
         }
-        if (Input.GetMouseButtonUp(0))
+        if (Input.GetMouseButtonUp(MouseButton.kLeft))
             TryChangeState(State.None);
     }
 
