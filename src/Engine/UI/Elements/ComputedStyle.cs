@@ -49,6 +49,8 @@ public sealed class ComputedStyle
 
     public float FlexGrow { get; set; }
 
+    public float FlexShrink { get; set; }
+
     public float Gap { get; set; }
 
     public Display Display { get; set; }
@@ -90,6 +92,7 @@ public sealed class ComputedStyle
         JustifyContent = Justify.Start;
         AlignItems = Align.Stretch;
         FlexGrow = 0f;
+        FlexShrink = 0f;
         Gap = 0f;
         Display = Display.Flex;
         Position = Position.Relative;

@@ -243,6 +243,28 @@ public class Element
         Style.BackgroundImageRect = sprite.Rect;
     }
 
+    /// <summary>
+    /// Sets the background image to an image asset: a <see cref="Texture2D"/> (whole) or a <see cref="Sprite"/>
+    /// (its part of its texture); none clears it.
+    /// </summary>
+    public void SetBackgroundImage(Assets.Asset? image)
+    {
+        switch (image)
+        {
+            case null:
+                SetBackgroundImage((Texture2D?)null);
+                break;
+            case Texture2D texture:
+                SetBackgroundImage(texture);
+                break;
+            case Sprite sprite:
+                SetBackgroundImage(sprite);
+                break;
+            default:
+                throw new ArgumentException($"A background image is a texture or a sprite, not a {image.GetType().Name} ('{image.Name}').", nameof(image));
+        }
+    }
+
     public override string ToString() => m_Name.Length == 0 ? TypeName : $"{TypeName} '{m_Name}'";
 
     /// <summary>The kind's defaults, written over the shared ones (<see cref="ComputedStyle.Reset"/>) before the cascade.</summary>

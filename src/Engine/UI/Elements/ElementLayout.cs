@@ -4,8 +4,8 @@ namespace Engine.UI.Elements;
 /// Styles and lays out a document. Sizes are border-box sizes (width and height include padding and border).
 /// A column stacks its children top to bottom: an auto-width child fills the column under align-items
 /// stretch, else takes its content's width; a row sets them left to right, breaking into further lines with
-/// flex-wrap, an auto-height child filling its line under stretch. In both, flex-grow shares the room left
-/// along the flow, justify-content places what remains, gap spaces neighbours and lines, and margins keep
+/// flex-wrap, an auto-height child filling its line under stretch, and flex-shrink narrowing the children of
+/// a line too wide for the row. In both, flex-grow shares the room left along the flow, justify-content places what remains, gap spaces neighbours and lines, and margins keep
 /// room around each child. Absolute children sit by their offsets in the parent's content box. Percentages
 /// are of the parent's content box, and count as auto where that is not known while measuring.
 /// </summary>
@@ -253,6 +253,7 @@ internal static class ElementLayout
             }
             spare = 0f;
         }
+        Shrink(element, first, stop, width - content.Width);
         float lineHeight = 0f;
         for (int i = first; i < stop; i++)
         {
@@ -280,6 +281,27 @@ internal static class ElementLayout
             x += child.FlowWidth + margin.Horizontal + style.Gap + between;
         }
         return lineHeight;
+    }
+
+    /// <summary>Takes <paramref name="excess"/> pixels off the line's children that shrink, in proportion to shrink times width.</summary>
+    private static void Shrink(Element element, int first, int stop, float excess)
+    {
+        if (excess <= 0f)
+            return;
+        float weight = 0f;
+        for (int i = first; i < stop; i++)
+        {
+            if (InFlow(element[i]))
+                weight += element[i].Computed.FlexShrink * element[i].FlowWidth;
+        }
+        if (weight <= 0f)
+            return;
+        for (int i = first; i < stop; i++)
+        {
+            Element child = element[i];
+            if (InFlow(child) && child.Computed.FlexShrink > 0f)
+                child.FlowWidth = MathF.Max(0f, child.FlowWidth - excess * child.Computed.FlexShrink * child.FlowWidth / weight);
+        }
     }
 
     private static int NextInFlow(Element element, int from)

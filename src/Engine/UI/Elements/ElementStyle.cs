@@ -56,6 +56,12 @@ public sealed class ElementStyle
     /// <summary>This element's share of the room left in its parent's line (0: none).</summary>
     public float? FlexGrow { get; set; }
 
+    /// <summary>
+    /// This element's share of the width a row line lacks when its children are too wide for it, weighted by
+    /// each child's width (0, the default: keeps its width).
+    /// </summary>
+    public float? FlexShrink { get; set; }
+
     /// <summary>Pixels between neighbouring children, and between wrapped lines.</summary>
     public float? Gap { get; set; }
 
@@ -120,6 +126,8 @@ public sealed class ElementStyle
             target.AlignItems = align;
         if (FlexGrow is float grow)
             target.FlexGrow = grow;
+        if (FlexShrink is float shrink)
+            target.FlexShrink = shrink;
         if (Gap is float gap)
             target.Gap = gap;
         if (Display is Display display)

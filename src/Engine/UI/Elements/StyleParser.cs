@@ -11,7 +11,7 @@ namespace Engine.UI.Elements;
 /// <item>background-color, border-color, color, background-tint: #rgb, #rgba, #rrggbb, #rrggbbaa, rgb(r, g, b), rgba(r, g, b, a) with channels 0-255 and alpha 0-1, or white, black, transparent, red, green, blue, yellow, gray;</item>
 /// <item>background-scale: stretch | fit; background-image: none (images are set in code);</item>
 /// <item>font-size (pixels), white-space: normal | nowrap, text-align: upper-left ... lower-right (also left, center, right for the middle row);</item>
-/// <item>flex-direction: column | row, flex-wrap: nowrap | wrap, justify-content: start | center | end | space-between, align-items: stretch | start | center | end, flex-grow, gap;</item>
+/// <item>flex-direction: column | row, flex-wrap: nowrap | wrap, justify-content: start | center | end | space-between, align-items: stretch | start | center | end, flex-grow, flex-shrink, gap;</item>
 /// <item>display: flex | none, position: relative | absolute, pointer-events: auto | none, opacity (0-1).</item>
 /// </list>
 /// </summary>
@@ -88,6 +88,7 @@ public static class StyleParser
                     ("center", Align.Center), ("end", Align.End), ("flex-end", Align.End));
                 break;
             case "flex-grow": style.FlexGrow = ParseNonNegative(value, name); break;
+            case "flex-shrink": style.FlexShrink = ParseNonNegative(value, name); break;
             case "gap": style.Gap = ParseNonNegative(StripPx(value), name); break;
             case "display": style.Display = ParseKeyword(value, name, ("flex", Display.Flex), ("none", Display.None)); break;
             case "position": style.Position = ParseKeyword(value, name, ("relative", Position.Relative), ("absolute", Position.Absolute)); break;

@@ -97,6 +97,29 @@ public sealed class DocumentLayoutTests : DocumentTest
     }
 
     [Fact]
+    public void AShrinkingChildNarrowsToLeaveItsNeighboursRoomAndWrapsAtItsNewWidth()
+    {
+        // Eight 50-pixel tiles would take 400 of a 300-pixel bar that also holds a 100-pixel button.
+        LoadText("""
+            <document>
+              <element name="bar" style="flex-direction: row; width: 300px; align-items: start">
+                <element name="menu" style="flex-direction: row; flex-wrap: wrap; flex-shrink: 1">
+                  <element style="width: 50px; height: 50px" /><element style="width: 50px; height: 50px" />
+                  <element style="width: 50px; height: 50px" /><element style="width: 50px; height: 50px" />
+                  <element style="width: 50px; height: 50px" /><element style="width: 50px; height: 50px" />
+                  <element style="width: 50px; height: 50px" /><element style="width: 50px; height: 50px" />
+                </element>
+                <element name="button" style="width: 100px; height: 30px" />
+              </element>
+            </document>
+            """);
+
+        Assert.Equal(new Rect(0f, 0f, 200f, 100f), FromTop(Root.Get("menu")));
+        Assert.Equal(new Rect(200f, 0f, 100f, 30f), FromTop(Root.Get("button")));
+        Assert.Equal(new Rect(150f, 50f, 50f, 50f), FromTop(Root.Get("menu")[7]));
+    }
+
+    [Fact]
     public void AColumnWithAKnownHeightGrowsAndJustifiesAlongIt()
     {
         LoadText("""
