@@ -11,8 +11,8 @@ public sealed record DocumentContent(Element Root, IReadOnlyList<StyleSheet> Sty
 /// <c>&lt;style src="file"/&gt;</c> (a style-sheet file beside the document) or <c>&lt;style&gt;rules&lt;/style&gt;</c>,
 /// and the elements <c>&lt;element&gt;</c>, <c>&lt;label&gt;</c> and <c>&lt;button&gt;</c>. Each element may carry
 /// <c>name</c>, <c>class</c> (classes separated by spaces) and <c>style</c> (inline declarations); labels and
-/// buttons take <c>text</c> or their text content. Labels and buttons hold no elements. Anything else is a
-/// <see cref="DocumentFormatException"/> naming the file and line.
+/// buttons take <c>text</c> or their text content. Labels and buttons hold no elements. Anything else,
+/// a document type definition included, is a <see cref="DocumentFormatException"/> naming the file and line.
 /// </summary>
 public static class DocumentReader
 {
@@ -36,7 +36,10 @@ public static class DocumentReader
         XDocument xml;
         try
         {
-            xml = XDocument.Parse(text, LoadOptions.SetLineInfo | LoadOptions.PreserveWhitespace);
+            // Document type definitions are refused: a document names no outside entities and expands none.
+            var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
+            using var reader = XmlReader.Create(new StringReader(text), settings);
+            xml = XDocument.Load(reader, LoadOptions.SetLineInfo | LoadOptions.PreserveWhitespace);
         }
         catch (XmlException e)
         {

@@ -9,7 +9,7 @@ namespace Engine.UI.Elements;
 /// <item>width, height, left, top, right, bottom: auto, pixels or a percentage;</item>
 /// <item>margin, padding, border-width: one to four pixel widths (all; vertical horizontal; top horizontal bottom; top right bottom left);</item>
 /// <item>background-color, border-color, color, background-tint: #rgb, #rgba, #rrggbb, #rrggbbaa, rgb(r, g, b), rgba(r, g, b, a) with channels 0-255 and alpha 0-1, or white, black, transparent, red, green, blue, yellow, gray;</item>
-/// <item>background-scale: stretch | fit; background-image: none (images are set in code);</item>
+/// <item>background-scale: stretch | fit (the image itself is set in code, <see cref="Element.SetBackgroundImage(Engine.Rendering.Texture2D?)"/>);</item>
 /// <item>font-size (pixels), white-space: normal | nowrap, text-align: upper-left ... lower-right (also left, center, right for the middle row);</item>
 /// <item>flex-direction: column | row, flex-wrap: nowrap | wrap, justify-content: start | center | end | space-between, align-items: stretch | start | center | end, flex-grow, flex-shrink, gap;</item>
 /// <item>display: flex | none, position: relative | absolute, pointer-events: auto | none, opacity (0-1).</item>
@@ -68,10 +68,7 @@ public static class StyleParser
             case "background-color": style.BackgroundColor = ParseColor(value, name); break;
             case "background-tint": style.BackgroundImageTint = ParseColor(value, name); break;
             case "background-image":
-                if (value != "none")
-                    throw new FormatException($"background-image takes only 'none' here (images are set in code), got '{value}'");
-                style.BackgroundImage = null;
-                break;
+                throw new FormatException("background-image is set in code (Element.SetBackgroundImage), not in a style");
             case "background-scale": style.BackgroundScale = ParseKeyword(value, name, ("stretch", ImageScale.Stretch), ("fit", ImageScale.Fit)); break;
             case "color": style.Color = ParseColor(value, name); break;
             case "font-size": style.FontSize = ParsePositive(value, name); break;

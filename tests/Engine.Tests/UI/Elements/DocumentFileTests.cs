@@ -46,6 +46,7 @@ public sealed class DocumentFileTests : DocumentTest
         // The document text, the line named and a part of the problem.
         { "<document>\n  <element>\n</document>", 3, "not well-formed" },
         { "<page />", 1, "must be <document>" },
+        { "<!DOCTYPE document [<!ENTITY big \"words\">]>\n<document><label>&big;</label></document>", 1, "not well-formed" },
         { "<document>\n  <panel />\n</document>", 2, "unknown element <panel>" },
         { "<document>\n  <element nmae=\"x\" />\n</document>", 2, "unknown attribute 'nmae'" },
         { "<document>\n  loose words\n</document>", 2, "belongs in a <label>" },
@@ -96,6 +97,7 @@ public sealed class DocumentFileTests : DocumentTest
         { ".a { font-size: 0; }", 1, "must be positive" },
         { ".a { width }", 1, "not a 'name: value' declaration" },
         { ".a { margin: -2px; }", 1, "cannot be negative" },
+        { ".a {\n  background-image: url(icon.png);\n}", 2, "set in code" },
         { ".a { .b { } }", 1, "nested" },
         { ", .a { }", 1, "empty selector" },
     };
