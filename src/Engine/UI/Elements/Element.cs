@@ -86,6 +86,9 @@ public class Element
     /// <summary>Whether the element and every ancestor are visible and not display none, as of the last layout.</summary>
     public bool IsDisplayed { get; internal set; }
 
+    /// <summary>Whether the element has no children and no content of its own (a label: no text); ":empty" selects it.</summary>
+    public virtual bool IsEmpty => m_Children.Count == 0;
+
     /// <summary>A press and release of the primary button over the element; bubbles to the ancestors.</summary>
     public event Action<ElementEvent>? Clicked;
 

@@ -39,6 +39,8 @@ public class LabelElement : Element
         set => m_Text = value ?? string.Empty;
     }
 
+    public override bool IsEmpty => m_Text.Length == 0 && ChildCount == 0;
+
     /// <summary>The lines as the last layout broke them.</summary>
     public IReadOnlyList<string> Lines => m_Lines;
 

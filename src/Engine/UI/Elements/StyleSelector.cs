@@ -11,11 +11,14 @@ public enum ElementStates
 
     /// <summary>":active": the element is pressed.</summary>
     Active = 2,
+
+    /// <summary>":empty": the element has no children and shows no text (see <see cref="Element.IsEmpty"/>).</summary>
+    Empty = 4,
 }
 
 /// <summary>
 /// One compound selector: an optional kind ("label"), any number of classes (".build"), an optional name
-/// ("#save") and optional states (":hover", ":active"), all of which an element must have. Its specificity
+/// ("#save") and optional states (":hover", ":active", ":empty"), all of which an element must have. Its specificity
 /// orders rules: a name counts 100, each class and state 10, a kind 1.
 /// </summary>
 public sealed class StyleSelector
@@ -56,6 +59,8 @@ public sealed class StyleSelector
             return false;
         if ((States & ElementStates.Active) != 0 && !element.IsPressed)
             return false;
+        if ((States & ElementStates.Empty) != 0 && !element.IsEmpty)
+            return false;
         return true;
     }
 
@@ -70,9 +75,10 @@ public sealed class StyleSelector
             text += ":hover";
         if ((States & ElementStates.Active) != 0)
             text += ":active";
+        if ((States & ElementStates.Empty) != 0)
+            text += ":empty";
         return text.Length == 0 ? "*" : text;
     }
 
-    private static int CountStates(ElementStates states) =>
-        ((states & ElementStates.Hover) != 0 ? 1 : 0) + ((states & ElementStates.Active) != 0 ? 1 : 0);
+    private static int CountStates(ElementStates states) => System.Numerics.BitOperations.PopCount((uint)states);
 }

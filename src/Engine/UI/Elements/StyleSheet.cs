@@ -4,7 +4,7 @@ namespace Engine.UI.Elements;
 public sealed record StyleRule(StyleSelector Selector, ElementStyle Style, int Order);
 
 /// <summary>
-/// Rules that style a document's elements by kind, class, name and pointer state, read from a small CSS-like
+/// Rules that style a document's elements by kind, class, name and state (hover, active, empty), read from a small CSS-like
 /// text: <c>.build:hover { border-color: #ffd54a; }</c>. Selectors are compound only (no descendant or
 /// child combinators); a comma lists several for one body; comments are <c>/* ... */</c>. The properties and
 /// values are those of <see cref="StyleParser"/>. An element takes the matching rules from the least to the

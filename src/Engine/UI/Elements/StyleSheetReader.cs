@@ -107,7 +107,8 @@ internal static class StyleSheetReader
                     {
                         "hover" => ElementStates.Hover,
                         "active" => ElementStates.Active,
-                        _ => throw new DocumentFormatException(sourceName, line, $"selector '{text}' asks for the unknown state ':{word}' (hover and active exist)"),
+                        "empty" => ElementStates.Empty,
+                        _ => throw new DocumentFormatException(sourceName, line, $"selector '{text}' asks for the unknown state ':{word}' (hover, active and empty exist)"),
                     };
                     break;
                 default:

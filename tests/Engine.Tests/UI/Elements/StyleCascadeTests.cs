@@ -100,6 +100,23 @@ public sealed class StyleCascadeTests : DocumentTest
     }
 
     [Fact]
+    public void TheEmptyStateSelectsLabelsWithoutTextAndElementsWithoutChildren()
+    {
+        Document.AddStyleSheet(StyleSheet.Parse("label:empty, .build:empty { display: none; }", "empty.css"));
+        var label = new LabelElement();
+        Root.Add(label);
+        Document.UpdateLayout();
+        Assert.False(label.IsDisplayed);
+        Assert.False(Tile.IsDisplayed);
+
+        label.Text = "now shown";
+        Tile.Add(new Element());
+        Document.UpdateLayout();
+        Assert.True(label.IsDisplayed);
+        Assert.True(Tile.IsDisplayed);
+    }
+
+    [Fact]
     public void ButtonsLookLighterUnderThePointerAndDarkerWhilePressed()
     {
         Element save = Root.Get("save");

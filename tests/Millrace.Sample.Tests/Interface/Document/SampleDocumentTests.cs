@@ -68,19 +68,39 @@ public sealed class SampleDocumentTests : IDisposable
     }
 
     [Fact]
-    public void TheMessageLineIsAReadablePanelAtTheBottomAndTheEmptyResourcesPanelLetsThePointerThrough()
+    public void TheMessageLineIsAReadablePanelAtTheBottomThatGoesWithItsMessage()
     {
         FillMenu(3);
         Element messages = Get("messages");
         var label = (LabelElement)messages[0];
 
-        Assert.True(messages.Bounds.Y < 40f, "at the bottom");
-        Assert.True(messages.Bounds.Width > Screen.Width / 2f, "wide enough for a line of text");
-        Assert.True(messages.Computed.BackgroundColor.A >= 0.7f, "dark enough behind the text");
+        Assert.True(label.Bounds.Y < 40f, "at the bottom");
+        Assert.InRange(label.Bounds.Center.X, Screen.Width / 2f - 1f, Screen.Width / 2f + 1f);
+        Assert.True(label.Computed.BackgroundColor.A >= 0.7f, "dark enough behind the text");
         Assert.Equal(WhiteSpace.Normal, label.Computed.WhiteSpace);
         Assert.True(label.Computed.FontSize >= 14f);
         Assert.Single(label.Lines);
+
+        label.Text = string.Join(' ', Enumerable.Repeat("A message long enough to wrap.", 6));
+        m_Document.UpdateLayout();
+        Assert.True(label.Lines.Count > 1, "a long message wraps");
+        Assert.True(label.Bounds.Width <= messages.Bounds.Width, "within the message line");
+
+        label.Text = string.Empty;
+        m_Document.UpdateLayout();
+        Assert.False(label.IsDisplayed, "no message, no panel");
+        Assert.Null(m_Document.Pick(messages.Bounds.Center));
+    }
+
+    [Fact]
+    public void TheEmptyResourcesPanelAndTheBarBehindTheMenuLetThePointerThrough()
+    {
+        FillMenu(3);
         Assert.Null(m_Document.Pick(Get("resources").Bounds.Center + new Vector2(0f, -1f)));
+        Element menu = Get("build-menu");
+        // Between the menu and the buttons lies the bar alone.
+        Assert.Null(m_Document.Pick(new Vector2(menu.Bounds.XMax + 40f, menu.Bounds.Center.Y)));
+        Assert.Same(menu[1], m_Document.Pick(menu[1].Bounds.Center));
     }
 
     private static bool Overlaps(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
