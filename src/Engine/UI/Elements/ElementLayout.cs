@@ -48,6 +48,17 @@ internal static class ElementLayout
 
     private static Edges Inset(ComputedStyle style) => style.BorderWidth + style.Padding;
 
+    /// <summary>
+    /// The content box of the last layout in screen pixels (origin bottom-left), its width worked out exactly
+    /// as the layout did, so that text drawn in it breaks where the layout measured it.
+    /// </summary>
+    internal static Rect ContentBox(Element element)
+    {
+        Rect box = element.Bounds;
+        Edges inset = Inset(element.Computed);
+        return new Rect(box.X + inset.Left, box.Y + inset.Bottom, MathF.Max(0f, box.Width - inset.Horizontal), MathF.Max(0f, box.Height - inset.Vertical));
+    }
+
     private static bool InFlow(Element e) => e.IsDisplayed && e.Computed.Position == Position.Relative;
 
     /// <summary>The border-box width the element takes when nothing constrains it.</summary>

@@ -29,9 +29,7 @@ internal static class ElementPainter
                 DrawImage(canvas, image, style, inner, opacity);
             if (style.BorderColor.A > 0f && (border.Left > 0f || border.Top > 0f || border.Right > 0f || border.Bottom > 0f))
                 DrawBorder(canvas, box, border, Fade(style.BorderColor, opacity));
-            Edges padding = style.Padding;
-            var content = new Rect(inner.X + padding.Left, inner.Y + padding.Bottom, MathF.Max(0f, inner.Width - padding.Horizontal), MathF.Max(0f, inner.Height - padding.Vertical));
-            element.DrawContent(canvas, content, opacity);
+            element.DrawContent(canvas, ElementLayout.ContentBox(element), opacity);
         }
         for (int i = 0; i < element.ChildCount; i++)
             Paint(canvas, element[i], opacity);

@@ -51,6 +51,10 @@ public sealed class DocumentAllocationTests : DocumentTest
               <element name="messages" style="position: absolute; left: 0; right: 0; bottom: 0; padding: 8px; background-color: #000000a0">
                 <label name="text" text="Power Cable Connect Mode: Click two buildings to connect them" />
               </element>
+              <element name="tip" style="position: absolute; left: 10.3px; top: 300px; flex-direction: row; align-items: center">
+                <label text="Fractions of pixels, wrapped" style="font-size: 13px; padding: 3.1px 7.7px; border-width: 0.9px; width: 10.3%" />
+                <button text="Go" style="font-size: 13.7px" />
+              </element>
               <button name="save" text="Save" style="position: absolute; right: 10px; top: 10px" />
             </document>
             """);
