@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Input;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
@@ -80,7 +79,7 @@ public sealed class CableManagement : Behaviour, IDebugOverlayClient
         if (!selectionMode)
             return;
         ShowMessage(_source ? kSecondChoiceMessage : kFirstChoiceMessage);
-        if (!Input.GetMouseButtonDown(0))
+        if (!WorldClick.LeftButtonDown)
             return;
         // The nodes are taken from the ray first: the finish channel's subscribers may cast it again.
         m_Clicked.Clear();

@@ -194,7 +194,7 @@ public sealed class ConveyorPlacement : Behaviour
         conveyor.UpdateMesh(false, m_Ignored, 1, 1);
         bool valid = conveyor.ValidMesh;
         ShowGhost(conveyor, valid);
-        if (valid && Input.GetMouseButtonDown(0))
+        if (valid && WorldClick.LeftButtonDown)
             state = State.End;
     }
 
@@ -249,7 +249,7 @@ public sealed class ConveyorPlacement : Behaviour
         conveyor.UpdateMesh(false, m_Ignored.Count == 0 ? null : m_Ignored, 1, 1);
         bool valid = conveyor.ValidMesh;
         ShowGhost(conveyor, valid);
-        if (valid && Input.GetMouseButtonDown(0))
+        if (valid && WorldClick.LeftButtonDown)
             Finish(conveyor);
     }
 

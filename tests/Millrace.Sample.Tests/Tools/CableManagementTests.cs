@@ -67,6 +67,18 @@ public sealed class CableManagementTests : IDisposable
     }
 
     [Fact]
+    public void AClickOnTheInterfaceChoosesNoNodeBehindIt()
+    {
+        PowerGridComponent a = m_Rig.Node("A", new Vector3(-3f, 0f, 0f));
+        CableManagement tool = SelectingTool();
+        m_Rig.ScreenPanel();
+        ClickOn(a);
+        Assert.Null(tool._source);
+        Assert.Equal(0f, LinkToolRig.Highlight(a));
+        Assert.Equal(0, m_Rig.Finished);
+    }
+
+    [Fact]
     public void ClickingTheChosenNodeAgainUnchoosesItAndKeepsTheMode()
     {
         PowerGridComponent a = m_Rig.Node("A", new Vector3(-3f, 0f, 0f));

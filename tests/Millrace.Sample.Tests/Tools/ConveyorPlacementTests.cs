@@ -3,6 +3,7 @@ using Engine;
 using Engine.Input;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.UI.Elements;
 
 namespace Millrace.Sample.Tests.Tools;
 
@@ -167,6 +168,25 @@ public sealed class ConveyorPlacementTests : IDisposable
         Assert.Same(output, In(ghost).outputConnection);
         Assert.True(Out(ghost).IsOpen());
         Assert.Equal(tool.endPos, ghost.data.end);
+    }
+
+    [Fact]
+    public void AClickOnTheInterfaceDoesNotFinishTheConveyorBehindIt()
+    {
+        (ConveyorPlacement tool, Conveyor ghost, _) = DrawingFromSource();
+        UiDocument panel = m_Rig.ScreenPanel();
+        m_Rig.PointAt(new Vector3(4f, 0f, 2f));
+        m_Rig.Host.Step();
+        Assert.True(ghost.ValidMesh);
+        m_Rig.Click();
+        Assert.Equal(ConveyorPlacement.State.End, tool.state);
+        Assert.Equal(0, m_Rig.Finished);
+
+        panel.Enabled = false;
+        m_Rig.Host.Step();
+        m_Rig.Click();
+        Assert.Equal(ConveyorPlacement.State.None, tool.state);
+        Assert.Equal(1, m_Rig.Finished);
     }
 
     [Fact]

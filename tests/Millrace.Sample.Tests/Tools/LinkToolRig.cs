@@ -5,6 +5,7 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.UI.Elements;
 
 namespace Millrace.Sample.Tests.Tools;
 
@@ -105,6 +106,18 @@ internal sealed class LinkToolRig : IDisposable
             conveyor.beltFilter = belt.AddComponent<MeshFilter>();
             belt.AddComponent<MeshRenderer>().SharedMaterial = BeltMaterial;
         });
+    }
+
+    /// <summary>An interface document whose one panel covers the whole screen.</summary>
+    public UiDocument ScreenPanel()
+    {
+        UiDocument document = new SceneObject("Interface").AddComponent<UiDocument>();
+        document.LoadText("""
+            <document>
+              <element name="panel" style="width: 100%; height: 100%; background-color: #202020" />
+            </document>
+            """, "panel.xml");
+        return document;
     }
 
     /// <summary>The scene's interface manager, recording what is written to the message line.</summary>
