@@ -292,9 +292,6 @@ public class Element
 
     internal void RaisePointerLeft(ElementEvent e) => PointerLeft?.Invoke(e);
 
-    /// <summary>The border box of the last layout, in pixels from the screen's top-left, y down.</summary>
-    internal Rect LayoutBox { get; set; }
-
     // The border-box size a parent's flow chose for this element, while it places its children.
     internal float FlowWidth { get; set; }
 

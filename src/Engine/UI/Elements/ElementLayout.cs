@@ -5,13 +5,12 @@ namespace Engine.UI.Elements;
 /// A column stacks its children top to bottom: an auto-width child fills the column under align-items
 /// stretch, else takes its content's width; a row sets them left to right, breaking into further lines with
 /// flex-wrap, an auto-height child filling its line under stretch, and flex-shrink narrowing the children of
-/// a line too wide for the row. In both, flex-grow shares the room left along the flow, justify-content places what remains, gap spaces neighbours and lines, and margins keep
-/// room around each child. Absolute children sit by their offsets in the parent's content box. Percentages
+/// a line too wide for the row. In both, flex-grow shares the room left along the flow, justify-content
+/// places what remains, gap spaces neighbours and lines, and margins keep room around each child. Absolute children sit by their offsets in the parent's content box. Percentages
 /// are of the parent's content box, and count as auto where that is not known while measuring.
 /// </summary>
 internal static class ElementLayout
 {
-
     /// <summary>Styles every element, then lays the root out over a screen of the given size.</summary>
     public static void Run(UiDocument document, float screenWidth, float screenHeight)
     {
@@ -105,10 +104,9 @@ internal static class ElementLayout
         return MathF.Max(content, children) + inset.Vertical;
     }
 
-    /// <summary>Places the element's border box and lays its children out inside it.</summary>
+    /// <summary>Places the element's border box (<paramref name="box"/>: pixels from the screen's top-left, y down) and lays its children out inside it.</summary>
     private static void Arrange(Element element, Rect box, float screenHeight)
     {
-        element.LayoutBox = box;
         element.Bounds = new Rect(box.X, screenHeight - box.Y - box.Height, box.Width, box.Height);
         Edges inset = Inset(element.Computed);
         var content = new Rect(box.X + inset.Left, box.Y + inset.Top, MathF.Max(0f, box.Width - inset.Horizontal), MathF.Max(0f, box.Height - inset.Vertical));
@@ -340,7 +338,6 @@ internal static class ElementLayout
 
     private static void Hide(Element element)
     {
-        element.LayoutBox = default;
         element.Bounds = default;
         for (int i = 0; i < element.ChildCount; i++)
             Hide(element[i]);
