@@ -32,6 +32,7 @@ public static class GameBench
         Folders.RedirectPersistentData(saves);
         try
         {
+            Game.Prepare();
             using var host = new DesktopHost(Game.WindowOptions with { Title = "Brassvale bench", TargetFrameRate = 0, VSync = false });
             DesktopAudio.Initialize();
             try

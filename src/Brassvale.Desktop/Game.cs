@@ -13,6 +13,12 @@ public static class Game
     public static DesktopHostOptions WindowOptions { get; } = new() { Title = "Brassvale", Resizable = true, TargetFrameRate = kFrameRate };
 
     /// <summary>
+    /// Starts the start-up work that needs no window and no engine object on worker threads (the music), so
+    /// that it runs while the window opens and the content loads. Call it first, before the host opens the window.
+    /// </summary>
+    public static void Prepare() => GameSounds.PrepareMusic();
+
+    /// <summary>
     /// Loads the designer data, registers the manager root and the scenes, and opens the city (or built-in
     /// test level <paramref name="testLevel"/> when above 0). Data the game cannot start with gives false and
     /// the fault, naming the file; the game's scenes are then not registered.

@@ -19,6 +19,7 @@ public static class Program
         string? screenshot = Option(args, "--screenshot");
         int frames = int.TryParse(Option(args, "--frames"), out int n) && n > 0 ? n : 60;
         int testLevel = int.TryParse(Option(args, "--test-level"), out int level) && level > 0 ? level : 0;
+        Game.Prepare();
         DesktopHostOptions options = screenshot is null ? Game.WindowOptions : DesktopHostOptions.Offscreen(1280, 720);
         using var host = new DesktopHost(options);
         DesktopAudio.Initialize();

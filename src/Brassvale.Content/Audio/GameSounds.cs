@@ -15,6 +15,10 @@ public static class GameSounds
     private static readonly Dictionary<string, AudioClip> s_Clips = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, float[]> s_Samples = new(StringComparer.Ordinal);
 
+    // The music's samples from a worker thread, once it has finished them; see PrepareMusic.
+    private static float[]? s_PreparedMusic;
+    private static bool s_MusicPrepared;
+
     // Clips are assets of a run; the next run makes its own.
     static GameSounds() => EngineLoop.Resetting += s_Clips.Clear;
 
@@ -55,7 +59,36 @@ public static class GameSounds
     public static AudioClip Build => Get("Build", () => SynthVoices.Hammering("Build"));
 
     /// <summary>The music loop: eight bars that end where they begin.</summary>
-    public static AudioClip Music => Get("Music", MusicLoop.Render);
+    public static AudioClip Music => Get("Music", static () =>
+    {
+        // The worker's samples when it has finished; else they are worked out here, the same ones.
+        float[]? prepared = Volatile.Read(ref s_PreparedMusic);
+        return prepared is null ? MusicLoop.Render() : AudioClip.Create("Music", prepared, 1, AudioSynth.kSampleRate);
+    });
+
+    /// <summary>
+    /// Starts working out the music on a worker thread, the longest sound by far (about a third of a second of
+    /// arithmetic), so that it is ready by the time the first scene plays it: the executable calls this before
+    /// it opens the window and loads the content. Whoever asks for <see cref="Music"/> first gets the same
+    /// clip either way; if the worker has not finished by then, the music is worked out there as before.
+    /// </summary>
+    public static void PrepareMusic()
+    {
+        if (s_MusicPrepared)
+            return;
+        s_MusicPrepared = true;
+        ThreadPool.QueueUserWorkItem(static _ =>
+        {
+            try
+            {
+                Volatile.Write(ref s_PreparedMusic, MusicLoop.Samples());
+            }
+            catch (Exception)
+            {
+                // Left to the first use, which works it out again and reports the fault where it is seen.
+            }
+        });
+    }
 
     /// <summary>Every clip above, for checks that want them all.</summary>
     public static IReadOnlyList<AudioClip> All =>

@@ -36,7 +36,10 @@ internal static class MusicLoop
         (7, 0f, 79, 2f), (7, 2f, 74, 1f), (7, 3f, 71, 1f),
     ];
 
-    public static AudioClip Render()
+    public static AudioClip Render() => AudioClip.Create("Music", Samples(), 1, AudioSynth.kSampleRate);
+
+    /// <summary>The loop's samples, levelled; pure arithmetic, so it may run on a worker thread.</summary>
+    public static float[] Samples()
     {
         int count = (int)MathF.Round(kLength * AudioSynth.kSampleRate);
         var buffer = new float[count];
@@ -64,7 +67,7 @@ internal static class MusicLoop
             float start = (bar * kBeatsPerBar + beat) * kSecondsPerBeat;
             Note(buffer, start, beats * kSecondsPerBeat + 0.6f, Frequency(note), 0.28f, (f, t, d) => SynthVoices.Bell(f, t, 1.2f));
         }
-        return AudioSynth.Render("Music", kLength, (_, i) => buffer[i]);
+        return AudioSynth.Samples(kLength, (_, i) => buffer[i]);
     }
 
     /// <summary>Adds one note from <paramref name="start"/> for <paramref name="duration"/> seconds, its tail wrapping round the loop.</summary>

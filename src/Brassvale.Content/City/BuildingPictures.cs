@@ -34,26 +34,41 @@ public static class BuildingPictures
         return words.ToString();
     }
 
-    /// <summary>Renders a picture of every kind and registers it in the resource store.</summary>
+    /// <summary>Renders a picture of every kind, the ones not kept yet side by side, and registers it in the resource store.</summary>
     public static void Register()
     {
-        foreach (BuildingKind kind in Enum.GetValues<BuildingKind>())
-            Resources.Register(PathOf(kind), Picture(kind));
+        BuildingKind[] kinds = Enum.GetValues<BuildingKind>();
+        var models = new List<(SceneObject Root, string Name, System.Numerics.Vector3 Centre, float Span)>();
+        var drawnKinds = new List<BuildingKind>();
+        foreach (BuildingKind kind in kinds)
+        {
+            if (s_Texels.ContainsKey(kind))
+                continue;
+            SceneObject model = Model(kind);
+            (System.Numerics.Vector3 centre, float span) = ModelIconRenderer.Fit(model);
+            models.Add((model, NameOf(kind), centre, span));
+            drawnKinds.Add(kind);
+        }
+        Sprite[] drawn = ModelIconRenderer.RenderAll(models, kSize);
+        for (int i = 0; i < drawn.Length; i++)
+            s_Texels[drawnKinds[i]] = Texels(drawn[i].Texture);
+        foreach (BuildingKind kind in kinds)
+            Resources.Register(PathOf(kind), Picture(kind, s_Texels[kind]));
     }
 
-    private static Sprite Picture(BuildingKind kind)
+    private static Color[] Texels(Texture2D rendered)
     {
-        if (!s_Texels.TryGetValue(kind, out Color[]? texels))
+        var texels = new Color[kSize * kSize];
+        for (int y = 0; y < kSize; y++)
         {
-            Texture2D rendered = Render(kind).Texture;
-            texels = new Color[kSize * kSize];
-            for (int y = 0; y < kSize; y++)
-            {
-                for (int x = 0; x < kSize; x++)
-                    texels[y * kSize + x] = rendered.GetPixel(x, y);
-            }
-            s_Texels[kind] = texels;
+            for (int x = 0; x < kSize; x++)
+                texels[y * kSize + x] = rendered.GetPixel(x, y);
         }
+        return texels;
+    }
+
+    private static Sprite Picture(BuildingKind kind, Color[] texels)
+    {
         string name = NameOf(kind);
         var texture = new Texture2D(kSize, kSize, name) { FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp };
         texture.SetPixels(texels);
@@ -66,6 +81,14 @@ public static class BuildingPictures
     /// <summary>The finished building, every layer of its look, framed whole.</summary>
     public static Sprite Render(BuildingKind kind)
     {
+        SceneObject model = Model(kind);
+        (System.Numerics.Vector3 centre, float span) = ModelIconRenderer.Fit(model);
+        return ModelIconRenderer.Render(model, NameOf(kind), kSize, centre, span);
+    }
+
+    /// <summary>The finished building's parts under one inactive root, as the picture draws them.</summary>
+    private static SceneObject Model(BuildingKind kind)
+    {
         BuildingLook look = BuildingLooks.Of(kind);
         var model = new Template($"{kind} Picture", root =>
         {
@@ -75,7 +98,6 @@ public static class BuildingPictures
                     Models.Part(root, part.Name, part.Mesh, part.Color, part.Position, part.Scale, part.Euler);
             }
         });
-        (System.Numerics.Vector3 centre, float span) = ModelIconRenderer.Fit(model.Prototype);
-        return ModelIconRenderer.Render(model.Prototype, NameOf(kind), kSize, centre, span);
+        return model.Prototype;
     }
 }

@@ -49,17 +49,31 @@ public static class ModelIconRenderer
     public static Sprite[] RenderAll(IReadOnlyList<(SceneObject Root, string Name)> models, int size, Vector3 centre, float span)
     {
         ArgumentNullException.ThrowIfNull(models);
+        var framed = new (SceneObject Root, string Name, Vector3 Centre, float Span)[models.Count];
+        for (int i = 0; i < models.Count; i++)
+            framed[i] = (models[i].Root, models[i].Name, centre, span);
+        return RenderAll(framed, size);
+    }
+
+    /// <summary>
+    /// Icons of several models, each framed on its own square (<paramref name="models"/>' centre and span, as
+    /// <see cref="Render"/> takes them), rasterised side by side like the overload with one framing for all.
+    /// </summary>
+    public static Sprite[] RenderAll(IReadOnlyList<(SceneObject Root, string Name, Vector3 Centre, float Span)> models, int size)
+    {
+        ArgumentNullException.ThrowIfNull(models);
         ArgumentOutOfRangeException.ThrowIfLessThan(size, 4);
-        if (!(span > 0f))
-            throw new ArgumentOutOfRangeException(nameof(span), span, "An icon needs a positive span.");
         var keys = new byte[models.Count][];
         var texels = new byte[]?[models.Count];
         var missing = new List<(int Index, List<Part> Parts)>();
         for (int i = 0; i < models.Count; i++)
         {
             ArgumentNullException.ThrowIfNull(models[i].Root);
+            float span = models[i].Span;
+            if (!(span > 0f))
+                throw new ArgumentOutOfRangeException(nameof(models), span, $"The icon '{models[i].Name}' needs a positive span.");
             List<Part> parts = Parts(models[i].Root);
-            keys[i] = Key(size, centre, span, parts);
+            keys[i] = Key(size, models[i].Centre, span, parts);
             texels[i] = Cached(keys[i]);
             if (texels[i] is null)
                 missing.Add((i, parts));
@@ -67,6 +81,7 @@ public static class ModelIconRenderer
         var drawn = new Color[missing.Count][];
         Parallel.For(0, missing.Count, m =>
         {
+            (SceneObject _, string _, Vector3 centre, float span) = models[missing[m].Index];
             var frame = new Frame(size * kSupersampling, centre, span);
             foreach (Part part in missing[m].Parts)
                 frame.Draw(part);

@@ -67,8 +67,16 @@ public static class AudioSynth
     }
 
     /// <summary>Samples <paramref name="signal"/> (time in seconds, sample index) and scales the result to peak at 0.8.</summary>
-    public static AudioClip Render(string name, float duration, Func<float, int, float> signal)
+    public static AudioClip Render(string name, float duration, Func<float, int, float> signal) =>
+        AudioClip.Create(name, Samples(duration, signal), 1, kSampleRate);
+
+    /// <summary>
+    /// The samples <see cref="Render"/> wraps in a clip. It touches no engine object, so a worker thread can
+    /// work out a long sound while the main thread does something else.
+    /// </summary>
+    public static float[] Samples(float duration, Func<float, int, float> signal)
     {
+        ArgumentNullException.ThrowIfNull(signal);
         if (duration <= 0f || float.IsNaN(duration))
             throw new ArgumentOutOfRangeException(nameof(duration), duration, "A synthesised clip needs a positive duration.");
         int count = Math.Max(1, (int)MathF.Round(duration * kSampleRate));
@@ -85,6 +93,6 @@ public static class AudioSynth
             for (int i = 0; i < count; i++)
                 samples[i] *= scale;
         }
-        return AudioClip.Create(name, samples, 1, kSampleRate);
+        return samples;
     }
 }

@@ -44,6 +44,8 @@ public sealed class EngineResetTests
         ["Brassvale.Content.ModelIconRenderer.s_PictureCount"] = "the number of icon pixels kept, which goes with them",
         ["Brassvale.Content.PaintedTexels.s_Texels"] = "texels of pictures painted in code, kept by everything they are painted from, true of those inputs",
         ["Brassvale.Content.GameSounds.s_Samples"] = "sound samples made in code, worked out once per process and true of their names",
+        ["Brassvale.Content.GameSounds.s_PreparedMusic"] = "the music's samples from a worker thread, worked out once per process",
+        ["Brassvale.Content.GameSounds.s_MusicPrepared"] = "whether the worker for the music's samples was started, once per process",
         ["Engine.Rendering.Shader.s_ByName"] = "shaders are rendering data registered once per process by name, as layer names are",
         ["Engine.Storage.Preferences.s_LoadedFrom"] = "the cache of the preferences file, which outlives every run; hosts unload it when they move the folder",
     };

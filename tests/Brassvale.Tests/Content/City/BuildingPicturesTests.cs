@@ -25,6 +25,19 @@ public sealed class BuildingPicturesTests
         });
     }
 
+    [Fact]
+    public void TheRegisteredPicturesAreTheOnesEachKindRendersAlone()
+    {
+        using var host = new HeadlessHost();
+        BuildingPictures.Register();
+        Assert.All(Enum.GetValues<BuildingKind>(), kind =>
+        {
+            Sprite registered = Engine.Assets.Resources.Load<Sprite>(BuildingPictures.PathOf(kind))!;
+            Assert.Equal(BuildingPictures.NameOf(kind), registered.Name);
+            Assert.Equal(BuildingPictures.Render(kind).Texture.RawData.ToArray(), registered.Texture.RawData.ToArray());
+        });
+    }
+
     [Theory]
     [InlineData(BuildingKind.Cottage, "Cottage")]
     [InlineData(BuildingKind.TownHall, "Town Hall")]

@@ -100,6 +100,20 @@ public sealed class ModelIconRendererTests : IDisposable
         Assert.Equal(4 * 16 * 16, Texels(Model(("Cube", s_Red, Vector3.Zero, true)), 16).Length);
     }
 
+    [Fact]
+    public void IconsDrawnTogetherKeepEachTheirOwnFraming()
+    {
+        // One cube at three framings: each doubling of the span halves its width in the icon, a quarter of the
+        // area (a little more, as the rim does not shrink).
+        SceneObject cube = Model(("Cube", s_Red, Vector3.Zero, true));
+        Sprite[] icons = ModelIconRenderer.RenderAll([(cube, "Near", Vector3.Zero, 2.5f), (cube, "Far", Vector3.Zero, 5f), (cube, "Farther", Vector3.Zero, 10f)], kSize);
+
+        float[] covered = icons.Select(i => Enumerable.Range(0, kSize * kSize).Count(t => i.Texture.GetPixel(t % kSize, t / kSize).A > 0.5f) / (float)(kSize * kSize)).ToArray();
+        Assert.Equal(["Near", "Far", "Farther"], icons.Select(i => i.Name));
+        Assert.InRange(covered[1] / covered[0], 0.15f, 0.45f);
+        Assert.InRange(covered[2] / covered[1], 0.15f, 0.45f);
+    }
+
     private static byte[] Texels(SceneObject root, int size) =>
         ModelIconRenderer.Render(root, "Cube", size, Vector3.Zero, 3f).Texture.RawData.ToArray();
 
