@@ -22,6 +22,7 @@ public sealed class CableManagement : Behaviour, IDebugOverlayClient
 
     private readonly List<PowerGridComponent> m_Clicked = [];
     private readonly Dictionary<Renderer, Material> m_OwnMaterials = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Renderer> m_Destroyed = [];
     private DemoUIManager? m_UIManager;
 
     /// <summary>Logs every selection change and shows the debug panel.</summary>
@@ -174,12 +175,27 @@ public sealed class CableManagement : Behaviour, IDebugOverlayClient
         // Only a material that has the float gets a copy of its own: others are left shared.
         if (!shared || !shared.HasProperty(SampleCatalogue.kHighlightProperty))
             return;
-        m_OwnMaterials.TryGetValue(renderer, out Material? own);
+        if (!m_OwnMaterials.TryGetValue(renderer, out Material? own))
+            ForgetDestroyedRenderers();
         Material? material = RendererMaterials.Own(renderer, ref own);
         if (!material)
             return;
         m_OwnMaterials[renderer] = material;
         material.SetFloat(SampleCatalogue.kHighlightProperty, on ? 1f : 0f);
+    }
+
+    /// <summary>Drops the copies kept for renderers that have been destroyed since, before another is added.</summary>
+    private void ForgetDestroyedRenderers()
+    {
+        m_Destroyed.Clear();
+        foreach (Renderer renderer in m_OwnMaterials.Keys)
+        {
+            if (!renderer)
+                m_Destroyed.Add(renderer);
+        }
+        foreach (Renderer renderer in m_Destroyed)
+            m_OwnMaterials.Remove(renderer);
+        m_Destroyed.Clear();
     }
 
     private void ShowMessage(string text)
