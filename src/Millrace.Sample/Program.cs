@@ -1,12 +1,15 @@
 using Engine.App;
 using Engine.Desktop.Hosting;
+using Engine.UI.Elements;
 
 namespace Millrace.Sample;
 
 /// <summary>
-/// The logistics sample's executable: a window over a generated terraced terrain with ore deposits.
+/// The logistics sample's executable: a window over a generated terraced terrain with ore deposits, where the
+/// user builds machines, conveyors and power cables with the mouse (see <see cref="SampleScene"/>).
 /// <c>--screenshot path.png [--frames n]</c> instead draws n frames (60 by default) off-screen at 1280 x 720,
 /// writes the last one as a PNG and exits. <c>--seed n</c> generates the terrain from seed n (0 by default).
+/// An interface document that cannot be read is reported naming the file, with exit code 1.
 /// </summary>
 public static class Program
 {
@@ -19,7 +22,15 @@ public static class Program
             ? new DesktopHostOptions { Title = "Millrace Sample", Resizable = true, TargetFrameRate = 60 }
             : DesktopHostOptions.Offscreen(1280, 720);
         using var host = new DesktopHost(options);
-        SampleScene.Build(seed);
+        try
+        {
+            SampleScene.Build(seed);
+        }
+        catch (Exception e) when (e is DocumentFormatException or IOException)
+        {
+            Console.Error.WriteLine("The sample cannot start: " + e.Message);
+            return 1;
+        }
         if (screenshot is null)
         {
             Console.CancelKeyPress += (_, e) =>

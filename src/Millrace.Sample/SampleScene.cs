@@ -3,12 +3,15 @@ using Engine;
 using Engine.Assets;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.UI.Elements;
 
 namespace Millrace.Sample;
 
 /// <summary>
-/// The sample's world: a generated terraced terrain (ground and wall layers) with its collider, deposits of
-/// ore scattered on it, and a camera looking over it.
+/// The sample's scene: a generated terraced terrain (ground and wall layers) with its collider and ore deposits,
+/// the building catalogue, the placement, cable and delete tools, the screen interface (build menu, message line,
+/// save and load), the camera rig, the save manager, a "Power Plant" and a "Drill Building", and the scripted
+/// power-grid scenario on a flat terrace near the front of the view.
 /// </summary>
 public static class SampleScene
 {
@@ -19,16 +22,82 @@ public static class SampleScene
 
     public static readonly Vector3 kTerrainSize = new(64f, 16f, 64f);
 
-    /// <summary>Builds the scene into the current one; the terrain generates on the first frame.</summary>
-    public static TerracedTerrain Build(int seed = 0)
+    /// <summary>Where the rig looks at first: the middle of the terrain's near half, at the height of its middle terrace.</summary>
+    public static readonly Vector3 kRigStart = new(30f, 8f, 20f);
+
+    /// <summary>The camera's place on the rig: behind and above it, looking down at the rig's origin.</summary>
+    public static readonly Vector3 kCameraOffset = new(0f, 26f, -24f);
+
+    /// <summary>The power-grid scenario's origin: a flat terrace clear of the deposits, its nodes spread 15 by 10 units around it.</summary>
+    public static readonly Vector3 kScenarioOrigin = new(28f, 0f, 10f);
+
+    /// <summary>Beside the scenario, so that its cable from the first pole stays short.</summary>
+    public static readonly Vector3 kPowerPlantPosition = new(20f, 0f, 8f);
+
+    /// <summary>
+    /// How far a cable sags, as a share of its length: the scenario's cables run up to 12 units between nodes a
+    /// few units tall, and a deeper sag would dip them into the ground.
+    /// </summary>
+    public const float kCableDroop = 0.08f;
+
+    /// <summary>The first deposit, on a flat terrace.</summary>
+    public static readonly Vector3 kFirstDepositPosition = new(20f, 0f, 22.5f);
+
+    /// <summary>
+    /// Over the first deposit's far half, which it mines: its output stands beyond the deposit's shape, which
+    /// would stop every belt laid from it.
+    /// </summary>
+    public static readonly Vector3 kDrillBuildingPosition = new(20f, 0f, 24f);
+
+    /// <summary>
+    /// Builds the scene into the current one; the terrain generates on the first frame and the objects standing
+    /// on it settle onto it then. The interface document is read from <paramref name="documentPath"/> (the file
+    /// beside the executable by default); a missing or malformed document throws, naming the file.
+    /// </summary>
+    public static TerracedTerrain Build(int seed = 0, string? documentPath = null)
     {
-        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.kMainCameraTag };
-        cameraObject.Transform.Position = new Vector3(32f, 38f, -14f);
-        cameraObject.Transform.EulerAngles = new Vector3(48f, 0f, 0f);
+        SampleCatalogue catalogue = SampleCatalogue.Create();
+        catalogue.Settings.CABLE_DROOP = kCableDroop;
+        // The tools and tooltips find the interface when they are created, so it comes first.
+        AddInterface(documentPath ?? SampleDocument.FullPath);
+        AddCameraRig();
+        TerracedTerrain terraced = AddTerrain(seed);
+        AddDeposit("Iron Deposit", catalogue.IronOre, kFirstDepositPosition);
+        AddDeposit("Iron Deposit", catalogue.IronOre, new Vector3(44f, 0f, 38f));
+        AddTools(catalogue);
+        new SceneObject("Save Manager").AddComponent<SerializeManager>();
+        new SceneObject("Cables").AddComponent<CableRendererManager>();
+        AddPowerScenario(catalogue);
+        return terraced;
+    }
+
+    private static void AddInterface(string documentPath)
+    {
+        var obj = new SceneObject("Interface", active: false);
+        obj.AddComponent<UiDocument>().Load(documentPath);
+        obj.AddComponent<DemoUIManager>();
+        obj.SetActive(true);
+    }
+
+    private static void AddCameraRig()
+    {
+        var rig = new SceneObject("Camera Rig", active: false);
+        rig.Transform.Position = kRigStart;
+        SceneObject cameraObject = rig.CreateChild("Main Camera");
+        cameraObject.Tag = Camera.kMainCameraTag;
+        cameraObject.Transform.LocalPosition = kCameraOffset;
+        // Looking down the offset at the rig's origin, so the wheel zooms toward what is in the middle of the view.
+        cameraObject.Transform.LocalRotation = Mathx.LookRotation(-kCameraOffset);
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.FarClipPlane = 500f;
+        CameraController controller = rig.AddComponent<CameraController>();
+        controller._desiredPosition = kRigStart;
+        rig.SetActive(true);
+    }
 
+    private static TerracedTerrain AddTerrain(int seed)
+    {
         var data = new TerrainData("Sample Terrain") { HeightmapResolution = kHeightmapResolution, Size = kTerrainSize };
         data.TerrainLayers =
         [
@@ -41,11 +110,71 @@ public static class SampleScene
         TerracedTerrain terraced = terrainObject.AddComponent<TerracedTerrain>();
         terraced.seed = seed;
         terrainObject.SetActive(true);
-
-        Item ore = OreItem();
-        AddDeposit("Iron Deposit", ore, new Vector3(14f, 0f, 20f));
-        AddDeposit("Iron Deposit", ore, new Vector3(44f, 0f, 38f));
         return terraced;
+    }
+
+    /// <summary>The building, conveyor, cable and delete tools, on one object, wired to the catalogue's channels, templates and materials.</summary>
+    internal static void AddTools(SampleCatalogue catalogue)
+    {
+        var tools = new SceneObject("Tools", active: false);
+        BuildingPlacement building = tools.AddComponent<BuildingPlacement>();
+        building.startPlacementEvent = catalogue.StartPlacement;
+        building.finishPlacementEvent = catalogue.FinishPlacement;
+        building.cancelPlacementEvent = catalogue.CancelPlacement;
+        building.Miner = catalogue.Miner;
+        building.Processor = catalogue.Processor;
+        building.Factory = catalogue.Factory;
+        building.Storage = catalogue.Storage;
+        building.Splitter = catalogue.Splitter;
+        building.Merger = catalogue.Merger;
+        building.Assembler = catalogue.Assembler;
+        building.originalMaterial = catalogue.OriginalMaterial;
+        building.greenPlacementMaterial = catalogue.GreenPlacementMaterial;
+        building.redPlacementMaterial = catalogue.RedPlacementMaterial;
+
+        ConveyorPlacement conveyor = tools.AddComponent<ConveyorPlacement>();
+        conveyor.startPlacementEvent = catalogue.StartPlacement;
+        conveyor.finishPlacementEvent = catalogue.FinishPlacement;
+        conveyor.cancelPlacementEvent = catalogue.CancelPlacement;
+        conveyor.conveyorTemplate = catalogue.ConveyorTemplate;
+        conveyor.originalFrameMat = catalogue.ConveyorFrameMaterial;
+        conveyor.originalBeltMat = catalogue.ConveyorBeltMaterial;
+        conveyor.greenGhostMat = catalogue.GreenGhostMaterial;
+        conveyor.redGhostMat = catalogue.RedGhostMaterial;
+
+        CableManagement cables = tools.AddComponent<CableManagement>();
+        cables.startPlacementEvent = catalogue.StartPlacement;
+        cables.finishPlacementEvent = catalogue.FinishPlacement;
+        cables.cancelPlacementEvent = catalogue.CancelPlacement;
+
+        tools.AddComponent<RightClickDelete>();
+        tools.SetActive(true);
+    }
+
+    /// <summary>The scenario, and the two buildings its last step links to; all settle on the ground on the first frame.</summary>
+    private static void AddPowerScenario(SampleCatalogue catalogue)
+    {
+        Standing(catalogue.CoalPlantTemplate, TestGlobalPowerGrid.kPowerPlantName, kPowerPlantPosition);
+        Standing(catalogue.Miner, TestGlobalPowerGrid.kDrillBuildingName, kDrillBuildingPosition);
+
+        var obj = new SceneObject("Power Grid Test", active: false);
+        obj.Transform.Position = kScenarioOrigin;
+        obj.AddComponent<GroundSnap>();
+        TestGlobalPowerGrid scenario = obj.AddComponent<TestGlobalPowerGrid>();
+        scenario.PowerPoleTemplate = catalogue.PowerPoleTemplate;
+        scenario.PowerTowerTemplate = catalogue.PowerTowerTemplate;
+        scenario.TurbineTemplate = catalogue.TurbineTemplate;
+        scenario.SolarTemplate = catalogue.SolarTemplate;
+        scenario.CoalPlantTemplate = catalogue.CoalPlantTemplate;
+        obj.SetActive(true);
+    }
+
+    /// <summary>A placed copy of <paramref name="template"/> named <paramref name="name"/>, set onto the ground once it has generated.</summary>
+    private static void Standing(Template template, string name, Vector3 position)
+    {
+        SceneObject copy = template.Instantiate(null, position, Quaternion.Identity, inLocalSpace: false);
+        copy.Name = name;
+        copy.AddComponent<GroundSnap>();
     }
 
     /// <summary>A deposit of <paramref name="ore"/> standing at <paramref name="position"/> (y is the ground's height there, once generated).</summary>

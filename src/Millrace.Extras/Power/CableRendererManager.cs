@@ -96,6 +96,9 @@ public class CableRendererManager : Behaviour
         obj.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
         LineRenderer line = obj.AddComponent<LineRenderer>();
         line.SharedMaterial = settings.CABLE_MATERIAL as Material;
+        // The thickness is the cable's width in world units, so the line's own width is one unit along its length.
+        line.StartWidth = 1f;
+        line.EndWidth = 1f;
         line.WidthMultiplier = settings.CABLE_THICKNESS;
         CableRenderer cable = obj.AddComponent<CableRenderer>();
         cable.droop = settings.CABLE_DROOP;

@@ -120,6 +120,8 @@ public class CableTests
         Assert.Equal(7, cable.segments);
         Assert.NotNull(cable.Line);
         Assert.Equal(0.3f, cable.Line.WidthMultiplier);
+        Assert.Equal(0.3f, cable.Line.WidthAt(0f));
+        Assert.Equal(0.3f, cable.Line.WidthAt(1f));
         Assert.Equal(8, cable.Line.PositionCount);
     }
 
