@@ -81,6 +81,9 @@ public class CableRendererManager : Behaviour
         m_Cables.Clear();
     }
 
+    /// <summary>A reset world drops its objects without destroying them one by one: forget the manager with it.</summary>
+    internal static void Forget() => instance = null;
+
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()

@@ -125,6 +125,24 @@ public class CableTests
         Assert.Equal(8, cable.Line.PositionCount);
     }
 
+    [Fact]
+    public void AResetWorldForgetsItsCableManagerSoTheNextWorldLinksNodesWithoutIt()
+    {
+        using (var first = new HeadlessHost())
+        {
+            PowerRig.RegisterSettings();
+            new SceneObject("Cables").AddComponent<CableRendererManager>();
+            Assert.NotNull(CableRendererManager.instance);
+        }
+        using var host = new HeadlessHost();
+        Assert.Null(CableRendererManager.instance);
+        // No settings in this world: a stale manager would fail to draw the link's cable.
+        PowerGridComponent a = PowerRig.Node("A");
+        PowerGridComponent b = PowerRig.Node("B", position: new Vector3(4f, 0f, 0f));
+        Assert.True(a.Connect(b));
+        host.AssertNoErrors();
+    }
+
     // start and end as "x y z"; the expected middle point (fraction 0.5).
     [Theory]
     [InlineData("0 0 0", "10 0 0", "5 -2.5 0")]
