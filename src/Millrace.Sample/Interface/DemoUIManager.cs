@@ -30,7 +30,6 @@ public sealed class DemoUIManager : Behaviour
     public const string kBuildMenuName = "build-menu";
     public const string kSaveName = "save";
     public const string kLoadName = "load";
-    public const string kResourcesName = "resources";
     public const string kBuildClass = "build";
 
     /// <summary>Callbacks taking the message to show; empty clears the message.</summary>
@@ -98,7 +97,6 @@ public sealed class DemoUIManager : Behaviour
         Element menu = root.Get(kBuildMenuName);
         Element save = root.Get(kSaveName);
         Element load = root.Get(kLoadName);
-        _ = root.Find(kResourcesName);
 
         msgLabel = new LabelElement { Name = "message" };
         msgLabel.Style.WhiteSpace = WhiteSpace.Normal;
