@@ -306,7 +306,8 @@ public sealed class BuildingPlacement : Behaviour
             SceneObject other = shape.SceneObject;
             if (other.Tag == kBuildingTag && !ReferenceEquals(other, held))
             {
-                Warn("Invalid placement: " + held.Name + " collides with " + other.Name);
+                if (DebugLogs)
+                    Log.Warning("Invalid placement: " + held.Name + " collides with " + other.Name);
                 return false;
             }
             if (other.Tag != kResourcesTag)
@@ -315,7 +316,8 @@ public sealed class BuildingPlacement : Behaviour
             Producer? producer = held.GetComponent<Producer>();
             if (deposit && producer && producer.validItems.Length > 0 && !Mines(producer, deposit.item))
             {
-                Warn("Invalid placement: " + held.Name + " is not allowed to mine " + (deposit.item ? deposit.item.Name : "nothing"));
+                if (DebugLogs)
+                    Log.Warning("Invalid placement: " + held.Name + " is not allowed to mine " + (deposit.item ? deposit.item.Name : "nothing"));
                 return false;
             }
             depositFound = true;
@@ -324,7 +326,8 @@ public sealed class BuildingPlacement : Behaviour
             return true;
         if (RequiresResourceDepoist)
         {
-            Warn("Invalid placement: " + held.Name + " requries placement near Resource Deposit");
+            if (DebugLogs)
+                Log.Warning("Invalid placement: " + held.Name + " requries placement near Resource Deposit");
             return false;
         }
         return true;
@@ -367,9 +370,6 @@ public sealed class BuildingPlacement : Behaviour
         }
     }
 
-    private static void Warn(string message)
-    {
-        if (ConveyorLogisticsUtils.settings.SHOW_DEBUG_LOGS)
-            Log.Warning(message);
-    }
+    /// <summary>Placement warnings are written only with the framework's debug logs on; the texts are not even built otherwise.</summary>
+    private static bool DebugLogs => ConveyorLogisticsUtils.settings.SHOW_DEBUG_LOGS;
 }
