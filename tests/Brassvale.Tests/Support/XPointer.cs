@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Desktop.Hosting;
 using EngineInput = Engine.Input.Input;
 
@@ -11,10 +12,24 @@ namespace Brassvale.Tests.Support;
 /// a window test's taps pass through the X server, Raylib and the desktop input back end as a player's do.
 /// Points are screen points of the engine (origin bottom-left, y up); the window's are flipped here. Every
 /// press and release is held until the engine has seen it, since Raylib reads the buttons once per frame.
+/// <para>Test assemblies run side by side on one display and their windows overlap, so only one test drives
+/// the display's pointer at a time: the first move of a test takes the display's pointer lock (a file lock),
+/// and the engine's reset at the end of the test gives it back. Each move raises the test's window first,
+/// as presses go to the topmost window under the pointer.</para>
 /// </summary>
 internal sealed class XPointer
 {
+    public const int kLeftButton = 1;
+    public const int kRightButton = 3;
+
     private const int kMaxFramesToNotice = 120;
+    // The C library's flags for opening and locking the lock file (Linux values).
+    private const int kOpenReadWrite = 2;
+    private const int kOpenCreate = 0x40;
+    private const int kLockExclusive = 2;
+    // The open lock file's descriptor while this process drives the pointer, else -1.
+    private static int s_PointerLock = -1;
+    private static bool s_ReleasesOnReset;
 
     private readonly DesktopHost m_Host;
     private readonly string m_Window;
@@ -32,14 +47,25 @@ internal sealed class XPointer
     }
 
     /// <summary>A press and a release at one point, each seen by the engine before the next.</summary>
-    public void Tap(Vector2 screenPoint)
+    public void Tap(Vector2 screenPoint) => Tap(screenPoint, kLeftButton);
+
+    /// <summary>A press and a release of <paramref name="button"/> (1 left, 3 right) at one point, each seen by the engine.</summary>
+    public void Tap(Vector2 screenPoint, int button)
+    {
+        int engineButton = button == kRightButton ? Engine.Input.MouseButton.kRight : Engine.Input.MouseButton.kLeft;
+        MoveTo(screenPoint);
+        Run("mousedown", Text(button));
+        StepUntil(() => EngineInput.GetMouseButton(engineButton), "the press");
+        Run("mouseup", Text(button));
+        StepUntil(() => !EngineInput.GetMouseButton(engineButton), "the release");
+        m_Host.Step(m_Delta);
+    }
+
+    /// <summary>Moves the pointer to <paramref name="screenPoint"/> without a press and steps <paramref name="frames"/> frames there.</summary>
+    public void Hover(Vector2 screenPoint, int frames = 3)
     {
         MoveTo(screenPoint);
-        Run("mousedown", "1");
-        StepUntil(() => EngineInput.GetMouseButton(0), "the press");
-        Run("mouseup", "1");
-        StepUntil(() => !EngineInput.GetMouseButton(0), "the release");
-        m_Host.Step(m_Delta);
+        m_Host.Step(frames, m_Delta);
     }
 
     /// <summary>A press at <paramref name="from"/>, a move to <paramref name="to"/> over <paramref name="steps"/> frames, and a release there.</summary>
@@ -87,6 +113,9 @@ internal sealed class XPointer
 
     private void MoveTo(Vector2 screenPoint)
     {
+        HoldPointerLock();
+        // Without a window manager the test windows overlap, and a press goes to the topmost one.
+        Run("windowraise", m_Window);
         int x = (int)MathF.Round(screenPoint.X);
         int y = m_WindowHeight - (int)MathF.Round(screenPoint.Y);
         Run("mousemove", "--window", m_Window, Text(x), Text(y));
@@ -102,6 +131,50 @@ internal sealed class XPointer
         }
         throw new InvalidOperationException($"The engine did not see {what} within {kMaxFramesToNotice} frames.");
     }
+
+    /// <summary>Takes the display's pointer lock unless this process holds it, waiting while another test drives the pointer.</summary>
+    private static void HoldPointerLock()
+    {
+        if (s_PointerLock >= 0)
+            return;
+        string display = Environment.GetEnvironmentVariable("DISPLAY") ?? string.Empty;
+        string path = Path.Combine(Path.GetTempPath(), "brassvale-x-pointer-" + display.Replace(':', '_').Replace('/', '_') + ".lock");
+        // Opened through the C library: a .NET file stream takes a lock of its own that would refuse the open.
+        int fd = Open(path, kOpenReadWrite | kOpenCreate, 438 /* 0666 */);
+        if (fd < 0)
+            throw new InvalidOperationException($"The X pointer lock '{path}' could not be opened (error {Marshal.GetLastPInvokeError()}).");
+        if (Flock(fd, kLockExclusive) != 0)
+        {
+            int error = Marshal.GetLastPInvokeError();
+            Close(fd);
+            throw new InvalidOperationException($"The X pointer lock '{path}' could not be taken (error {error}).");
+        }
+        s_PointerLock = fd;
+        if (!s_ReleasesOnReset)
+        {
+            Engine.Hosting.EngineLoop.Resetting += ReleasePointerLock;
+            s_ReleasesOnReset = true;
+        }
+    }
+
+    /// <summary>Closing the file gives the lock back.</summary>
+    private static void ReleasePointerLock()
+    {
+        if (s_PointerLock < 0)
+            return;
+        Close(s_PointerLock);
+        s_PointerLock = -1;
+    }
+
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
+
+    /// <summary>The C library's whole-file advisory lock, which blocks until no other process holds it.</summary>
+    [DllImport("libc", EntryPoint = "flock", SetLastError = true)]
+    private static extern int Flock(int fd, int operation);
+
+    [DllImport("libc", EntryPoint = "close", SetLastError = true)]
+    private static extern int Close(int fd);
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 

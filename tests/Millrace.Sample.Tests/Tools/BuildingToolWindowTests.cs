@@ -4,7 +4,7 @@ using Engine.Desktop.Hosting;
 using Engine.Desktop.Rendering;
 using Engine.Physics;
 using Engine.Rendering;
-using Millrace.Sample.Tests.Support;
+using Brassvale.Tests.Support;
 
 namespace Millrace.Sample.Tests.Tools;
 
@@ -46,7 +46,7 @@ public sealed class BuildingToolWindowTests
             toolObject.SetActive(true);
             new SceneObject("Delete Tool").AddComponent<RightClickDelete>();
             host.Step(2, kDelta);
-            var mouse = new XMouse(host, kTitle, kHeight, kDelta);
+            var mouse = new XPointer(host, kTitle, kHeight, kDelta);
 
             var spot = new Vector3(1f, 0f, 2f);
             // A point on the processor's flat roof, clear of the parts standing on it.
@@ -65,17 +65,16 @@ public sealed class BuildingToolWindowTests
             }
 
             tool.PlaceProcessor();
-            mouse.MoveTo(ScreenOf(spot), frames: 4);
+            mouse.Hover(ScreenOf(spot), frames: 4);
             Color ghost = Roof("millrace-building-ghost.png");
             Assert.True(Green(ghost), $"the ghost's roof shows {Show(ghost)}");
 
-            mouse.Click(XMouse.kLeft);
+            mouse.Tap(ScreenOf(spot));
             Assert.False(tool.current);
             Color placed = Roof("millrace-building-placed.png");
             Assert.True(LightGrey(placed), $"the placed roof shows {Show(placed)}");
 
-            mouse.MoveTo(ScreenOf(roof));
-            mouse.Click(XMouse.kRight);
+            mouse.Tap(ScreenOf(roof), XPointer.kRightButton);
             Color gone = Roof("millrace-building-deleted.png");
             Assert.True(Ground(gone), $"where the building stood shows {Show(gone)}");
             Assert.Empty(EngineObject.FindObjectsOfType<Processor>());
