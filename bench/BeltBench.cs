@@ -70,8 +70,9 @@ public static class BeltBench
         var bare = BareLoop.From(loop.Belts, settings.BELT_SPACING, kDelta);
         Measure.WarmUp(bare.Step, frames);
         Figure bareStep = Measure.Run(frames, bare.Step);
-        Measure.WarmUp(() => StepBelts(loop.Belts), frames);
-        Figure beltStep = Measure.Run(frames, () => StepBelts(loop.Belts));
+        BeltSystem system = loop.Board.GetComponent<BeltSystem>()!;
+        Measure.WarmUp(() => system.Step(kDelta), frames);
+        Figure beltStep = Measure.Run(frames, () => system.Step(kDelta));
         Figure frame = Measure.Run(frames, () => host.Step());
 
         double bareNs = bareStep.NsPerFrame / itemCount;
@@ -89,12 +90,6 @@ public static class BeltBench
         }
         host.AssertNoErrors();
         return 0;
-    }
-
-    private static void StepBelts(List<Belt> belts)
-    {
-        for (int i = 0; i < belts.Count; i++)
-            belts[i].ProcessLoop();
     }
 
     /// <summary>Steps <paramref name="frames"/> frames and counts the items that entered a belt: a newest item nearer the start than before.</summary>

@@ -170,6 +170,9 @@ public sealed partial class Board : Behaviour
     {
         s_Instance = this;
         s_PlaceableNumber = 0;
+        // Steps the board's belts in one loop; added here so that it runs from the board's first frame.
+        if (GetComponent<BeltSystem>() is null)
+            SceneObject.AddComponent<BeltSystem>();
     }
 
     /// <summary>The container of placed placeables, looked up by name on first use when the scene did not set it.</summary>

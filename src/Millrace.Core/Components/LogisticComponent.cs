@@ -21,13 +21,21 @@ public class LogisticComponent : Behaviour
     private bool m_PowerNodeLookedUp;
     private bool m_IsWorking;
     private bool m_IsOn;
+    private bool m_WorkingObserved;
     private readonly SceneEvent<bool> m_WorkingChanged = new();
 
     /// <summary>Raised when <see cref="SetPower"/> changes the power flag.</summary>
     public event Action? PowerChanged;
 
     /// <summary>Raised with the new value on every write of <see cref="IsWorking"/>, also when it did not change.</summary>
-    public SceneEvent<bool> WorkingChanged => m_WorkingChanged;
+    public SceneEvent<bool> WorkingChanged
+    {
+        get
+        {
+            ObserveWorking();
+            return m_WorkingChanged;
+        }
+    }
 
     /// <summary>The <see cref="Millrace.SerializationReference"/> on the same object; taken from it when not set.</summary>
     public SerializationReference? SerializationReference
@@ -65,7 +73,11 @@ public class LogisticComponent : Behaviour
 
     public bool IsWorking
     {
-        get => m_IsWorking;
+        get
+        {
+            ObserveWorking();
+            return m_IsWorking;
+        }
         protected set
         {
             m_IsWorking = value;
@@ -112,6 +124,18 @@ public class LogisticComponent : Behaviour
         PowerChanged?.Invoke();
     }
 
+    /// <summary>Whether <see cref="IsWorking"/> or <see cref="WorkingChanged"/> has been read.</summary>
+    protected bool IsWorkingObserved => m_WorkingObserved;
+
+    /// <summary>
+    /// Runs once, the first time <see cref="IsWorking"/> or <see cref="WorkingChanged"/> is read; nothing here.
+    /// A component with many copies may write its working flag only from then on, so that copies nobody
+    /// watches pay nothing for it; it writes the current value here, before the read returns.
+    /// </summary>
+    protected virtual void OnWorkingObserved()
+    {
+    }
+
     /// <summary>The per-frame work step; empty here.</summary>
     public virtual void ProcessLoop()
     {
@@ -130,6 +154,14 @@ public class LogisticComponent : Behaviour
     {
         _ = SerializationReference;
         _ = PowerNode;
+    }
+
+    private void ObserveWorking()
+    {
+        if (m_WorkingObserved)
+            return;
+        m_WorkingObserved = true;
+        OnWorkingObserved();
     }
 
     private static bool IsLiveNode(IPowerNode? node) =>

@@ -45,6 +45,11 @@ public sealed class Belt : LogisticComponent, IInput, IOutput, IItemCarrierOwner
     private Belt? m_Next;
     private bool m_NextKnown;
 
+    // The system that steps this belt while it is enabled, and the belt's slot there.
+    private BeltSystem? m_System;
+    private int m_SystemSlot = -1;
+    private bool m_StartedOnce;
+
     // World up x height in the belt's own space, for the world matrix of this version.
     private Vector3 m_Lift;
     private float m_LiftHeight = float.NaN;
@@ -60,14 +65,22 @@ public sealed class Belt : LogisticComponent, IInput, IOutput, IItemCarrierOwner
     public ConveyorData Data
     {
         get => m_Data;
-        set => m_Data = value;
+        set
+        {
+            m_Data = value;
+            MarkSystemDirty();
+        }
     }
 
     /// <summary>Path length units per second of scaled time (the record's speed).</summary>
     public float Speed
     {
         get => m_Data.Speed;
-        set => m_Data.Speed = value;
+        set
+        {
+            m_Data.Speed = value;
+            MarkSystemDirty();
+        }
     }
 
     /// <summary>The current path in the belt's local space; none until the first <see cref="SetSides"/>.</summary>
@@ -93,7 +106,7 @@ public sealed class Belt : LogisticComponent, IInput, IOutput, IItemCarrierOwner
         set
         {
             m_OutputSocket = value;
-            m_NextKnown = false;
+            ForgetNext();
         }
     }
 
@@ -171,6 +184,7 @@ public sealed class Belt : LogisticComponent, IInput, IOutput, IItemCarrierOwner
         }
         m_Length = m_Path.Length;
         m_Carrier.MarkViewsStale();
+        MarkSystemDirty();
 
         BeltView? view = View;
         if (view)
@@ -268,28 +282,80 @@ public sealed class Belt : LogisticComponent, IInput, IOutput, IItemCarrierOwner
         return front.item;
     }
 
-    /// <summary>Moves the items.</summary>
+    /// <summary>Moves the items (the board's <see cref="BeltSystem"/> does this for every running belt each frame).</summary>
     public override void ProcessLoop() => MoveItems();
+
+    /// <summary>The system stepping this belt while it runs; none before it starts and after it stops.</summary>
+    public BeltSystem? System => m_System;
+
+    /// <summary>The belt's place in its system's arrays; -1 while it has none.</summary>
+    internal int SystemSlot
+    {
+        get => m_SystemSlot;
+        set => m_SystemSlot = value;
+    }
+
+    /// <summary>Whether the system writes <see cref="LogisticComponent.IsWorking"/> each step (once someone watches it).</summary>
+    internal bool ReportsWorking => IsWorkingObserved;
+
+    /// <summary>The belt behind the output socket, as the system caches it.</summary>
+    internal Belt? FeedsBelt => NextBelt;
+
+    /// <summary>The per-frame working report: working while it carries anything.</summary>
+    internal void ReportWorking() => IsWorking = items.Count > 0;
+
+    protected override void OnWorkingObserved()
+    {
+        ReportWorking();
+        MarkSystemDirty();
+    }
 
     protected override void Start()
     {
         if (!IsOn)
             ClearItems();
         PowerChanged += UpdatePower;
+        JoinSystem();
     }
 
-    protected override void Update()
+    protected override void OnEnable()
     {
-        ProcessLoop();
-        IsWorking = items.Count > 0;
+        // A belt enabled again after its first start steps again at once; a new one joins when it starts.
+        if (m_SystemSlot < 0 && m_StartedOnce)
+            JoinSystem();
     }
 
     protected override void OnDisable()
     {
+        LeaveSystem();
         ClearItems();
         Reset();
         Disconnect();
         m_OnConveyorDestroyed.Invoke(this);
+    }
+
+    private void JoinSystem()
+    {
+        m_StartedOnce = true;
+        if (m_SystemSlot >= 0)
+            return;
+        m_System = BeltSystem.For(this);
+        m_System.Register(this);
+    }
+
+    private void LeaveSystem()
+    {
+        if (m_System is not null)
+            m_System.Unregister(this);
+        m_System = null;
+    }
+
+    private void MarkSystemDirty() => m_System?.MarkDirty();
+
+    private void ForgetNext()
+    {
+        m_NextKnown = false;
+        MarkSystemDirty();
     }
 
     /// <summary>
@@ -332,7 +398,7 @@ public sealed class Belt : LogisticComponent, IInput, IOutput, IItemCarrierOwner
     protected override void OnSocketChanged(Socket socket)
     {
         if (ReferenceEquals(socket, m_OutputSocket))
-            m_NextKnown = false;
+            ForgetNext();
     }
 
     /// <summary>

@@ -1,5 +1,7 @@
+using System.Runtime.InteropServices;
 using Engine;
 using Engine.Hosting;
+using Engine.Rendering;
 using Millrace;
 using Vellum;
 
@@ -22,6 +24,7 @@ public sealed class ItemCarrier
     private const int kInitialCapacity = 4;
 
     private static readonly List<ItemCarrier> s_StaleViews = new();
+    private static int s_ThinnedCount;
 
     private readonly List<ItemOnBelt> m_Items = new(kInitialCapacity);
     private readonly IItemViewPlacer? m_Placer;
@@ -31,7 +34,13 @@ public sealed class ItemCarrier
     static ItemCarrier()
     {
         EngineLoop.AddSystem(FramePhase.AfterLateUpdate, PlaceStaleViews);
-        EngineLoop.Resetting += s_StaleViews.Clear;
+        EngineLoop.Resetting += ResetStaleViews;
+    }
+
+    private static void ResetStaleViews()
+    {
+        s_StaleViews.Clear();
+        s_ThinnedCount = 0;
     }
 
     /// <param name="placer">Who places the views of moved items; none for a carrier whose items are never shown.</param>
@@ -69,23 +78,29 @@ public sealed class ItemCarrier
     /// </summary>
     public void Move(float step, float cap, float spacing)
     {
-        List<ItemOnBelt> items = m_Items;
-        int count = items.Count;
+        if (Move(CollectionsMarshal.AsSpan(m_Items), step, cap, spacing))
+            MarkViewsStale();
+    }
+
+    /// <summary>
+    /// The move step over <paramref name="items"/>, front first (see <see cref="Move(float, float, float)"/>);
+    /// true when any item moved.
+    /// </summary>
+    public static bool Move(Span<ItemOnBelt> items, float step, float cap, float spacing)
+    {
         bool moved = false;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < items.Length; i++)
         {
-            ItemOnBelt entry = items[i];
+            ref ItemOnBelt entry = ref items[i];
             float position = Advance(entry.position, step, cap);
             if (position != entry.position)
             {
                 entry.position = position;
-                items[i] = entry;
                 moved = true;
             }
             cap -= spacing;
         }
-        if (moved)
-            MarkViewsStale();
+        return moved;
     }
 
     /// <summary>Appends an item as the newest; its view, if any, is placed after the frame's late steps.</summary>
@@ -165,10 +180,21 @@ public sealed class ItemCarrier
         s_StaleViews.Add(this);
     }
 
-    /// <summary>Places the views of every carrier whose items moved this frame.</summary>
+    /// <summary>
+    /// Places the views of every carrier whose items moved since the views were last placed, in frames that
+    /// a camera draws. Without an enabled camera nobody sees them: the carriers stay queued (each once) and
+    /// are placed in the first frame that has one. Carriers emptied meanwhile leave the queue when it has
+    /// doubled since it was last thinned, so a long run without a camera does not keep every carrier it saw.
+    /// </summary>
     private static void PlaceStaleViews()
     {
         List<ItemCarrier> stale = s_StaleViews;
+        if (Camera.AllCameras.Count == 0)
+        {
+            if (stale.Count > 2 * s_ThinnedCount + 64)
+                ThinStaleViews(stale);
+            return;
+        }
         for (int i = 0; i < stale.Count; i++)
         {
             ItemCarrier carrier = stale[i];
@@ -177,5 +203,21 @@ public sealed class ItemCarrier
                 carrier.m_Placer.PlaceViews(carrier.m_Items);
         }
         stale.Clear();
+        s_ThinnedCount = 0;
+    }
+
+    private static void ThinStaleViews(List<ItemCarrier> stale)
+    {
+        int write = 0;
+        for (int read = 0; read < stale.Count; read++)
+        {
+            ItemCarrier carrier = stale[read];
+            if (carrier.m_Items.Count == 0)
+                carrier.m_ViewsStale = false;
+            else
+                stale[write++] = carrier;
+        }
+        stale.RemoveRange(write, stale.Count - write);
+        s_ThinnedCount = write;
     }
 }

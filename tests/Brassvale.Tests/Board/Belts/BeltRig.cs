@@ -2,6 +2,7 @@ using Brassvale.Tests.Board.Support;
 using Engine;
 using Engine.Assets;
 using Engine.Hosting;
+using Engine.Rendering;
 using Millrace;
 using GameBoard = Brassvale.Board;
 
@@ -11,6 +12,7 @@ namespace Brassvale.Tests.Board.Belts;
 /// A headless board with the logistics settings registered, and builders of belts, item sources and sinks as
 /// the templates would make them. Belts are linked by hand: the board's rewiring is not what these tests are
 /// about. Belt speeds are chosen so that one frame's step is a power of two, which keeps positions exact.
+/// A camera looks on, so that item views are placed every frame as in the window.
 /// </summary>
 internal sealed class BeltRig : IDisposable
 {
@@ -22,6 +24,7 @@ internal sealed class BeltRig : IDisposable
     public BeltRig(int width = 8, int height = 8)
     {
         m_BoardRig = new BoardRig(width, height);
+        new SceneObject("Camera").AddComponent<Camera>();
         Settings = new GlobalLogisticsSettings { Name = "Settings" };
         Resources.Register(GlobalLogisticsSettings.kResourcePath, Settings);
     }

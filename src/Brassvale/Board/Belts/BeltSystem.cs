@@ -1,0 +1,164 @@
+using System.Runtime.InteropServices;
+using Engine;
+using Engine.Timing;
+using Millrace;
+
+namespace Brassvale;
+
+/// <summary>
+/// Steps every running belt of a board in one loop, so that the frame does not call an update on each belt.
+/// The board adds it to its own object; belts find it above them when they start (a belt outside any board
+/// gets one on an object of its own).
+/// <para>What the loop reads of a belt is kept in flat arrays, one entry per belt in the order the belts
+/// started: its length, speed, item list and the index of the belt its output feeds. The arrays are
+/// rebuilt before the next step whenever the board rewires: a belt starts or stops, is reshaped or
+/// re-speeded, or one of its output links changes.</para>
+/// <para>Belts report <see cref="LogisticComponent.IsWorking"/> every step only once someone has asked for it or
+/// for its event; the others pay nothing for it.</para>
+/// </summary>
+public sealed class BeltSystem : Behaviour
+{
+    private const string kOwnObjectName = "Belt System";
+
+    private readonly List<Belt?> m_Belts = new();
+    private int m_Holes;
+    private bool m_Dirty;
+
+    // One entry per belt, by slot.
+    private float[] m_Length = [];
+    private float[] m_Speed = [];
+    private int[] m_Next = [];
+    private List<ItemOnBelt>[] m_Items = [];
+    private ItemCarrier[] m_Carriers = [];
+    private bool[] m_ReportsWorking = [];
+
+    /// <summary>The belts stepped here, in the order they started (empty slots are skipped).</summary>
+    public int Count => m_Belts.Count - m_Holes;
+
+    /// <summary>The system that steps <paramref name="belt"/>: its board's, else one made on an object of its own in the belt's scene.</summary>
+    public static BeltSystem For(Belt belt)
+    {
+        BeltSystem? system = belt.GetComponentInParent<BeltSystem>();
+        if (system is not null)
+            return system;
+        Board? board = belt.GetComponentInParent<Board>();
+        if (board is not null)
+            return board.SceneObject.AddComponent<BeltSystem>();
+        var own = new SceneObject(kOwnObjectName);
+        return own.AddComponent<BeltSystem>();
+    }
+
+    /// <summary>Adds a belt at the end of the order; its slot is valid from the next rebuild.</summary>
+    internal void Register(Belt belt)
+    {
+        belt.SystemSlot = m_Belts.Count;
+        m_Belts.Add(belt);
+        m_Dirty = true;
+    }
+
+    /// <summary>Takes a belt out, leaving its place empty until the next rebuild.</summary>
+    internal void Unregister(Belt belt)
+    {
+        int slot = belt.SystemSlot;
+        if (slot >= 0 && slot < m_Belts.Count && ReferenceEquals(m_Belts[slot], belt))
+        {
+            m_Belts[slot] = null;
+            m_Holes++;
+        }
+        belt.SystemSlot = -1;
+        m_Dirty = true;
+    }
+
+    /// <summary>Something the loop caches changed (a link, a length, a speed, who reports working): rebuild before the next step.</summary>
+    internal void MarkDirty() => m_Dirty = true;
+
+    protected override void Update() => Step(Time.DeltaTime);
+
+    /// <summary>
+    /// Moves the items of every belt by its speed x <paramref name="delta"/>, belt after belt in start order,
+    /// exactly as each belt's own <see cref="Belt.ProcessLoop"/> would, and reports working where asked.
+    /// </summary>
+    public void Step(float delta)
+    {
+        if (m_Dirty)
+            Rebuild();
+        // The settings are read only once a belt carries something: an empty board needs none registered.
+        float spacing = float.NaN;
+        float[] lengths = m_Length;
+        float[] speeds = m_Speed;
+        int[] nexts = m_Next;
+        List<ItemOnBelt>[] lists = m_Items;
+        int count = lengths.Length;
+        for (int i = 0; i < count; i++)
+        {
+            Span<ItemOnBelt> items = CollectionsMarshal.AsSpan(lists[i]);
+            if (items.Length > 0)
+            {
+                if (float.IsNaN(spacing))
+                    spacing = ConveyorLogisticsUtils.settings.BELT_SPACING;
+                float length = lengths[i];
+                float cap = length;
+                int next = nexts[i];
+                if (next >= 0)
+                {
+                    List<ItemOnBelt> ahead = lists[next];
+                    int aheadCount = ahead.Count;
+                    if (aheadCount > 0)
+                        cap = MathF.Min(cap, CollectionsMarshal.AsSpan(ahead)[aheadCount - 1].position + length - spacing);
+                }
+                if (ItemCarrier.Move(items, speeds[i] * delta, cap, spacing))
+                    m_Carriers[i].MarkViewsStale();
+            }
+            if (m_ReportsWorking[i])
+                m_Belts[i]!.ReportWorking();
+        }
+    }
+
+    private void Rebuild()
+    {
+        m_Dirty = false;
+        if (m_Holes > 0)
+        {
+            m_Belts.RemoveAll(static belt => belt is null);
+            m_Holes = 0;
+        }
+        int count = m_Belts.Count;
+        if (m_Length.Length != count)
+        {
+            m_Length = new float[count];
+            m_Speed = new float[count];
+            m_Next = new int[count];
+            m_Items = new List<ItemOnBelt>[count];
+            m_Carriers = new ItemCarrier[count];
+            m_ReportsWorking = new bool[count];
+        }
+        for (int i = 0; i < count; i++)
+            m_Belts[i]!.SystemSlot = i;
+        for (int i = 0; i < count; i++)
+        {
+            Belt belt = m_Belts[i]!;
+            m_Length[i] = belt.Length;
+            m_Speed[i] = belt.Speed;
+            m_Items[i] = belt.items;
+            m_Carriers[i] = belt.Carrier;
+            m_ReportsWorking[i] = belt.ReportsWorking;
+            Belt? next = belt.FeedsBelt;
+            m_Next[i] = next is not null && next.SystemSlot >= 0 && next.SystemSlot < count && ReferenceEquals(m_Belts[next.SystemSlot], next)
+                ? next.SystemSlot
+                : -1;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        // Belts still registered step on in the system they find next.
+        foreach (Belt? belt in m_Belts)
+        {
+            if (belt is not null)
+                belt.SystemSlot = -1;
+        }
+        m_Belts.Clear();
+        m_Holes = 0;
+        m_Dirty = true;
+    }
+}
