@@ -11,6 +11,8 @@ namespace Engine;
 /// <item><see cref="Start"/> runs once, before the first <see cref="Update"/>.</item>
 /// <item><see cref="Update"/> and <see cref="LateUpdate"/> run each frame in enable order; a type that does not
 /// override one of them is never called for it, so leave a step out rather than override it empty.</item>
+/// <item>A behaviour whose Update has nothing to do for a while sets <see cref="UpdatePaused"/>: the frame
+/// leaves it out until it is cleared, and it then runs again in its place in the enable order.</item>
 /// <item>Routines stop when the behaviour is disabled or destroyed.</item>
 /// <item>A pooled behaviour keeps its fields between uses: reset what matters when it is spawned.</item>
 /// </list>
@@ -18,12 +20,16 @@ namespace Engine;
 public abstract class Behaviour : Component
 {
     private bool m_Enabled = true;
+    private bool m_UpdatePaused;
 
     /// <summary>Slot in the world's Update list while enabled (for types that override Update); -1 otherwise.</summary>
     internal int UpdateSlot { get; set; } = -1;
 
     /// <summary>Slot in the world's LateUpdate list while enabled (for types that override LateUpdate); -1 otherwise.</summary>
     internal int LateUpdateSlot { get; set; } = -1;
+
+    /// <summary>When the behaviour was last enabled, counted across the world: its place in the Update order.</summary>
+    internal long EnableOrder { get; set; }
 
     internal bool HasStarted { get; set; }
 
@@ -42,6 +48,23 @@ public abstract class Behaviour : Component
                 return;
             m_Enabled = value;
             World.OnEnabledChanged(this);
+        }
+    }
+
+    /// <summary>
+    /// While true the frame does not call <see cref="Update"/> (LateUpdate is not affected). Set it when the
+    /// step would do nothing, for as long as that holds; clearing it puts the behaviour back in the Update
+    /// order where it was enabled, from the next frame on.
+    /// </summary>
+    public bool UpdatePaused
+    {
+        get => m_UpdatePaused;
+        protected set
+        {
+            if (m_UpdatePaused == value)
+                return;
+            m_UpdatePaused = value;
+            World.OnUpdatePausedChanged(this);
         }
     }
 

@@ -18,6 +18,7 @@ internal static class World
     private static readonly List<(EngineObject Target, float Remaining, int Frame)> s_DelayedDestroys = new();
     private static readonly List<Component> s_BatchComponents = new();
     private static readonly Dictionary<Type, Steps> s_TypeSteps = new();
+    private static long s_EnableCount;
 
     internal static Scene ActiveScene { get; private set; } = new("Untitled", string.Empty, -1);
 
@@ -202,8 +203,9 @@ internal static class World
     private static void EnableBehaviour(Behaviour b)
     {
         b.IsEnabledInWorld = true;
+        b.EnableOrder = ++s_EnableCount;
         Steps steps = StepsOf(b.GetType());
-        if ((steps & Steps.Update) != 0)
+        if ((steps & Steps.Update) != 0 && !b.UpdatePaused)
             s_Updates.Add(b);
         if ((steps & Steps.LateUpdate) != 0)
             s_LateUpdates.Add(b);
@@ -213,6 +215,17 @@ internal static class World
             s_StartQueue.Add(b);
         }
         Invoke(b, Step.OnEnable);
+    }
+
+    /// <summary>Takes an enabled behaviour out of the Update list, or puts it back in its enable order.</summary>
+    internal static void OnUpdatePausedChanged(Behaviour b)
+    {
+        if (!b.IsEnabledInWorld || b.IsDestroyed || (StepsOf(b.GetType()) & Steps.Update) == 0)
+            return;
+        if (b.UpdatePaused)
+            s_Updates.Remove(b);
+        else
+            s_Updates.Insert(b);
     }
 
     private static void DisableBehaviour(Behaviour b)
@@ -292,6 +305,7 @@ internal static class World
     internal static void RunUpdates()
     {
         TickList updates = s_Updates;
+        updates.Compact();
         int count = updates.Count;
         for (int i = 0; i < count; i++)
         {

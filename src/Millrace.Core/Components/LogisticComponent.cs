@@ -150,6 +150,14 @@ public class LogisticComponent : Behaviour
     {
     }
 
+    /// <summary>
+    /// Whether this component runs the pull of <paramref name="socket"/>, one of its input sockets, in a step
+    /// of its own each frame (<see cref="InputSocket.Pull"/>), so that the socket leaves its own per-frame
+    /// pull out of the frame; false here. A component whose answer changes calls
+    /// <see cref="InputSocket.RefreshPull"/>.
+    /// </summary>
+    protected internal virtual bool PullsThrough(InputSocket socket) => false;
+
     protected override void Awake()
     {
         _ = SerializationReference;

@@ -46,6 +46,28 @@ public class InputSocket : Socket
 
     protected override void Update() => HandleItemTransfer();
 
+    /// <summary>Runs the per-frame pull now: for an owner that pulls through this socket in its own step (see <see cref="LogisticComponent.PullsThrough"/>).</summary>
+    public void Pull() => HandleItemTransfer();
+
+    /// <summary>
+    /// Leaves the per-frame pull out of the frame while it would do nothing: while there is no live partner,
+    /// and while the owner pulls through this socket itself. Runs whenever the link or the owner changes
+    /// and when the socket wakes; owners call it when their answer to <see cref="LogisticComponent.PullsThrough"/> changes.
+    /// </summary>
+    public void RefreshPull()
+    {
+        LogisticComponent? owner = LogisticComponent;
+        UpdatePaused = outputConnection == null || (owner is not null && owner.PullsThrough(this));
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        RefreshPull();
+    }
+
+    protected override void LinkChanged() => RefreshPull();
+
     /// <summary>
     /// The socket whose hand-over is moving an item right now: set from the giver's <c>GiveOutput</c> through
     /// the taker's <c>TakeInput</c> of one hand-over, else none. A giver may use it to pass something along
@@ -54,7 +76,7 @@ public class InputSocket : Socket
     public static InputSocket? HandOverInProgress => s_HandOverInProgress;
 
     /// <summary>
-    /// The per-frame hand-over. An item moves only when the giver says it can give and the taker says it can
+    /// The per-frame hand-over (left out of the frame while paused, see <see cref="RefreshPull"/>). An item moves only when the giver says it can give and the taker says it can
     /// take, so at most one item passes per frame and neither side holds more than it accepts. A taker that
     /// judges its input (<see cref="IInputForced"/>) then sees the offer, also when it refused it and when
     /// nothing was offered; it sees nothing in frames where the pair is unconnected, an owner is not running,

@@ -34,6 +34,7 @@ public abstract class Socket : Behaviour
         set
         {
             m_LogisticComponent = value;
+            LinkChanged();
             // The partner's owner reads this socket's owner through the link.
             Socket? partner = Partner;
             if (partner is not null && !ReferenceEquals(partner, this))
@@ -92,6 +93,12 @@ public abstract class Socket : Behaviour
     {
         RefreshIndicator();
         NotifyOwner();
+        LinkChanged();
+    }
+
+    /// <summary>After the link or the owner changed, once the owner has heard of it; nothing in the base.</summary>
+    protected virtual void LinkChanged()
+    {
     }
 
     /// <summary>Checks the owner against the socket's side; throws the designer-facing message when it does not fit.</summary>

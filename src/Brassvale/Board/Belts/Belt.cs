@@ -301,6 +301,27 @@ public sealed class Belt : LogisticComponent, IInput, IOutput, IItemCarrierOwner
     /// <summary>The belt behind the output socket, as the system caches it.</summary>
     internal Belt? FeedsBelt => NextBelt;
 
+    /// <summary>Whether the system runs the input socket's pull (see <see cref="PullsThrough"/>).</summary>
+    internal bool SystemPulls => m_InputSocket is not null && m_InputSocket.UpdatePaused && m_InputSocket.outputConnection is not null;
+
+    /// <summary>The belt of the same system the input socket pulls from, else none.</summary>
+    internal Belt? PulledBelt
+    {
+        get
+        {
+            OutputSocket? partner = m_InputSocket?.outputConnection;
+            return partner is not null && partner.LogisticComponent is Belt giver && m_System is not null && ReferenceEquals(m_System, giver.m_System)
+                ? giver
+                : null;
+        }
+    }
+
+    /// <summary>
+    /// The input socket's pull runs in the system's step, right after this belt moved, as it ran right after
+    /// the belt's own update; whatever the giver is, so that the pulls of a line keep their order.
+    /// </summary>
+    protected override bool PullsThrough(InputSocket socket) => m_System is not null && ReferenceEquals(socket, m_InputSocket);
+
     /// <summary>The per-frame working report: working while it carries anything.</summary>
     internal void ReportWorking() => IsWorking = items.Count > 0;
 
@@ -341,6 +362,7 @@ public sealed class Belt : LogisticComponent, IInput, IOutput, IItemCarrierOwner
             return;
         m_System = BeltSystem.For(this);
         m_System.Register(this);
+        RefreshPulls();
     }
 
     private void LeaveSystem()
@@ -348,6 +370,18 @@ public sealed class Belt : LogisticComponent, IInput, IOutput, IItemCarrierOwner
         if (m_System is not null)
             m_System.Unregister(this);
         m_System = null;
+        RefreshPulls();
+    }
+
+    /// <summary>Who runs the pulls on both sides (this belt's, and that of the socket its output feeds) may have changed.</summary>
+    private void RefreshPulls()
+    {
+        if (m_InputSocket)
+            m_InputSocket.RefreshPull();
+        OutputSocket? output = m_OutputSocket;
+        InputSocket? fed = output ? output.inputConnection : null;
+        if (fed)
+            fed.RefreshPull();
     }
 
     private void MarkSystemDirty() => m_System?.MarkDirty();
@@ -397,8 +431,11 @@ public sealed class Belt : LogisticComponent, IInput, IOutput, IItemCarrierOwner
 
     protected override void OnSocketChanged(Socket socket)
     {
+        // The system caches the next belt and who runs the input's pull.
         if (ReferenceEquals(socket, m_OutputSocket))
             ForgetNext();
+        else
+            MarkSystemDirty();
     }
 
     /// <summary>

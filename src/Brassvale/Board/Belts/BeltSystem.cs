@@ -28,6 +28,8 @@ public sealed class BeltSystem : Behaviour
     private float[] m_Length = [];
     private float[] m_Speed = [];
     private int[] m_Next = [];
+    private int[] m_PulledFrom = [];
+    private InputSocket?[] m_Pull = [];
     private List<ItemOnBelt>[] m_Items = [];
     private ItemCarrier[] m_Carriers = [];
     private bool[] m_ReportsWorking = [];
@@ -109,8 +111,33 @@ public sealed class BeltSystem : Behaviour
                 if (ItemCarrier.Move(items, speeds[i] * delta, cap, spacing))
                     m_Carriers[i].MarkViewsStale();
             }
+            // A listener may have removed a belt in this step: its place is empty then.
             if (m_ReportsWorking[i])
-                m_Belts[i]!.ReportWorking();
+                m_Belts[i]?.ReportWorking();
+
+            // The pull, where the belt's input socket would have run it. From a belt behind only when that
+            // belt's front item stands at its end and this belt has room (the pull checks both again); from
+            // anything else every step.
+            InputSocket? pull = m_Pull[i];
+            if (pull is null)
+                continue;
+            int giver = m_PulledFrom[i];
+            if (giver < 0)
+            {
+                pull.Pull();
+            }
+            else
+            {
+                List<ItemOnBelt> behind = lists[giver];
+                if (behind.Count > 0 && CollectionsMarshal.AsSpan(behind)[0].position == lengths[giver])
+                {
+                    if (float.IsNaN(spacing))
+                        spacing = ConveyorLogisticsUtils.settings.BELT_SPACING;
+                    List<ItemOnBelt> taker = lists[i];
+                    if (taker.Count == 0 || CollectionsMarshal.AsSpan(taker)[taker.Count - 1].position >= spacing)
+                        pull.Pull();
+                }
+            }
         }
     }
 
@@ -128,6 +155,8 @@ public sealed class BeltSystem : Behaviour
             m_Length = new float[count];
             m_Speed = new float[count];
             m_Next = new int[count];
+            m_PulledFrom = new int[count];
+            m_Pull = new InputSocket?[count];
             m_Items = new List<ItemOnBelt>[count];
             m_Carriers = new ItemCarrier[count];
             m_ReportsWorking = new bool[count];
@@ -143,11 +172,15 @@ public sealed class BeltSystem : Behaviour
             m_Carriers[i] = belt.Carrier;
             m_ReportsWorking[i] = belt.ReportsWorking;
             Belt? next = belt.FeedsBelt;
-            m_Next[i] = next is not null && next.SystemSlot >= 0 && next.SystemSlot < count && ReferenceEquals(m_Belts[next.SystemSlot], next)
-                ? next.SystemSlot
-                : -1;
+            m_Next[i] = SlotOf(next, count);
+            bool pulls = belt.SystemPulls;
+            m_PulledFrom[i] = pulls ? SlotOf(belt.PulledBelt, count) : -1;
+            m_Pull[i] = pulls ? belt.InputSocket : null;
         }
     }
+
+    private int SlotOf(Belt? belt, int count) =>
+        belt is not null && belt.SystemSlot >= 0 && belt.SystemSlot < count && ReferenceEquals(m_Belts[belt.SystemSlot], belt) ? belt.SystemSlot : -1;
 
     protected override void OnDestroy()
     {
