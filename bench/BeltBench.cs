@@ -11,8 +11,10 @@ namespace Bench;
 /// and handing over between belts. For each board it reports:
 /// <list type="bullet">
 /// <item>a bare loop that advances the same floats in flat arrays with the same end and spacing clamps, the
-/// belts' own item step (every belt's <see cref="Belt.ProcessLoop"/>), and the ratio of the two, per item;</item>
-/// <item>whole frames (belts, sockets, hand-overs, views): time, frames per second and bytes allocated.</item>
+/// belts' own item step (the board's <see cref="BeltSystem"/> moving every belt's items, without the pulls
+/// between belts, like the bare loop), and the ratio of the two, per item;</item>
+/// <item>whole frames (belts, sockets, hand-overs; no camera draws, so item views are not placed): time,
+/// frames per second and bytes allocated.</item>
 /// </list>
 /// The boards: 5,000 and 50,000 items at one item per two cells (the ratio must stay flat as the board grows),
 /// and a 100 x 100 board carrying 20,000 items, two per belt, with the spacing lowered to 0.45 so that they
@@ -71,8 +73,8 @@ public static class BeltBench
         Measure.WarmUp(bare.Step, frames);
         Figure bareStep = Measure.Run(frames, bare.Step);
         BeltSystem system = loop.Board.GetComponent<BeltSystem>()!;
-        Measure.WarmUp(() => system.Step(kDelta), frames);
-        Figure beltStep = Measure.Run(frames, () => system.Step(kDelta));
+        Measure.WarmUp(() => system.MoveItems(kDelta), frames);
+        Figure beltStep = Measure.Run(frames, () => system.MoveItems(kDelta));
         Figure frame = Measure.Run(frames, () => host.Step());
 
         double bareNs = bareStep.NsPerFrame / itemCount;

@@ -30,6 +30,7 @@ internal static class World
         PersistentScene = new Scene("DontDestroyOnLoad", string.Empty, -1);
         s_Updates.Clear();
         s_LateUpdates.Clear();
+        s_EnableCount = 0;
         s_StartQueue.Clear();
         s_Starting.Clear();
         s_PendingDestroys.Clear();

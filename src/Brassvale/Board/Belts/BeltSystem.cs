@@ -77,10 +77,16 @@ public sealed class BeltSystem : Behaviour
     protected override void Update() => Step(Time.DeltaTime);
 
     /// <summary>
-    /// Moves the items of every belt by its speed x <paramref name="delta"/>, belt after belt in start order,
-    /// exactly as each belt's own <see cref="Belt.ProcessLoop"/> would, and reports working where asked.
+    /// One frame of every belt, belt after belt in start order: moves its items by its speed x
+    /// <paramref name="delta"/> exactly as its own <see cref="Belt.ProcessLoop"/> would, reports working where
+    /// asked, and runs the pull of its input socket.
     /// </summary>
-    public void Step(float delta)
+    public void Step(float delta) => Run(delta, true);
+
+    /// <summary>Only the moves of <see cref="Step"/>: no pulls, so nothing passes between belts (for measuring the move alone).</summary>
+    public void MoveItems(float delta) => Run(delta, false);
+
+    private void Run(float delta, bool pulls)
     {
         if (m_Dirty)
             Rebuild();
@@ -119,7 +125,7 @@ public sealed class BeltSystem : Behaviour
             // belt's front item stands at its end and this belt has room (the pull checks both again); from
             // anything else every step.
             InputSocket? pull = m_Pull[i];
-            if (pull is null)
+            if (pull is null || !pulls)
                 continue;
             int giver = m_PulledFrom[i];
             if (giver < 0)
