@@ -25,6 +25,9 @@ public static class DebugOverlay
     private static readonly List<IDebugOverlayClient> s_Snapshot = [];
     private static readonly List<DebugOverlayItem> s_Items = [];
     private static readonly Stack<Layout> s_Layouts = new();
+
+    // The screen's layout, reused for every client of every frame: clients that show nothing cost nothing.
+    private static readonly Layout s_Screen = new(default, false);
     private static readonly Renderer s_Renderer = new();
     private static bool s_Laying;
 
@@ -121,7 +124,8 @@ public static class DebugOverlay
             foreach (IDebugOverlayClient client in s_Snapshot)
             {
                 s_Layouts.Clear();
-                s_Layouts.Push(new Layout(new Rect(0f, 0f, Screen.Width, Screen.Height), false));
+                s_Screen.Reset(new Rect(0f, 0f, Screen.Width, Screen.Height));
+                s_Layouts.Push(s_Screen);
                 try
                 {
                     client.OnDebugOverlay();
@@ -173,9 +177,15 @@ public static class DebugOverlay
 
     private sealed class Layout(Rect bounds, bool horizontal)
     {
-        public readonly Rect Bounds = bounds;
         public readonly bool Horizontal = horizontal;
+        public Rect Bounds = bounds;
         public Vector2 Cursor = new(bounds.X, bounds.Y);
+
+        public void Reset(Rect bounds)
+        {
+            Bounds = bounds;
+            Cursor = new Vector2(bounds.X, bounds.Y);
+        }
     }
 
     /// <summary>Draws this frame's controls: areas as dark panels, buttons as grey boxes, text in white.</summary>

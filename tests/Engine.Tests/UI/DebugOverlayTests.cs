@@ -97,4 +97,26 @@ public class DebugOverlayTests
         Assert.Equal(new[] { "before", "fine" }, DebugOverlay.Items.Select(i => i.Text));
         Assert.Contains(host.LogCapture.Errors, e => e.Message.Contains("broken overlay", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void ClientsThatShowNothingCostASteadyFrameNothing()
+    {
+        using var host = new HeadlessHost();
+        bool shown = false;
+        for (int i = 0; i < 8; i++)
+        {
+            DebugOverlay.Register(new Client(() =>
+            {
+                if (shown)
+                    DebugOverlay.Label("shown");
+            }));
+        }
+        DebugOverlay.Register(new Client(() => DebugOverlay.Label("top left")));
+        host.Step(5);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new[] { new DebugOverlayItem(DebugOverlayItemKind.Label, new Rect(0f, 0f, Screen.Width, DebugOverlay.kRowHeight), "top left") }, DebugOverlay.Items);
+    }
 }
