@@ -13,7 +13,8 @@ namespace Millrace.Sample;
 /// template whose machine and power node are switched off; the ghost follows the mouse over the terrain, red
 /// where it may not stand. Pressing the left button on a valid spot fixes the position; holding it longer
 /// than <see cref="secondsHoldToRotate"/> turns the building with the drag, and releasing it places the
-/// building: its own materials come back, its machine and node switch on, and radius nodes link by area.
+/// building: its own materials come back, its machine and node switch on, and every radius node in the scene
+/// links by area.
 /// <see cref="CancelKey"/> and the cancel channel drop the ghost, so only one placement is ever in progress.
 /// </summary>
 public sealed class BuildingPlacement : Behaviour
@@ -268,10 +269,10 @@ public sealed class BuildingPlacement : Behaviour
         if (node)
         {
             node.Enabled = true;
-            // Towers deleted since they were listed would be linked back into live grids.
-            aoePowerConnections.RemoveAll(listed => !listed);
-            if (node.useConnectionRadius && !aoePowerConnections.Contains(node))
-                aoePowerConnections.Add(node);
+            // The list is taken afresh from the scene, the new node with it when it links by radius: a tower
+            // deleted since it was listed would be linked back into a live grid, and towers this tool did not
+            // place (a loaded save, the power test) would never reach the buildings placed beside them.
+            ResetAOEPowerConnectins();
             foreach (PowerGridComponent area in aoePowerConnections)
                 area.Connect(null);
         }

@@ -319,6 +319,12 @@ public sealed class BuildingPlacementTests : IDisposable
         Assert.Same(tower.grid, processor.grid);
         Assert.NotSame(tower.grid, pole.grid);
         Assert.Equal([tower], m_Tool.aoePowerConnections);
+
+        // A tower that the tool did not place (a script's, a loaded save's) reaches the buildings placed beside it.
+        PowerGridComponent scripted = SceneObject.Instantiate(m_Catalogue.PowerTowerTemplate, new Vector3(12f, 0f, 12f), Quaternion.Identity).GetComponent<PowerGridComponent>()!;
+        PlaceAt(m_Catalogue.Factory, false, new Vector3(8f, 0f, 12f));
+        PowerGridComponent factory = Assert.Single(Placed(m_Catalogue.Factory)).GetComponent<PowerGridComponent>()!;
+        Assert.Same(scripted.grid, factory.grid);
         m_Rig.Host.AssertNoErrors();
     }
 
