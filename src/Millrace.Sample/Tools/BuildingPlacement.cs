@@ -184,7 +184,7 @@ public sealed class BuildingPlacement : Behaviour
                 position = hit.Point;
         }
         held.Transform.Position = position;
-        if (ValidLocation() && Input.GetMouseButtonDown(MouseButton.kLeft))
+        if (ValidLocation() && WorldClick.LeftButtonDown)
         {
             TryChangeState(State.RotateBuilding);
             mouseDownPos = position;

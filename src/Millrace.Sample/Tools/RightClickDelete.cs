@@ -17,7 +17,7 @@ public sealed class RightClickDelete : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetMouseButtonDown(MouseButton.kRight))
+        if (!WorldClick.RightButtonDown)
             return;
         BuildingPlacement? buildings = FindObjectOfType<BuildingPlacement>();
         SceneObject? buildingGhost = buildings ? buildings.current : null;

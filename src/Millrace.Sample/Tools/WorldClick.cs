@@ -8,4 +8,7 @@ internal static class WorldClick
 {
     /// <summary>The left button went down this frame, and not over an element of the interface.</summary>
     public static bool LeftButtonDown => Input.GetMouseButtonDown(0) && !UiDocument.IsPointerOverAny;
+
+    /// <summary>The right button went down this frame, and not over an element of the interface.</summary>
+    public static bool RightButtonDown => Input.GetMouseButtonDown(MouseButton.kRight) && !UiDocument.IsPointerOverAny;
 }

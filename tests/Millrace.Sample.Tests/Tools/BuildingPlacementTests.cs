@@ -142,6 +142,24 @@ public sealed class BuildingPlacementTests : IDisposable
     }
 
     [Fact]
+    public void AClickOnTheInterfaceDoesNotPlaceTheGhostBehindIt()
+    {
+        var spot = new Vector3(-2f, 0f, 1f);
+        Engine.UI.Elements.UiDocument panel = m_Rig.ScreenPanel();
+        m_Tool.StartPlacingBuilding(m_Catalogue.Storage, requireDeposit: false);
+        m_Rig.PointAt(spot);
+        m_Rig.Host.Step();
+        m_Rig.Click();
+        Assert.Equal(BuildingPlacement.State.PlaceBuilding, m_Tool.state);
+        Assert.Empty(Placed(m_Catalogue.Storage));
+
+        panel.Enabled = false;
+        m_Rig.Host.Step();
+        m_Rig.Click();
+        Assert.Single(Placed(m_Catalogue.Storage));
+    }
+
+    [Fact]
     public void EscapeDropsTheGhostAndRaisesTheCancelChannel()
     {
         m_Tool.StartPlacingBuilding(m_Catalogue.Storage, requireDeposit: false);

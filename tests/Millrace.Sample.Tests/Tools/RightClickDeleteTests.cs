@@ -126,6 +126,20 @@ public sealed class RightClickDeleteTests : IDisposable
     }
 
     [Fact]
+    public void ARightClickOnTheInterfaceDeletesNothingBehindIt()
+    {
+        PowerGridComponent pole = Place<PowerGridComponent>(m_Catalogue.PowerPoleTemplate, new Vector3(0f, 0f, 4f));
+        Engine.UI.Elements.UiDocument panel = m_Rig.ScreenPanel();
+        RightClickAt(new Vector3(0f, 2f, 4f));
+        Assert.True(pole);
+
+        panel.Enabled = false;
+        m_Rig.Host.Step();
+        RightClickAt(new Vector3(0f, 2f, 4f));
+        Assert.False(pole);
+    }
+
+    [Fact]
     public void WhatTheBuildingToolIsPlacingIsPassedOver()
     {
         var obj = new SceneObject("Building Tool");
