@@ -26,17 +26,7 @@ public sealed class CatalogueLinkTests : IDisposable
         Storage from = Place<Storage>(m_Catalogue.Storage, new Vector3(0f, 0f, -5f));
         Storage to = Place<Storage>(m_Catalogue.Storage, new Vector3(0f, 0f, 5f));
         from.storage[0] = new ItemStack(m_Catalogue.IronOre, 3);
-        var obj = new SceneObject("Conveyor Tool", active: false);
-        ConveyorPlacement tool = obj.AddComponent<ConveyorPlacement>();
-        tool.conveyorTemplate = m_Catalogue.ConveyorTemplate;
-        tool.startPlacementEvent = m_Catalogue.StartPlacement;
-        tool.finishPlacementEvent = m_Catalogue.FinishPlacement;
-        tool.cancelPlacementEvent = m_Catalogue.CancelPlacement;
-        tool.originalFrameMat = m_Catalogue.ConveyorFrameMaterial;
-        tool.originalBeltMat = m_Catalogue.ConveyorBeltMaterial;
-        tool.greenGhostMat = m_Catalogue.GreenGhostMaterial;
-        tool.redGhostMat = m_Catalogue.RedGhostMaterial;
-        obj.SetActive(true);
+        ConveyorPlacement tool = ConveyorTool();
         m_Rig.Host.Step();
 
         tool.StartPlacingConveyor();
@@ -96,6 +86,54 @@ public sealed class CatalogueLinkTests : IDisposable
         Assert.Equal(0f, lit.GetFloat(SampleCatalogue.kHighlightProperty));
         Assert.Equal(0f, m_Catalogue.OriginalMaterial.GetFloat(SampleCatalogue.kHighlightProperty));
         m_Rig.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void StartingOneToolDropsTheGhostTheOtherHolds()
+    {
+        ConveyorPlacement conveyors = ConveyorTool();
+        var obj = new SceneObject("Building Tool", active: false);
+        BuildingPlacement buildings = obj.AddComponent<BuildingPlacement>();
+        buildings.startPlacementEvent = m_Catalogue.StartPlacement;
+        buildings.finishPlacementEvent = m_Catalogue.FinishPlacement;
+        buildings.cancelPlacementEvent = m_Catalogue.CancelPlacement;
+        buildings.originalMaterial = m_Catalogue.OriginalMaterial;
+        buildings.greenPlacementMaterial = m_Catalogue.GreenPlacementMaterial;
+        buildings.redPlacementMaterial = m_Catalogue.RedPlacementMaterial;
+        obj.SetActive(true);
+        m_Rig.Host.Step();
+
+        buildings.StartPlacingBuilding(m_Catalogue.Processor, false);
+        SceneObject? building = buildings.current;
+        Assert.True(building);
+        conveyors.StartPlacingConveyor();
+        m_Rig.Host.Step();
+        Assert.False(building);
+        Assert.Equal(BuildingPlacement.State.None, buildings.state);
+        Conveyor? conveyor = conveyors.current;
+        Assert.True(conveyor);
+
+        buildings.StartPlacingBuilding(m_Catalogue.Processor, false);
+        m_Rig.Host.Step();
+        Assert.False(conveyor);
+        Assert.Equal(ConveyorPlacement.State.None, conveyors.state);
+        Assert.True(buildings.current);
+    }
+
+    private ConveyorPlacement ConveyorTool()
+    {
+        var obj = new SceneObject("Conveyor Tool", active: false);
+        ConveyorPlacement tool = obj.AddComponent<ConveyorPlacement>();
+        tool.conveyorTemplate = m_Catalogue.ConveyorTemplate;
+        tool.startPlacementEvent = m_Catalogue.StartPlacement;
+        tool.finishPlacementEvent = m_Catalogue.FinishPlacement;
+        tool.cancelPlacementEvent = m_Catalogue.CancelPlacement;
+        tool.originalFrameMat = m_Catalogue.ConveyorFrameMaterial;
+        tool.originalBeltMat = m_Catalogue.ConveyorBeltMaterial;
+        tool.greenGhostMat = m_Catalogue.GreenGhostMaterial;
+        tool.redGhostMat = m_Catalogue.RedGhostMaterial;
+        obj.SetActive(true);
+        return tool;
     }
 
     private static MeshRenderer Renderer(Component? holder)
