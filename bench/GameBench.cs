@@ -45,7 +45,9 @@ public static class GameBench
                 host.Step(kDelta);
                 TimeSpan firstFrame = DateTime.Now - Process.GetCurrentProcess().StartTime;
                 Console.WriteLine($"game: {host.Renderer.TargetWidth} x {host.Renderer.TargetHeight}, {frames} frames per run");
+                TimeSpan compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
                 Console.WriteLine($"  start to first frame : {firstFrame.TotalMilliseconds,7:0} ms (process start to the city's first drawn frame, audio device and data included)");
+                Console.WriteLine($"  of which compiling   : {compiling.TotalMilliseconds,7:0} ms on the main thread, {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true)} methods");
                 return RunLargestLevel(host, frames);
             }
             finally

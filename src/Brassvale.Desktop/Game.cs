@@ -13,10 +13,20 @@ public static class Game
     public static DesktopHostOptions WindowOptions { get; } = new() { Title = "Brassvale", Resizable = true, TargetFrameRate = kFrameRate };
 
     /// <summary>
-    /// Starts the start-up work that needs no window and no engine object on worker threads (the music), so
-    /// that it runs while the window opens and the content loads. Call it first, before the host opens the window.
+    /// Starts the start-up work that needs no window and no engine object on worker threads, so that it runs
+    /// while the window opens and the content loads: the music's samples, and compiling the game's code
+    /// (about 3,700 methods run before the first frame). Call it first, before the host opens the window.
     /// </summary>
-    public static void Prepare() => GameSounds.PrepareMusic();
+    public static void Prepare()
+    {
+        GameSounds.PrepareMusic();
+        // In the order the start reaches them: the engine and its window first, the content last.
+        BackgroundCompiler.Start(
+        [
+            typeof(Engine.SceneObject).Assembly, typeof(DesktopHost).Assembly, typeof(Millrace.Item).Assembly,
+            typeof(Vellum.GameManager).Assembly, typeof(Brassvale.Board).Assembly, typeof(GameContent).Assembly,
+        ], BackgroundCompiler.DefaultWorkers);
+    }
 
     /// <summary>
     /// Loads the designer data, registers the manager root and the scenes, and opens the city (or built-in

@@ -20,6 +20,7 @@ public static class CityPlanLoader
     {
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         AllowDuplicateProperties = false,
+        TypeInfoResolver = LevelJsonContext.Default,
     };
 
     public static CityPlan LoadFolder(string dataFolder) => Load(Path.Combine(dataFolder, CityPlan.kFileName));

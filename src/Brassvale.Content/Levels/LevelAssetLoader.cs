@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Engine;
 using Engine.Assets;
 using Engine.Rendering;
@@ -34,6 +35,8 @@ public static class LevelAssetLoader
     {
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         AllowDuplicateProperties = false,
+        // Files without generated metadata (the stored solutions) are read by reflection.
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(LevelJsonContext.Default, new DefaultJsonTypeInfoResolver()),
     };
 
     /// <summary>Loads and registers the difficulties, levels and level list of <paramref name="dataFolder"/>.</summary>

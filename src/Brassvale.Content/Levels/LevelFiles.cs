@@ -50,3 +50,13 @@ internal sealed class DifficultyFile
     [JsonPropertyName("color")] public float[]? Color { get; set; }
     [JsonPropertyName("congratulations")] public string? Congratulations { get; set; }
 }
+
+/// <summary>
+/// The level files' JSON metadata, generated at build time, so reading the first level costs no reflection
+/// over the types and no code made at run time; the city plan's file is read through it too.
+/// </summary>
+[JsonSerializable(typeof(LevelFile))]
+[JsonSerializable(typeof(LevelListFile))]
+[JsonSerializable(typeof(DifficultyFile))]
+[JsonSerializable(typeof(CityPlanFile))]
+internal sealed partial class LevelJsonContext : JsonSerializerContext;

@@ -53,3 +53,12 @@ internal sealed class SettingsFile
     [JsonPropertyName("CABLE_DROOP")] public float? CableDroop { get; set; }
     [JsonPropertyName("CABLE_THICKNESS")] public float? CableThickness { get; set; }
 }
+
+/// <summary>
+/// The files' JSON metadata, generated at build time: reading the first file then costs no reflection over
+/// the types and no code made at run time, which the game's start would otherwise wait for.
+/// </summary>
+[JsonSerializable(typeof(ItemFile))]
+[JsonSerializable(typeof(RecipeFile))]
+[JsonSerializable(typeof(SettingsFile))]
+internal sealed partial class LogisticsJsonContext : JsonSerializerContext;

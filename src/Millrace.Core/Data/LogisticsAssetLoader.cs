@@ -28,6 +28,7 @@ public static class LogisticsAssetLoader
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         AllowDuplicateProperties = false,
         Converters = { new JsonStringEnumConverter() },
+        TypeInfoResolver = LogisticsJsonContext.Default,
     };
 
     /// <summary>Loads and registers the items, recipes and settings of <paramref name="dataFolder"/>.</summary>
