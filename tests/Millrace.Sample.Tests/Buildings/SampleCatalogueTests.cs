@@ -73,6 +73,40 @@ public sealed class SampleCatalogueTests : IDisposable
     }
 
     [Fact]
+    public void AChosenBuildingIsDrawnInTheHighlightColourAndATowersAreaOnlyWhileShown()
+    {
+        SceneObject processor = Place(m_Catalogue.Processor, Vector3.Zero);
+        MeshRenderer body = processor.GetComponent<MeshRenderer>()!;
+        m_Host.Step();
+        Assert.False(body.HasPropertyBlock);
+        // The cable tool marks a choice on the renderer's own copy of its material.
+        var own = new Material(m_Catalogue.OriginalMaterial);
+        own.SetFloat(SampleCatalogue.kHighlightProperty, 1f);
+        body.SharedMaterial = own;
+        m_Host.Step();
+        var block = new MaterialPropertyBlock();
+        body.GetPropertyBlock(block);
+        Assert.Equal(BuildingPalette.kHighlight.ToVector4(), block.GetProperty(0).Vector);
+        own.SetFloat(SampleCatalogue.kHighlightProperty, 0f);
+        m_Host.Step();
+        Assert.False(body.HasPropertyBlock);
+        Assert.Equal(0f, m_Catalogue.OriginalMaterial.GetFloat(SampleCatalogue.kHighlightProperty));
+
+        PowerGridComponent tower = Place(m_Catalogue.PowerTowerTemplate, new Vector3(20f, 0f, 0f)).GetComponent<PowerGridComponent>()!;
+        MeshRenderer area = tower.radiusVisual!.GetComponent<MeshRenderer>()!;
+        m_Host.Step();
+        Assert.False(area.Enabled);
+        tower.ShowRadiusVisual();
+        m_Host.Step();
+        Assert.True(area.Enabled);
+        Assert.Equal(tower._activeAlpha, area.SharedMaterial!.Color.A);
+        tower.HideRadiusVisual();
+        m_Host.Step();
+        Assert.False(area.Enabled);
+        Assert.Equal(2f * SampleCatalogue.kTowerRadius, tower.radiusVisual.Transform.LocalScale.X);
+    }
+
+    [Fact]
     public void TheMenuHoldsEveryEntryWithAPaintedIconInADistinctPlace()
     {
         Placeable[] menu = Resources.LoadAll<Placeable>(SampleCatalogue.kMenuFolder);

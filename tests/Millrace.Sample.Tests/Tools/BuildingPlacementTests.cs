@@ -160,6 +160,28 @@ public sealed class BuildingPlacementTests : IDisposable
     }
 
     [Fact]
+    public void AGhostFollowingTheMouseAllocatesNothingPerFrame()
+    {
+        // Red over the obstacle, wherever the mouse goes: only a change of colour swaps materials.
+        m_Rig.Obstacle(new Vector3(1f, 0f, 0f), new Vector3(12f, 1f, 1f));
+        m_Tool.StartPlacingBuilding(m_Catalogue.Factory, requireDeposit: false);
+        Vector3[] spots = [new Vector3(-4f, 0f, 0f), new Vector3(6f, 0f, 1f)];
+        for (int i = 0; i < 20; i++)
+        {
+            m_Rig.PointAt(spots[i % 2]);
+            m_Rig.Host.Step();
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            m_Rig.PointAt(spots[i % 2]);
+            m_Rig.Host.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(m_Catalogue.RedPlacementMaterial, Body(Ghost()));
+    }
+
+    [Fact]
     public void EscapeDropsTheGhostAndRaisesTheCancelChannel()
     {
         m_Tool.StartPlacingBuilding(m_Catalogue.Storage, requireDeposit: false);
