@@ -184,11 +184,7 @@ public sealed class SampleWindowTests : IClassFixture<SampleWindowFixture>, IDis
         // The build menu with the name of the tile under the pointer on the message line.
         Element tile = Tile("Processor");
         Element messages = Find<UiDocument>().Root.Get(DemoUIManager.kMessagesName);
-        // Pressed on open ground and let go over the tile: a hover, not a click, so no tool starts.
-        var ground = new Vector2(640f, 420f);
-        pointer.Press(ground);
-        pointer.MoveHeld(ground, tile.Bounds.Center, 6);
-        pointer.Release();
+        pointer.Hover(tile.Bounds.Center);
         FrameCapture menu = m_Host.CaptureFrame();
         Screenshot(menu, "sample-build-menu.png");
         Assert.Equal(BuildingPlacement.State.None, building.state);
@@ -199,6 +195,19 @@ public sealed class SampleWindowTests : IClassFixture<SampleWindowFixture>, IDis
         Assert.True(light > 30, $"the message line shows {light} light text pixels");
         int border = Count(menu, tile.Bounds, c => c.R > 0.9f && c.G > 0.75f && c.G < 0.9f && c.B < 0.45f);
         Assert.True(border > 100, $"the hovered tile shows {border} pixels of its highlight");
+
+        // The tower under the pointer: its grid's figures on the message line and its area shown around it.
+        SceneObject tower = Named("Power Tower");
+        pointer.Hover(OnScreen(tower.Transform.Position + new Vector3(0f, 3f, 0f)));
+        FrameCapture hover = m_Host.CaptureFrame();
+        Screenshot(hover, "sample-tooltip.png");
+        string? text = Find<DemoUIManager>().msgLabel?.Text;
+        Assert.StartsWith("Area of Effect Power. Grid producing ", text);
+        Transform? area = tower.GetComponent<PowerGridComponent>() is PowerGridComponent node && node.radiusVisual ? node.radiusVisual.Transform : null;
+        Assert.NotNull(area);
+        Color disc = At(hover, area.Position + new Vector3(SampleCatalogue.kTowerRadius * 0.7f, 0f, 0f));
+        Color ground = At(menu, area.Position + new Vector3(SampleCatalogue.kTowerRadius * 0.7f, 0f, 0f));
+        Assert.True(disc.B > ground.B + 0.05f, $"the area does not show: {Describe(disc)} over the ground's {Describe(ground)}");
     }
 
     private static int Count(FrameCapture frame, Rect area, Func<Color, bool> match)
