@@ -111,6 +111,21 @@ internal sealed class XPointer
         Release();
     }
 
+    /// <summary>
+    /// A press and a release of <paramref name="key"/>, whose X name is <paramref name="xKeyName"/> ("Escape",
+    /// "Shift_L"), sent to the test's window and each seen by the engine before the next.
+    /// </summary>
+    public void PressKey(string xKeyName, Engine.Input.Key key)
+    {
+        HoldPointerLock();
+        Run("windowraise", m_Window);
+        Run("keydown", "--window", m_Window, xKeyName);
+        StepUntil(() => EngineInput.GetKey(key), "the key press");
+        Run("keyup", "--window", m_Window, xKeyName);
+        StepUntil(() => !EngineInput.GetKey(key), "the key release");
+        m_Host.Step(m_Delta);
+    }
+
     private void MoveTo(Vector2 screenPoint)
     {
         HoldPointerLock();
