@@ -16,12 +16,14 @@ internal static class BuildingIcons
     public static Texture2D Conveyor()
     {
         var c = new IconCanvas(s_Tile);
-        c.Rect(0.16f, 0.3f, 0.84f, 0.7f, BuildingPalette.kFrameColor);
-        c.Rect(0.16f, 0.36f, 0.84f, 0.64f, BuildingPalette.kBeltColor);
+        c.Rect(0.14f, 0.28f, 0.86f, 0.72f, BuildingPalette.kFrameColor);
+        c.Rect(0.14f, 0.34f, 0.86f, 0.66f, BuildingPalette.kBeltColor);
         for (int i = 0; i < 3; i++)
         {
-            float x = 0.26f + i * 0.2f;
-            c.Polygon(BuildingPalette.kBeltStripeColor, V(x, 0.39f), V(x + 0.1f, 0.5f), V(x, 0.61f), V(x - 0.05f, 0.61f), V(x + 0.05f, 0.5f), V(x - 0.05f, 0.39f));
+            // Chevrons pointing the way the belt runs.
+            float x = 0.3f + i * 0.2f;
+            c.Line(V(x - 0.06f, 0.6f), V(x + 0.05f, 0.5f), 0.07f, BuildingPalette.kBeltStripeColor);
+            c.Line(V(x + 0.05f, 0.5f), V(x - 0.06f, 0.4f), 0.07f, BuildingPalette.kBeltStripeColor);
         }
         return c.ToTexture("Conveyor Icon");
     }
@@ -110,12 +112,13 @@ internal static class BuildingIcons
         {
             float x0 = 0.24f + i * 0.065f;
             float x1 = x0 + 0.065f;
-            c.Line(V(x0, Sag(x0)), V(x1, Sag(x1)), 0.035f, BuildingPalette.kCableColor);
+            // Lighter than the cable itself, which would not show on the dark tile.
+            c.Line(V(x0, Sag(x0)), V(x1, Sag(x1)), 0.05f, s_Steel);
         }
         c.Polygon(new Color(1f, 0.85f, 0.2f), V(0.52f, 0.5f), V(0.42f, 0.3f), V(0.5f, 0.3f), V(0.46f, 0.16f), V(0.58f, 0.36f), V(0.5f, 0.36f));
         return c.ToTexture("Power Cable Icon");
 
-        static float Sag(float x) => 0.76f - 0.6f * (x - 0.24f) * (0.76f - x);
+        static float Sag(float x) => 0.76f - 2.6f * (x - 0.24f) * (0.76f - x);
     }
 
     public static Texture2D PowerPole()
