@@ -15,8 +15,10 @@ namespace Brassvale;
 /// <see cref="Length"/>, which is what the exact comparison of <see cref="CanGiveOutput"/> relies on. A belt
 /// is shaped by <see cref="Bendable.Bend"/> before it first wakes; it starts unpowered and empty.</para>
 /// <para>The items live in an <see cref="ItemCarrier"/>: the per-frame step moves positions only, and the
-/// views of moved items are placed once after the frame's late steps. A view handed on to another belt goes
-/// with its item instead of back to the pool.</para>
+/// views of moved items are placed once after the frame's late steps (in frames a camera draws). A view
+/// handed on to another belt goes with its item instead of back to the pool.</para>
+/// <para>A running belt has no update of its own: its board's <see cref="BeltSystem"/> moves its items, which
+/// it keeps in its shared arrays, and runs its input socket's pull, all in one loop over the board's belts.</para>
 /// </summary>
 public sealed class Belt : LogisticComponent, IInput, IOutput, IItemCarrierOwner, IItemViewPlacer
 {
@@ -27,7 +29,7 @@ public sealed class Belt : LogisticComponent, IInput, IOutput, IItemCarrierOwner
     private readonly ItemCarrier m_Carrier;
 
     /// <summary>The items on the belt, front first: index 0 is nearest the end, the last entry is the newest.</summary>
-    public readonly List<ItemOnBelt> items;
+    public readonly ItemCarrier items;
 
     private readonly SceneEvent<Belt> m_OnConveyorDestroyed = new();
     private ItemInstance? m_ItemInstanceTemplate;
@@ -58,7 +60,7 @@ public sealed class Belt : LogisticComponent, IInput, IOutput, IItemCarrierOwner
     public Belt()
     {
         m_Carrier = new ItemCarrier(this);
-        items = m_Carrier.Items;
+        items = m_Carrier;
     }
 
     /// <summary>The belt's record; <see cref="ConveyorData.Speed"/> is set in the template.</summary>
@@ -231,7 +233,7 @@ public sealed class Belt : LogisticComponent, IInput, IOutput, IItemCarrierOwner
     }
 
     /// <summary>Empties the list without returning the views (for callers that already did).</summary>
-    public void Reset() => items.Clear();
+    public void Reset() => m_Carrier.Forget();
 
     /// <summary>Returns every item's view to the pool and empties the list.</summary>
     public void ClearItems() => m_Carrier.Clear();
@@ -443,7 +445,7 @@ public sealed class Belt : LogisticComponent, IInput, IOutput, IItemCarrierOwner
     /// facing the way of travel. Views are children of the belt, so the lift is world up expressed in the
     /// belt's space, worked out again only when the belt's world matrix has changed.
     /// </summary>
-    public void PlaceViews(List<ItemOnBelt> items)
+    public void PlaceViews(ItemCarrier items)
     {
         if (m_Path is null)
             return;
@@ -457,13 +459,14 @@ public sealed class Belt : LogisticComponent, IInput, IOutput, IItemCarrierOwner
         }
         Vector3 lift = m_Lift;
         float length = m_Length;
-        for (int i = 0; i < items.Count; i++)
+        Span<float> positions = items.Positions;
+        ReadOnlySpan<ItemInstance?> views = items.Views;
+        for (int i = 0; i < views.Length; i++)
         {
-            ItemOnBelt entry = items[i];
-            ItemInstance? view = entry.Instance;
+            ItemInstance? view = views[i];
             if (!view)
                 continue;
-            float percent = entry.position / length;
+            float percent = positions[i] / length;
             if (m_IsStraight)
                 view.Transform.SetLocalPositionAndRotation(m_StraightPath.GetPosition(percent) + lift, m_StraightPath.GetOrientation(percent));
             else

@@ -1,5 +1,5 @@
-using System.Runtime.InteropServices;
 using Engine;
+using Engine.Rendering;
 using Engine.Timing;
 using Millrace;
 
@@ -9,8 +9,9 @@ namespace Brassvale;
 /// Steps every running belt of a board in one loop, so that the frame does not call an update on each belt.
 /// The board adds it to its own object; belts find it above them when they start (a belt outside any board
 /// gets one on an object of its own).
-/// <para>What the loop reads of a belt is kept in flat arrays, one entry per belt in the order the belts
-/// started: its length, speed, item list and the index of the belt its output feeds. The arrays are
+/// <para>What the loop reads is kept in flat arrays, one entry per belt in the order the belts started: the
+/// items' positions in the system's <see cref="ItemStore"/> (every belt's run one after another), and the
+/// belt's length, speed, the index of the belt its output feeds and of the belt it pulls from. The arrays are
 /// rebuilt before the next step whenever the board rewires: a belt starts or stops, is reshaped or
 /// re-speeded, or one of its output links changes.</para>
 /// <para>Belts report <see cref="LogisticComponent.IsWorking"/> every step only once someone has asked for it or
@@ -21,17 +22,17 @@ public sealed class BeltSystem : Behaviour
     private const string kOwnObjectName = "Belt System";
 
     private readonly List<Belt?> m_Belts = new();
+    private readonly ItemStore m_Store = new(64, 256);
     private int m_Holes;
     private bool m_Dirty;
+    private bool m_ViewsBehind;
 
-    // One entry per belt, by slot.
+    // One entry per belt, by slot (the belt's slot in the store).
     private float[] m_Length = [];
     private float[] m_Speed = [];
     private int[] m_Next = [];
     private int[] m_PulledFrom = [];
     private InputSocket?[] m_Pull = [];
-    private List<ItemOnBelt>[] m_Items = [];
-    private ItemCarrier[] m_Carriers = [];
     private bool[] m_ReportsWorking = [];
 
     /// <summary>The belts stepped here, in the order they started (empty slots are skipped).</summary>
@@ -50,20 +51,22 @@ public sealed class BeltSystem : Behaviour
         return own.AddComponent<BeltSystem>();
     }
 
-    /// <summary>Adds a belt at the end of the order; its slot is valid from the next rebuild.</summary>
+    /// <summary>Adds a belt at the end of the order, its items moved into the system's store; it steps from the next rebuild.</summary>
     internal void Register(Belt belt)
     {
-        belt.SystemSlot = m_Belts.Count;
+        belt.Carrier.Join(m_Store);
+        belt.SystemSlot = belt.Carrier.Slot;
         m_Belts.Add(belt);
         m_Dirty = true;
     }
 
-    /// <summary>Takes a belt out, leaving its place empty until the next rebuild.</summary>
+    /// <summary>Takes a belt out with its items, leaving its place empty until the next rebuild.</summary>
     internal void Unregister(Belt belt)
     {
         int slot = belt.SystemSlot;
         if (slot >= 0 && slot < m_Belts.Count && ReferenceEquals(m_Belts[slot], belt))
         {
+            belt.Carrier.Leave();
             m_Belts[slot] = null;
             m_Holes++;
         }
@@ -90,17 +93,24 @@ public sealed class BeltSystem : Behaviour
     {
         if (m_Dirty)
             Rebuild();
+        // Views are placed only for frames a camera draws; once one does again, every view is placed anew.
+        bool drawn = Camera.AllCameras.Count > 0;
+        if (drawn && m_ViewsBehind)
+            CatchUpViews();
         // The settings are read only once a belt carries something: an empty board needs none registered.
         float spacing = float.NaN;
+        ItemStore store = m_Store;
+        float[] positions = store.Positions;
+        int[] firsts = store.First;
+        int[] counts = store.Count;
         float[] lengths = m_Length;
         float[] speeds = m_Speed;
         int[] nexts = m_Next;
-        List<ItemOnBelt>[] lists = m_Items;
-        int count = lengths.Length;
-        for (int i = 0; i < count; i++)
+        int belts = lengths.Length;
+        for (int i = 0; i < belts; i++)
         {
-            Span<ItemOnBelt> items = CollectionsMarshal.AsSpan(lists[i]);
-            if (items.Length > 0)
+            int count = counts[i];
+            if (count > 0)
             {
                 if (float.IsNaN(spacing))
                     spacing = ConveyorLogisticsUtils.settings.BELT_SPACING;
@@ -109,13 +119,17 @@ public sealed class BeltSystem : Behaviour
                 int next = nexts[i];
                 if (next >= 0)
                 {
-                    List<ItemOnBelt> ahead = lists[next];
-                    int aheadCount = ahead.Count;
-                    if (aheadCount > 0)
-                        cap = MathF.Min(cap, CollectionsMarshal.AsSpan(ahead)[aheadCount - 1].position + length - spacing);
+                    int ahead = counts[next];
+                    if (ahead > 0)
+                        cap = MathF.Min(cap, positions[firsts[next] + ahead - 1] + length - spacing);
                 }
-                if (ItemCarrier.Move(items, speeds[i] * delta, cap, spacing))
-                    m_Carriers[i].MarkViewsStale();
+                if (ItemCarrier.Move(positions.AsSpan(firsts[i], count), speeds[i] * delta, cap, spacing))
+                {
+                    if (drawn)
+                        store.Owners[i]?.MarkViewsStale();
+                    else
+                        m_ViewsBehind = true;
+                }
             }
             // A listener may have removed a belt in this step: its place is empty then.
             if (m_ReportsWorking[i])
@@ -128,22 +142,32 @@ public sealed class BeltSystem : Behaviour
             if (pull is null || !pulls)
                 continue;
             int giver = m_PulledFrom[i];
-            if (giver < 0)
+            if (giver >= 0)
             {
-                pull.Pull();
+                if (counts[giver] == 0 || positions[firsts[giver]] != lengths[giver])
+                    continue;
+                if (float.IsNaN(spacing))
+                    spacing = ConveyorLogisticsUtils.settings.BELT_SPACING;
+                if (counts[i] > 0 && positions[firsts[i] + counts[i] - 1] < spacing)
+                    continue;
             }
-            else
-            {
-                List<ItemOnBelt> behind = lists[giver];
-                if (behind.Count > 0 && CollectionsMarshal.AsSpan(behind)[0].position == lengths[giver])
-                {
-                    if (float.IsNaN(spacing))
-                        spacing = ConveyorLogisticsUtils.settings.BELT_SPACING;
-                    List<ItemOnBelt> taker = lists[i];
-                    if (taker.Count == 0 || CollectionsMarshal.AsSpan(taker)[taker.Count - 1].position >= spacing)
-                        pull.Pull();
-                }
-            }
+            pull.Pull();
+            // A take may have moved runs or grown the arrays.
+            positions = store.Positions;
+            firsts = store.First;
+            counts = store.Count;
+        }
+    }
+
+    /// <summary>Asks every belt with items to place its views, after frames that no camera drew.</summary>
+    private void CatchUpViews()
+    {
+        m_ViewsBehind = false;
+        ItemStore store = m_Store;
+        for (int i = 0; i < store.Slots; i++)
+        {
+            if (store.Count[i] > 0)
+                store.Owners[i]?.MarkViewsStale();
         }
     }
 
@@ -152,6 +176,7 @@ public sealed class BeltSystem : Behaviour
         m_Dirty = false;
         if (m_Holes > 0)
         {
+            m_Store.CompactSlots();
             m_Belts.RemoveAll(static belt => belt is null);
             m_Holes = 0;
         }
@@ -163,8 +188,6 @@ public sealed class BeltSystem : Behaviour
             m_Next = new int[count];
             m_PulledFrom = new int[count];
             m_Pull = new InputSocket?[count];
-            m_Items = new List<ItemOnBelt>[count];
-            m_Carriers = new ItemCarrier[count];
             m_ReportsWorking = new bool[count];
         }
         for (int i = 0; i < count; i++)
@@ -174,11 +197,8 @@ public sealed class BeltSystem : Behaviour
             Belt belt = m_Belts[i]!;
             m_Length[i] = belt.Length;
             m_Speed[i] = belt.Speed;
-            m_Items[i] = belt.items;
-            m_Carriers[i] = belt.Carrier;
             m_ReportsWorking[i] = belt.ReportsWorking;
-            Belt? next = belt.FeedsBelt;
-            m_Next[i] = SlotOf(next, count);
+            m_Next[i] = SlotOf(belt.FeedsBelt, count);
             bool pulls = belt.SystemPulls;
             m_PulledFrom[i] = pulls ? SlotOf(belt.PulledBelt, count) : -1;
             m_Pull[i] = pulls ? belt.InputSocket : null;
@@ -194,7 +214,10 @@ public sealed class BeltSystem : Behaviour
         foreach (Belt? belt in m_Belts)
         {
             if (belt is not null)
+            {
+                belt.Carrier.Leave();
                 belt.SystemSlot = -1;
+            }
         }
         m_Belts.Clear();
         m_Holes = 0;

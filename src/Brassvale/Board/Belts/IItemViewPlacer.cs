@@ -4,5 +4,5 @@ namespace Brassvale;
 public interface IItemViewPlacer
 {
     /// <summary>Places each item's view (items without one are skipped).</summary>
-    void PlaceViews(List<ItemOnBelt> items);
+    void PlaceViews(ItemCarrier items);
 }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
@@ -14,19 +13,23 @@ namespace Brassvale;
 /// <para>Views: a view travels with its item from carrier to carrier (<see cref="ReleaseView"/>,
 /// <see cref="ClaimView"/>) instead of going back to the pool and out again. Views are not placed while
 /// items move: a carrier whose items moved asks its <see cref="IItemViewPlacer"/> once, after the frame's
-/// late steps, to place them all.</para>
-/// <para>The list is made with room for a few items next to its owner, so that the per-frame step of a
-/// carrier reads its items without a jump through memory; keep it (clear it, never replace it).</para>
+/// late steps of a frame that a camera draws, to place them all.</para>
+/// <para>The items are kept in an <see cref="ItemStore"/>, in flat arrays: a store of the carrier's own,
+/// or, while a belt runs, its belt system's store, where the system's loop reads every belt's positions one
+/// after another (<see cref="Join"/>, <see cref="Leave"/>). Read and write them through the indexer; the
+/// carrier is also its owner's <c>items</c>.</para>
 /// </summary>
-public sealed class ItemCarrier
+public sealed class ItemCarrier : IReadOnlyList<ItemOnBelt>
 {
-    /// <summary>Room for the items a belt holds at the usual spacing, so the list rarely grows.</summary>
+    /// <summary>Room for the items a belt holds at the usual spacing, so the run rarely grows.</summary>
     private const int kInitialCapacity = 4;
 
     private static readonly List<ItemCarrier> s_StaleViews = new();
     private static int s_ThinnedCount;
 
-    private readonly List<ItemOnBelt> m_Items = new(kInitialCapacity);
+    private readonly ItemStore m_Own;
+    private ItemStore m_Store;
+    private int m_Slot;
     private readonly IItemViewPlacer? m_Placer;
     private ItemInstance? m_IncomingView;
     private bool m_ViewsStale;
@@ -44,15 +47,101 @@ public sealed class ItemCarrier
     }
 
     /// <param name="placer">Who places the views of moved items; none for a carrier whose items are never shown.</param>
-    public ItemCarrier(IItemViewPlacer? placer) => m_Placer = placer;
+    public ItemCarrier(IItemViewPlacer? placer)
+    {
+        m_Placer = placer;
+        m_Own = new ItemStore(1, kInitialCapacity);
+        m_Store = m_Own;
+        m_Slot = m_Own.AddSlot(this);
+        m_Own.Reserve(m_Slot, kInitialCapacity);
+    }
 
-    /// <summary>The items, front first: index 0 is nearest the end, the last entry is the newest. The owner's <c>items</c>.</summary>
-    public List<ItemOnBelt> Items => m_Items;
+    public int Count => m_Store.Count[m_Slot];
 
-    public int Count => m_Items.Count;
+    /// <summary>The item at <paramref name="index"/>, front first: 0 is nearest the end, the last is the newest.</summary>
+    public ItemOnBelt this[int index]
+    {
+        get
+        {
+            ItemStore store = m_Store;
+            int at = At(index);
+            return new ItemOnBelt(store.Items[at], store.Positions[at], store.Views[at]);
+        }
+        set
+        {
+            ItemStore store = m_Store;
+            int at = At(index);
+            store.Items[at] = value.item;
+            store.Positions[at] = value.position;
+            store.Views[at] = value.Instance;
+        }
+    }
 
     /// <summary>The newest item's position; the carrier must not be empty.</summary>
-    public float NewestPosition => m_Items[m_Items.Count - 1].position;
+    public float NewestPosition => m_Store.Positions[At(Count - 1)];
+
+    /// <summary>The store holding the items now and the carrier's slot there.</summary>
+    internal ItemStore Store => m_Store;
+
+    internal int Slot => m_Slot;
+
+    /// <summary>The positions, front first, where they are stored.</summary>
+    public Span<float> Positions => m_Store.Positions.AsSpan(m_Store.First[m_Slot], Count);
+
+    /// <summary>The views, front first (none for items not shown).</summary>
+    public ReadOnlySpan<ItemInstance?> Views => m_Store.Views.AsSpan(m_Store.First[m_Slot], Count);
+
+    /// <summary>Moves the items into <paramref name="store"/>, in a slot at its end; they stay in order.</summary>
+    internal void Join(ItemStore store)
+    {
+        if (ReferenceEquals(store, m_Store))
+            return;
+        int slot = store.AddSlot(this);
+        MoveTo(store, slot);
+    }
+
+    /// <summary>Moves the items back into the carrier's own store.</summary>
+    internal void Leave()
+    {
+        if (ReferenceEquals(m_Store, m_Own))
+            return;
+        MoveTo(m_Own, 0);
+    }
+
+    /// <summary>The store renumbered the carrier's slot.</summary>
+    internal void MovedToSlot(int slot) => m_Slot = slot;
+
+    private void MoveTo(ItemStore store, int slot)
+    {
+        ItemStore from = m_Store;
+        int count = Count;
+        store.Reserve(slot, Math.Max(count, kInitialCapacity));
+        int source = from.First[m_Slot];
+        int target = store.First[slot];
+        Array.Copy(from.Positions, source, store.Positions, target, count);
+        Array.Copy(from.Items, source, store.Items, target, count);
+        Array.Copy(from.Views, source, store.Views, target, count);
+        store.Count[slot] = count;
+        if (ReferenceEquals(from, m_Own))
+        {
+            Array.Clear(from.Items, source, count);
+            Array.Clear(from.Views, source, count);
+            from.Count[m_Slot] = 0;
+        }
+        else
+        {
+            from.RemoveSlot(m_Slot);
+        }
+        m_Store = store;
+        m_Slot = slot;
+    }
+
+    private int At(int index)
+    {
+        if ((uint)index >= (uint)Count)
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"The carrier holds {Count} item(s).");
+        return m_Store.First[m_Slot] + index;
+    }
 
     /// <summary>
     /// One move step of an item: <paramref name="position"/> + <paramref name="step"/>, replaced by
@@ -69,7 +158,7 @@ public sealed class ItemCarrier
     }
 
     /// <summary>True when empty, else when the newest item has moved at least <paramref name="spacing"/>.</summary>
-    public bool CanTake(float spacing) => m_Items.Count == 0 || NewestPosition >= spacing;
+    public bool CanTake(float spacing) => Count == 0 || NewestPosition >= spacing;
 
     /// <summary>
     /// Moves every item by <paramref name="step"/>, front first: the front one at most to <paramref name="cap"/>,
@@ -78,24 +167,24 @@ public sealed class ItemCarrier
     /// </summary>
     public void Move(float step, float cap, float spacing)
     {
-        if (Move(CollectionsMarshal.AsSpan(m_Items), step, cap, spacing))
+        if (Move(Positions, step, cap, spacing))
             MarkViewsStale();
     }
 
     /// <summary>
-    /// The move step over <paramref name="items"/>, front first (see <see cref="Move(float, float, float)"/>);
+    /// The move step over <paramref name="positions"/>, front first (see <see cref="Move(float, float, float)"/>);
     /// true when any item moved.
     /// </summary>
-    public static bool Move(Span<ItemOnBelt> items, float step, float cap, float spacing)
+    public static bool Move(Span<float> positions, float step, float cap, float spacing)
     {
         bool moved = false;
-        for (int i = 0; i < items.Length; i++)
+        for (int i = 0; i < positions.Length; i++)
         {
-            ref ItemOnBelt entry = ref items[i];
-            float position = Advance(entry.position, step, cap);
-            if (position != entry.position)
+            float before = positions[i];
+            float position = Advance(before, step, cap);
+            if (position != before)
             {
-                entry.position = position;
+                positions[i] = position;
                 moved = true;
             }
             cap -= spacing;
@@ -106,30 +195,83 @@ public sealed class ItemCarrier
     /// <summary>Appends an item as the newest; its view, if any, is placed after the frame's late steps.</summary>
     public void Add(Item? item, float position, ItemInstance? view)
     {
-        m_Items.Add(new ItemOnBelt(item, position, view));
+        ItemStore store = m_Store;
+        int slot = m_Slot;
+        int count = store.Count[slot];
+        store.Reserve(slot, count + 1);
+        int at = store.First[slot] + count;
+        store.Positions[at] = position;
+        store.Items[at] = item;
+        store.Views[at] = view;
+        store.Count[slot] = count + 1;
         if (view is not null)
             MarkViewsStale();
     }
 
+    /// <summary>Appends <paramref name="entry"/> as the newest item.</summary>
+    public void Add(ItemOnBelt entry) => Add(entry.item, entry.position, entry.Instance);
+
     /// <summary>Removes the front item and returns it with its view, which the caller hands on or returns.</summary>
     public ItemOnBelt RemoveFront()
     {
-        ItemOnBelt front = m_Items[0];
-        m_Items.RemoveAt(0);
+        ItemOnBelt front = this[0];
+        m_Store.RemoveFirst(m_Slot);
         return front;
     }
 
-    /// <summary>Returns every item's view to the pool (items without a view are skipped) and empties the list.</summary>
+    /// <summary>Returns every item's view to the pool (items without a view are skipped) and empties the carrier.</summary>
     public void Clear()
     {
-        List<ItemOnBelt> items = m_Items;
-        for (int i = 0; i < items.Count; i++)
+        ReadOnlySpan<ItemInstance?> views = Views;
+        for (int i = 0; i < views.Length; i++)
         {
-            ItemInstance? view = items[i].Instance;
+            ItemInstance? view = views[i];
             if (view)
                 SceneObjectPool.Despawn(view);
         }
-        items.Clear();
+        Forget();
+    }
+
+    /// <summary>Empties the carrier without returning the views (for callers that already did).</summary>
+    public void Forget()
+    {
+        ItemStore store = m_Store;
+        int first = store.First[m_Slot];
+        int count = store.Count[m_Slot];
+        Array.Clear(store.Items, first, count);
+        Array.Clear(store.Views, first, count);
+        store.Count[m_Slot] = 0;
+    }
+
+    public Enumerator GetEnumerator() => new(this);
+
+    IEnumerator<ItemOnBelt> IEnumerable<ItemOnBelt>.GetEnumerator() => GetEnumerator();
+
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+
+    /// <summary>Walks the items front first.</summary>
+    public struct Enumerator : IEnumerator<ItemOnBelt>
+    {
+        private readonly ItemCarrier m_Carrier;
+        private int m_Index;
+
+        internal Enumerator(ItemCarrier carrier)
+        {
+            m_Carrier = carrier;
+            m_Index = -1;
+        }
+
+        public readonly ItemOnBelt Current => m_Carrier[m_Index];
+
+        readonly object System.Collections.IEnumerator.Current => Current;
+
+        public bool MoveNext() => ++m_Index < m_Carrier.Count;
+
+        public void Reset() => m_Index = -1;
+
+        public readonly void Dispose()
+        {
+        }
     }
 
     /// <summary>
@@ -199,8 +341,8 @@ public sealed class ItemCarrier
         {
             ItemCarrier carrier = stale[i];
             carrier.m_ViewsStale = false;
-            if (carrier.m_Items.Count > 0 && carrier.m_Placer is not null)
-                carrier.m_Placer.PlaceViews(carrier.m_Items);
+            if (carrier.Count > 0 && carrier.m_Placer is not null)
+                carrier.m_Placer.PlaceViews(carrier);
         }
         stale.Clear();
         s_ThinnedCount = 0;
@@ -212,7 +354,7 @@ public sealed class ItemCarrier
         for (int read = 0; read < stale.Count; read++)
         {
             ItemCarrier carrier = stale[read];
-            if (carrier.m_Items.Count == 0)
+            if (carrier.Count == 0)
                 carrier.m_ViewsStale = false;
             else
                 stale[write++] = carrier;

@@ -33,7 +33,7 @@ public sealed class JumpPad : MachineWithProxy, IInput, IOutput, IItemCarrierOwn
     private readonly ItemCarrier m_Carrier;
 
     /// <summary>The items, front first.</summary>
-    public readonly List<ItemOnBelt> items;
+    public readonly ItemCarrier items;
 
     /// <summary>The free places left.</summary>
     public int capacity;
@@ -50,7 +50,7 @@ public sealed class JumpPad : MachineWithProxy, IInput, IOutput, IItemCarrierOwn
     public JumpPad()
     {
         m_Carrier = new ItemCarrier(this);
-        items = m_Carrier.Items;
+        items = m_Carrier;
     }
 
     /// <summary>The pad's items and their views.</summary>
@@ -380,7 +380,7 @@ public sealed class JumpPad : MachineWithProxy, IInput, IOutput, IItemCarrierOwn
     }
 
     /// <summary>Places each view at <see cref="GetInstancePlacement"/> of its item, lifted by <see cref="HeightFromGround"/> along world up.</summary>
-    public void PlaceViews(List<ItemOnBelt> items)
+    public void PlaceViews(ItemCarrier items)
     {
         Vector3 lift = Vector3.UnitY * m_HeightFromGround;
         for (int i = 0; i < items.Count; i++)

@@ -25,12 +25,12 @@ public sealed class UndergroundBelt : MachineWithProxy, IInput, IOutput, IItemCa
     private readonly ItemCarrier m_Carrier = new(null);
 
     /// <summary>The items in the tunnel, front first; they have no views.</summary>
-    public readonly List<ItemOnBelt> items;
+    public readonly ItemCarrier items;
 
     /// <summary>The free places left.</summary>
     public int capacity;
 
-    public UndergroundBelt() => items = m_Carrier.Items;
+    public UndergroundBelt() => items = m_Carrier;
 
     /// <summary>The tunnel's items (without views).</summary>
     public ItemCarrier Carrier => m_Carrier;
