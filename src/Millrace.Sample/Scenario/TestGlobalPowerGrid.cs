@@ -11,8 +11,10 @@ namespace Millrace.Sample;
 /// chain joined to the first; the chain's first pole destroyed (its grid splits); a radius tower where that
 /// pole stood; and finally the scene's "Power Plant", "Drill Building" and a new solar generator linked to
 /// the first pole. The positions are offsets from the component's own object, which stands at the world origin
-/// in the plain scenario and may be moved onto flat ground; every copy is unrotated. Destroying the component cancels the run ("Tests Canceled" is logged). A step that finds
-/// no object of the name it needs fails with a null-object error, which ends the run.
+/// in the plain scenario and may be moved onto flat ground; every copy is unrotated. Destroying the component
+/// cancels the run ("Tests Canceled" is logged). A step that finds no object of the name it needs, or one
+/// without a power node, fails with a null-object error naming it, which the frame loop logs; it ends the run,
+/// as only cancellation is caught.
 /// </summary>
 public sealed class TestGlobalPowerGrid : Behaviour
 {
