@@ -34,6 +34,10 @@ public sealed class ConveyorPlacement : Behaviour
     // since the conveyor replaces its belt's material with a copy of its own after every change.
     private bool? m_ShownValid;
 
+    // The ghost's identity for the save file, held back until it is finished: a save taken while a conveyor is
+    // drawn must not write the unfinished one, and a load must not bring it back as a built conveyor.
+    private string? m_HeldBackTemplatePath;
+
     public VoidEventChannel? startPlacementEvent;
     public VoidEventChannel? finishPlacementEvent;
     public VoidEventChannel? cancelPlacementEvent;
@@ -85,6 +89,13 @@ public sealed class ConveyorPlacement : Behaviour
             Log.Error("The conveyor template '" + conveyorTemplate.Name + "' has no Conveyor on its root");
             Destroy(copy);
             return;
+        }
+        m_HeldBackTemplatePath = null;
+        SerializationReference? identity = copy.GetComponent<SerializationReference>();
+        if (identity)
+        {
+            m_HeldBackTemplatePath = identity.resourcesPath;
+            DestroyImmediate(identity);
         }
         startSocket = null;
         endSocket = null;
@@ -260,6 +271,9 @@ public sealed class ConveyorPlacement : Behaviour
             conveyor.ConnectToOutput(feeder);
         if (endSocket && endSocket is InputSocket fed)
             conveyor.ConnectToInput(fed);
+        if (m_HeldBackTemplatePath is not null)
+            conveyor.AddComponent<SerializationReference>().resourcesPath = m_HeldBackTemplatePath;
+        m_HeldBackTemplatePath = null;
         conveyor.UpdateMesh(true, null, 0, 0);
         conveyor.SetMaterials(originalFrameMat, originalBeltMat);
         conveyor.AddCollisionShape();

@@ -57,6 +57,32 @@ public sealed class CatalogueLinkTests : IDisposable
     }
 
     [Fact]
+    public void ASaveWhileAConveyorIsDrawnLeavesTheUnfinishedConveyorOut()
+    {
+        const string kConveyorRecord = "Millrace.SerializeManager+ConveyorSaveData";
+        Storage from = Place<Storage>(m_Catalogue.Storage, new Vector3(0f, 0f, -5f));
+        SerializeManager serializer = new SceneObject("Save Manager").AddComponent<SerializeManager>();
+        ConveyorPlacement tool = ConveyorTool();
+        m_Rig.Host.Step();
+        tool.StartPlacingConveyor();
+        m_Rig.PointAt(from.outputSockets[0].Transform.Position);
+        m_Rig.Host.Step();
+        m_Rig.Click();
+        m_Rig.PointAt(new Vector3(4f, 0f, 2f));
+        m_Rig.Host.Step();
+        Assert.Equal(ConveyorPlacement.State.End, tool.state);
+
+        serializer.Save();
+        Assert.DoesNotContain(kConveyorRecord, serializer.data.saveDataTypes);
+
+        m_Rig.Click();
+        Assert.Equal(ConveyorPlacement.State.None, tool.state);
+        serializer.Save();
+        Assert.Single(serializer.data.saveDataTypes, kind => kind == kConveyorRecord);
+        m_Rig.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void TheCableToolLinksTwoPolesAndLightsTheChosenOne()
     {
         m_Rig.UIManager();
