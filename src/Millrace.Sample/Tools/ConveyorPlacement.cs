@@ -90,13 +90,7 @@ public sealed class ConveyorPlacement : Behaviour
             Destroy(copy);
             return;
         }
-        m_HeldBackTemplatePath = null;
-        SerializationReference? identity = copy.GetComponent<SerializationReference>();
-        if (identity)
-        {
-            m_HeldBackTemplatePath = identity.resourcesPath;
-            DestroyImmediate(identity);
-        }
+        HoldBackIdentity(copy);
         startSocket = null;
         endSocket = null;
         m_ShownValid = null;
@@ -271,9 +265,7 @@ public sealed class ConveyorPlacement : Behaviour
             conveyor.ConnectToOutput(feeder);
         if (endSocket && endSocket is InputSocket fed)
             conveyor.ConnectToInput(fed);
-        if (m_HeldBackTemplatePath is not null)
-            conveyor.AddComponent<SerializationReference>().resourcesPath = m_HeldBackTemplatePath;
-        m_HeldBackTemplatePath = null;
+        GiveBackIdentity(conveyor);
         conveyor.UpdateMesh(true, null, 0, 0);
         conveyor.SetMaterials(originalFrameMat, originalBeltMat);
         conveyor.AddCollisionShape();
@@ -283,6 +275,23 @@ public sealed class ConveyorPlacement : Behaviour
         state = State.None;
         if (finishPlacementEvent)
             finishPlacementEvent.Raise();
+    }
+
+    private void HoldBackIdentity(SceneObject ghost)
+    {
+        m_HeldBackTemplatePath = null;
+        SerializationReference? identity = ghost.GetComponent<SerializationReference>();
+        if (!identity)
+            return;
+        m_HeldBackTemplatePath = identity.resourcesPath;
+        DestroyImmediate(identity);
+    }
+
+    private void GiveBackIdentity(Conveyor conveyor)
+    {
+        if (m_HeldBackTemplatePath is not null)
+            conveyor.AddComponent<SerializationReference>().resourcesPath = m_HeldBackTemplatePath;
+        m_HeldBackTemplatePath = null;
     }
 
     /// <summary>Destroys the conveyor being drawn and forgets both sockets; the tool is idle afterwards.</summary>
