@@ -51,7 +51,8 @@ public sealed partial class SampleCatalogue
         SmeltPlate = MakeRecipe("Iron Plate", 2f, [new ItemStack(IronOre, 1)], [new ItemStack(IronPlate, 1)]);
         PressGear = MakeRecipe("Gear", 3f, [new ItemStack(IronPlate, 2)], [new ItemStack(Gear, 1)]);
         AssembleMotor = MakeRecipe("Motor", 5f, [new ItemStack(IronPlate, 2), new ItemStack(Gear, 2)], [new ItemStack(Motor, 1)]);
-        Settings = RegisteredSettings() ?? new GlobalLogisticsSettings { Name = "Settings" };
+        GlobalLogisticsSettings? registered = RegisteredSettings();
+        Settings = registered ? registered : new GlobalLogisticsSettings { Name = "Settings" };
         Miner = MinerTemplate();
         Processor = ProcessorTemplate();
         Factory = FactoryTemplate();
@@ -128,7 +129,7 @@ public sealed partial class SampleCatalogue
 
     private void Register()
     {
-        if (RegisteredSettings() is null)
+        if (!RegisteredSettings())
             Resources.Register(GlobalLogisticsSettings.kResourcePath, Settings);
         if (Settings.CABLE_MATERIAL == null)
             Settings.CABLE_MATERIAL = CableMaterial;
@@ -167,7 +168,7 @@ public sealed partial class SampleCatalogue
     {
         var placeable = new Placeable
         {
-            Name = name ?? (template is null ? "Placeable" : template.Name),
+            Name = name ?? (template ? template.Name : "Placeable"),
             template = template,
             icon = icon,
             displayPriority = priority,

@@ -89,7 +89,7 @@ public sealed class BuildingPlacement : Behaviour
     public void StartPlacingBuilding(Template template, bool requireDeposit)
     {
         ArgumentNullException.ThrowIfNull(template);
-        cancelPlacementEvent?.Raise();
+        Raise(cancelPlacementEvent);
         RequiresResourceDepoist = requireDeposit;
         if (!TryChangeState(State.PlaceBuilding))
             return;
@@ -141,7 +141,7 @@ public sealed class BuildingPlacement : Behaviour
             if (held)
             {
                 Destroy(held);
-                cancelPlacementEvent?.Raise();
+                Raise(cancelPlacementEvent);
             }
             return;
         }
@@ -228,9 +228,9 @@ public sealed class BuildingPlacement : Behaviour
                     state = State.None;
                     if (held)
                         Destroy(held);
-                    cancelPlacementEvent?.Raise();
+                    Raise(cancelPlacementEvent);
                 }
-                startPlacementEvent?.Raise();
+                Raise(startPlacementEvent);
                 mouseHeldTime = 0f;
                 state = State.PlaceBuilding;
                 return true;
@@ -276,7 +276,7 @@ public sealed class BuildingPlacement : Behaviour
             foreach (PowerGridComponent area in aoePowerConnections)
                 area.Connect(null);
         }
-        finishPlacementEvent?.Raise();
+        Raise(finishPlacementEvent);
         return true;
     }
 
@@ -369,6 +369,12 @@ public sealed class BuildingPlacement : Behaviour
             if (ReferenceEquals(shown, originalMaterial) || ReferenceEquals(shown, greenPlacementMaterial) || ReferenceEquals(shown, redPlacementMaterial))
                 renderer.SharedMaterial = material;
         }
+    }
+
+    private static void Raise(VoidEventChannel? channel)
+    {
+        if (channel)
+            channel.Raise();
     }
 
     /// <summary>Placement warnings are written only with the framework's debug logs on; the texts are not even built otherwise.</summary>
