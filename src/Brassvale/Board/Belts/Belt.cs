@@ -481,10 +481,11 @@ public sealed class Belt : LogisticComponent, IInput, IOutput, IItemCarrierOwner
     }
 
     /// <summary>
-    /// A view from the pool under this belt. Children of the belt rather than scene roots: every hand-over gives
-    /// one view back and takes one, and re-rooting is a search through all of the scene's root objects.
+    /// The view handed over with <paramref name="item"/>, moved under this belt, else a new one from the pool.
+    /// Views are children of their belt rather than scene roots: every hand-over gives one view back and takes
+    /// one, and re-rooting is a search through all of the scene's root objects. The handed-over view keeps its
+    /// local pose on the way: it is placed on this belt's path before any frame is drawn.
     /// </summary>
-    /// <summary>The view handed over with <paramref name="item"/>, moved under this belt, else a new one from the pool.</summary>
     private ItemInstance? TakeView(Item? item)
     {
         if (m_ItemInstanceTemplate == null)
@@ -492,7 +493,7 @@ public sealed class Belt : LogisticComponent, IInput, IOutput, IItemCarrierOwner
         ItemInstance? view = m_Carrier.ClaimView(item);
         if (view is null)
             return SpawnView(item);
-        SceneObjectPool.SetParent(view.Transform, Transform);
+        view.Transform.SetParent(Transform, keepWorld: false);
         return view;
     }
 

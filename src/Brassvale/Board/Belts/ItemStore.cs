@@ -78,11 +78,11 @@ internal sealed class ItemStore
         if (old != first)
         {
             int count = Count[slot];
-            Array.Copy(Positions, old, Positions, first, count);
-            Array.Copy(Items, old, Items, first, count);
-            Array.Copy(Views, old, Views, first, count);
-            Array.Clear(Items, old, count);
-            Array.Clear(Views, old, count);
+            Positions.AsSpan(old, count).CopyTo(Positions.AsSpan(first));
+            Items.AsSpan(old, count).CopyTo(Items.AsSpan(first));
+            Views.AsSpan(old, count).CopyTo(Views.AsSpan(first));
+            Items.AsSpan(old, count).Clear();
+            Views.AsSpan(old, count).Clear();
         }
         First[slot] = first;
         Room[slot] = room;
@@ -94,9 +94,10 @@ internal sealed class ItemStore
     {
         int first = First[slot];
         int count = Count[slot] - 1;
-        Array.Copy(Positions, first + 1, Positions, first, count);
-        Array.Copy(Items, first + 1, Items, first, count);
-        Array.Copy(Views, first + 1, Views, first, count);
+        // Spans rather than Array.Copy: runs are a few items long, and the span copy has no type checks.
+        Positions.AsSpan(first + 1, count).CopyTo(Positions.AsSpan(first));
+        Items.AsSpan(first + 1, count).CopyTo(Items.AsSpan(first));
+        Views.AsSpan(first + 1, count).CopyTo(Views.AsSpan(first));
         Items[first + count] = null;
         Views[first + count] = null;
         Count[slot] = count;
