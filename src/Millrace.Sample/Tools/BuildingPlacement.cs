@@ -30,6 +30,10 @@ public sealed class BuildingPlacement : Behaviour
     public const string kResourcesTag = SampleScene.kResourcesTag;
 
     private readonly List<Renderer> m_Renderers = [];
+
+    // The ghost's identity for the save file, held back until it is placed: a save taken while a building is
+    // placed must not write the ghost, and a load must neither bring it back as built nor take it from the tool.
+    private string? m_HeldBackTemplatePath;
     private Collider[] m_Overlaps = new Collider[32];
 
     public VoidEventChannel? startPlacementEvent;
@@ -94,6 +98,7 @@ public sealed class BuildingPlacement : Behaviour
         if (!TryChangeState(State.PlaceBuilding))
             return;
         SceneObject ghost = template.Build();
+        HoldBackIdentity(ghost);
         ghost.Transform.Position = Transform.Position;
         Building? machine = ghost.GetComponent<Building>();
         if (machine)
@@ -102,6 +107,10 @@ public sealed class BuildingPlacement : Behaviour
         if (node)
             node.Enabled = false;
         ghost.SetActive(true);
+        // The node woke in a grid of its own; that grid sleeps with the ghost, so a save taken meanwhile writes
+        // no grid of a node it does not write.
+        if (node && node.grid)
+            node.grid.SceneObject.SetActive(false);
         current = ghost;
         m_Renderers.Clear();
         ghost.GetComponentsInChildren(m_Renderers, includeInactive: true);
@@ -262,12 +271,15 @@ public sealed class BuildingPlacement : Behaviour
         // Forgotten before anything is linked: whatever a link does, the building placed is never taken for a ghost.
         current = null;
         m_Renderers.Clear();
+        GiveBackIdentity(held);
         Building? machine = held.GetComponent<Building>();
         if (machine)
             machine.Enabled = true;
         PowerGridComponent? node = held.GetComponent<PowerGridComponent>();
         if (node)
         {
+            if (node.grid)
+                node.grid.SceneObject.SetActive(true);
             node.Enabled = true;
             // The list is taken afresh from the scene, the new node with it when it links by radius: a tower
             // deleted since it was listed would be linked back into a live grid, and towers this tool did not
@@ -369,6 +381,23 @@ public sealed class BuildingPlacement : Behaviour
             if (ReferenceEquals(shown, originalMaterial) || ReferenceEquals(shown, greenPlacementMaterial) || ReferenceEquals(shown, redPlacementMaterial))
                 renderer.SharedMaterial = material;
         }
+    }
+
+    private void HoldBackIdentity(SceneObject ghost)
+    {
+        m_HeldBackTemplatePath = null;
+        SerializationReference? identity = ghost.GetComponent<SerializationReference>();
+        if (!identity)
+            return;
+        m_HeldBackTemplatePath = identity.resourcesPath;
+        DestroyImmediate(identity);
+    }
+
+    private void GiveBackIdentity(SceneObject placed)
+    {
+        if (m_HeldBackTemplatePath is not null)
+            placed.AddComponent<SerializationReference>().resourcesPath = m_HeldBackTemplatePath;
+        m_HeldBackTemplatePath = null;
     }
 
     private static void Raise(VoidEventChannel? channel)

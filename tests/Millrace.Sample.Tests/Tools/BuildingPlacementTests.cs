@@ -182,6 +182,39 @@ public sealed class BuildingPlacementTests : IDisposable
     }
 
     [Fact]
+    public void TheGhostIsLeftOutOfASaveAndALoadLeavesItInHand()
+    {
+        PlaceAt(m_Catalogue.Storage, false, new Vector3(-6f, 0f, 0f));
+        SceneObject placed = Assert.Single(Placed(m_Catalogue.Storage));
+        Assert.Equal(SampleCatalogue.TemplatePath("Storage"), placed.GetComponent<SerializationReference>()!.resourcesPath);
+        SerializeManager manager = new SceneObject("Save").AddComponent<SerializeManager>();
+        m_Tool.StartPlacingBuilding(m_Catalogue.Factory, requireDeposit: false);
+        m_Rig.PointAt(new Vector3(4f, 0f, 2f));
+        m_Rig.Host.Step();
+        SceneObject ghost = Ghost();
+
+        manager.Save();
+        string saved = File.ReadAllText(Path.Combine(m_Rig.Host.DataFolder, SerializeManager.kDefaultFile));
+        Assert.Contains(SampleCatalogue.TemplatePath("Storage"), saved);
+        Assert.DoesNotContain(SampleCatalogue.TemplatePath("Factory"), saved);
+
+        bool? loaded = null;
+        manager.OnLoadComplete.AddListener(ok => loaded = ok);
+        manager.Load();
+        m_Rig.Host.StepUntil(() => loaded is not null, 10);
+        m_Rig.Host.Step();
+        Assert.True(loaded, string.Join("\n", m_Rig.Host.LogCapture.Entries.Select(e => e.Message)));
+        Assert.Same(ghost, m_Tool.current);
+        Assert.Empty(Placed(m_Catalogue.Factory));
+        Assert.Single(Placed(m_Catalogue.Storage));
+
+        m_Rig.Click();
+        SceneObject factory = Assert.Single(Placed(m_Catalogue.Factory));
+        Assert.Same(ghost, factory);
+        m_Rig.Host.AssertNoErrors();
+    }
+
+    [Fact]
     public void EscapeDropsTheGhostAndRaisesTheCancelChannel()
     {
         m_Tool.StartPlacingBuilding(m_Catalogue.Storage, requireDeposit: false);
@@ -234,9 +267,9 @@ public sealed class BuildingPlacementTests : IDisposable
         };
         m_Tool.StartPlacingBuilding(m_Catalogue.Splitter, requireDeposit: false);
         m_Rig.Host.Step();
-        SerializationReference[] held = EngineObject.FindObjectsOfType<SerializationReference>();
-        Assert.Single(held);
-        Assert.Same(m_Tool.current, held[0].SceneObject);
+        HighlightTint[] buildings = EngineObject.FindObjectsOfType<HighlightTint>();
+        Assert.Single(buildings);
+        Assert.Same(m_Tool.current, buildings[0].SceneObject);
         Assert.Equal(BuildingPlacement.State.PlaceBuilding, m_Tool.state);
     }
 
