@@ -8,14 +8,17 @@ public sealed record DocumentContent(Element Root, IReadOnlyList<StyleSheet> Sty
 
 /// <summary>
 /// Reads document files: XML whose top element is <c>&lt;document&gt;</c> (the root), holding
-/// <c>&lt;style src="file"/&gt;</c> (a style-sheet file beside the document) or <c>&lt;style&gt;rules&lt;/style&gt;</c>,
+/// <c>&lt;style src="file"/&gt;</c> (a style-sheet file beside the document, in its folder or below) or <c>&lt;style&gt;rules&lt;/style&gt;</c>,
 /// and the elements <c>&lt;element&gt;</c>, <c>&lt;label&gt;</c> and <c>&lt;button&gt;</c>. Each element may carry
-/// <c>name</c>, <c>class</c> (classes separated by spaces) and <c>style</c> (inline declarations); labels and
+/// <c>name</c>, <c>class</c> (classes separated by white space) and <c>style</c> (inline declarations); labels and
 /// buttons take <c>text</c> or their text content. Labels and buttons hold no elements. Anything else,
 /// a document type definition included, is a <see cref="DocumentFormatException"/> naming the file and line.
 /// </summary>
 public static class DocumentReader
 {
+    // Any white space parts classes: a tab or line feed written as a character reference survives the XML reader.
+    private static readonly char[] s_ClassSeparators = [' ', '\t', '\r', '\n'];
+
     public static DocumentContent Load(string path)
     {
         string text;
@@ -45,7 +48,9 @@ public static class DocumentReader
         {
             throw new DocumentFormatException(sourceName, Math.Max(1, e.LineNumber), $"the document is not well-formed XML: {e.Message}", e);
         }
-        XElement top = xml.Root!;
+        // A well-formed document always has a top element; the reader refuses text without one.
+        if (xml.Root is not XElement top)
+            throw new DocumentFormatException(sourceName, 1, "the document has no top element");
         if (top.Name.LocalName != "document")
             throw Fault(sourceName, top, $"the top element must be <document>, not <{top.Name.LocalName}>");
         var sheets = new List<StyleSheet>();
@@ -119,7 +124,7 @@ public static class DocumentReader
                     element.Name = attribute.Value;
                     break;
                 case "class":
-                    foreach (string c in attribute.Value.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                    foreach (string c in attribute.Value.Split(s_ClassSeparators, StringSplitOptions.RemoveEmptyEntries))
                         element.AddClass(c);
                     break;
                 case "style":
@@ -147,9 +152,13 @@ public static class DocumentReader
         if (xml.Value.Trim().Length > 0)
             throw Fault(sourceName, xml, "<style> has both a src attribute and rules of its own");
         string value = src.Value.Trim();
-        if (value.Length == 0 || Path.IsPathRooted(value))
-            throw Fault(sourceName, src, $"<style src> must name a file beside the document, got '{src.Value}'");
-        string path = Path.Combine(folder ?? Directory.GetCurrentDirectory(), value);
+        string home = Path.GetFullPath(folder ?? Directory.GetCurrentDirectory());
+        if (!Path.EndsInDirectorySeparator(home))
+            home += Path.DirectorySeparatorChar;
+        string path = Path.GetFullPath(Path.Combine(home, value));
+        // A rooted path, or one climbing out with "../", would reach files the document's folder does not hold.
+        if (value.Length == 0 || Path.IsPathRooted(value) || !path.StartsWith(home, StringComparison.Ordinal))
+            throw Fault(sourceName, src, $"<style src> must name a file beside the document (in its folder or below), got '{src.Value}'");
         if (!File.Exists(path))
             throw Fault(sourceName, src, $"the style sheet '{value}' does not exist ({path})");
         return StyleSheet.Load(path);

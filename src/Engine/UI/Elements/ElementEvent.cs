@@ -9,11 +9,14 @@ namespace Engine.UI.Elements;
 /// </summary>
 public sealed class ElementEvent
 {
+    // Stands in outside a callback, so the event keeps no element of a document alive between events.
+    private static readonly Element s_NoElement = new();
+
     /// <summary>The deepest element the event happened on.</summary>
-    public Element Target { get; internal set; } = null!;
+    public Element Target { get; internal set; } = s_NoElement;
 
     /// <summary>The element whose callback is running now.</summary>
-    public Element CurrentTarget { get; internal set; } = null!;
+    public Element CurrentTarget { get; internal set; } = s_NoElement;
 
     /// <summary>The pointer in screen pixels, origin bottom-left.</summary>
     public Vector2 Position { get; internal set; }
@@ -33,7 +36,7 @@ public sealed class ElementEvent
 
     internal void End()
     {
-        Target = null!;
-        CurrentTarget = null!;
+        Target = s_NoElement;
+        CurrentTarget = s_NoElement;
     }
 }

@@ -1,3 +1,4 @@
+using Engine.UI;
 using Engine.UI.Elements;
 
 namespace Engine.Tests.UI.Elements;
@@ -24,7 +25,7 @@ public sealed class DocumentFileTests : DocumentTest
             <document name="top" class="screen" style="flex-direction: row">
               <style src="look.css" />
               <style>.screen { padding: 4px; }</style>
-              <element name="build-menu"><element class="build" /></element>
+              <element name="build-menu"><element class="build&#9;wide" /></element>
               <label name="hint">Click a tile</label>
               <button name="save" text="Save" />
             </document>
@@ -37,6 +38,8 @@ public sealed class DocumentFileTests : DocumentTest
         Assert.Equal("top", Root.Name);
         Assert.Equal(2, Document.StyleSheets.Count);
         Assert.Equal(new Rect(4f, 4f, 48f, 48f), FromTop(Root.Get("build-menu")[0]));
+        // A tab between classes parts them as a space does.
+        Assert.Equal(["build", "wide"], Root.Get("build-menu")[0].Classes);
         Assert.Equal("Click a tile", Root.Get<LabelElement>("hint").Text);
         Assert.Equal(Color.Red, Root.Get("save").Computed.Color);
     }
@@ -54,6 +57,8 @@ public sealed class DocumentFileTests : DocumentTest
         { "<document>\n  <element>\n    <style>.a { }</style>\n  </element>\n</document>", 3, "directly inside <document>" },
         { "<document>\n  <style src=\"missing.css\" />\n</document>", 2, "'missing.css' does not exist" },
         { "<document>\n  <style src=\"/etc/passwd\" />\n</document>", 2, "beside the document" },
+        { "<document>\n  <style src=\"../element-document-tests.css\" />\n</document>", 2, "beside the document" },
+        { "<document>\n  <style src=\"sub/../../element-document-tests.css\" />\n</document>", 2, "beside the document" },
         { "<document>\n\n  <element style=\"width: wide\" />\n</document>", 3, "width 'wide' is not a number" },
         { "<document>\n  <style>\n    .a { color: red; }\n    .b { colour: red; }\n  </style>\n</document>", 4, "unknown style property 'colour'" },
     };

@@ -77,6 +77,15 @@ public sealed class DocumentPointerTests : DocumentTest
         Root.Get("a").Clicked += ev => ev.StopPropagation();
         Click();
         Assert.Equal(["click a on a"], Take());
+
+        // An event kept past its callback holds none of the document's elements.
+        ElementEvent? kept = null;
+        Root.Get("b").Clicked += ev => kept = ev;
+        MoveTo(195f, 135f);
+        Click();
+        Assert.NotNull(kept);
+        Assert.Null(kept.Target.Document);
+        Assert.Null(kept.CurrentTarget.Document);
     }
 
     [Fact]
