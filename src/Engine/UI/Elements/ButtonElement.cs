@@ -28,7 +28,7 @@ public class ButtonElement : LabelElement
         style.Padding = new Edges(6f, 14f);
         style.BorderWidth = new Edges(1f);
         style.BorderColor = kDefaultBorder;
-        style.TextAlign = TextAlign.MiddleCenter;
+        style.TextAlign = TextAnchor.MiddleCenter;
         style.WhiteSpace = WhiteSpace.NoWrap;
         style.BackgroundColor = IsPressed && IsHovered ? kDefaultPressedBackground
             : IsHovered ? kDefaultHoverBackground

@@ -37,7 +37,7 @@ public sealed class ComputedStyle
 
     public WhiteSpace WhiteSpace { get; set; }
 
-    public TextAlign TextAlign { get; set; }
+    public TextAnchor TextAlign { get; set; }
 
     public FlexDirection FlexDirection { get; set; }
 
@@ -86,7 +86,7 @@ public sealed class ComputedStyle
         Color = Color.White;
         FontSize = 16f;
         WhiteSpace = WhiteSpace.Normal;
-        TextAlign = TextAlign.UpperLeft;
+        TextAlign = TextAnchor.UpperLeft;
         FlexDirection = FlexDirection.Column;
         FlexWrap = false;
         JustifyContent = Justify.Start;

@@ -42,7 +42,7 @@ public sealed class ElementStyle
 
     public WhiteSpace? WhiteSpace { get; set; }
 
-    public TextAlign? TextAlign { get; set; }
+    public TextAnchor? TextAlign { get; set; }
 
     public FlexDirection? FlexDirection { get; set; }
 
@@ -114,7 +114,7 @@ public sealed class ElementStyle
             target.FontSize = fontSize;
         if (WhiteSpace is WhiteSpace whiteSpace)
             target.WhiteSpace = whiteSpace;
-        if (TextAlign is TextAlign textAlign)
+        if (TextAlign is TextAnchor textAlign)
             target.TextAlign = textAlign;
         if (FlexDirection is FlexDirection direction)
             target.FlexDirection = direction;

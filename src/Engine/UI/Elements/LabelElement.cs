@@ -67,9 +67,9 @@ public class LabelElement : Element
         BreakLines(contentBox.Width, style.FontSize, style.WhiteSpace);
         float lineHeight = FontMetrics.Current.LineHeight(style.FontSize);
         float block = lineHeight * m_Lines.Count;
-        (float h, float v) = Fractions(style.TextAlign);
-        // Screen y grows upwards: the block's top sits below the box's top by the vertical share of the spare room.
-        float top = contentBox.YMax - (contentBox.Height - block) * v;
+        float h = style.TextAlign.HorizontalFraction();
+        // Screen y grows upwards: the block's top sits above the box's bottom by the vertical share of the spare room.
+        float top = contentBox.Y + block + (contentBox.Height - block) * style.TextAlign.VerticalFraction();
         // The glyphs are one font size high; the line box adds the gap between lines, split above and below.
         float inset = MathF.Max(0f, lineHeight - style.FontSize) * 0.5f;
         Color color = style.Color.WithAlpha(style.Color.A * opacity);
@@ -78,13 +78,6 @@ public class LabelElement : Element
             float x = contentBox.X + (contentBox.Width - m_LineWidths[i]) * h;
             canvas.DrawText(m_Lines[i], new Vector2(x, top - i * lineHeight - inset), style.FontSize, color);
         }
-    }
-
-    /// <summary>The horizontal and vertical share of the spare room that goes before the text.</summary>
-    private static (float Horizontal, float Vertical) Fractions(TextAlign align)
-    {
-        int index = (int)align;
-        return ((index % 3) * 0.5f, (index / 3) * 0.5f);
     }
 
     private float PreferredWidth(float fontSize)

@@ -59,20 +59,6 @@ public enum WhiteSpace
     NoWrap,
 }
 
-/// <summary>Where lines of text sit in their box.</summary>
-public enum TextAlign
-{
-    UpperLeft,
-    UpperCenter,
-    UpperRight,
-    MiddleLeft,
-    MiddleCenter,
-    MiddleRight,
-    LowerLeft,
-    LowerCenter,
-    LowerRight,
-}
-
 /// <summary>Whether the pointer can hit an element.</summary>
 public enum PickingMode
 {

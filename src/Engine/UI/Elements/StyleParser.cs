@@ -162,15 +162,15 @@ public static class StyleParser
 
     private static float ParseChannel(string text, string property) => Math.Clamp(ParseNumber(text.Trim(), property), 0f, 255f) / 255f;
 
-    private static TextAlign ParseTextAlign(string value) => value switch
+    private static TextAnchor ParseTextAlign(string value) => value switch
     {
-        "left" => TextAlign.MiddleLeft,
-        "center" => TextAlign.MiddleCenter,
-        "right" => TextAlign.MiddleRight,
+        "left" => TextAnchor.MiddleLeft,
+        "center" => TextAnchor.MiddleCenter,
+        "right" => TextAnchor.MiddleRight,
         _ => ParseKeyword(value, "text-align",
-            ("upper-left", TextAlign.UpperLeft), ("upper-center", TextAlign.UpperCenter), ("upper-right", TextAlign.UpperRight),
-            ("middle-left", TextAlign.MiddleLeft), ("middle-center", TextAlign.MiddleCenter), ("middle-right", TextAlign.MiddleRight),
-            ("lower-left", TextAlign.LowerLeft), ("lower-center", TextAlign.LowerCenter), ("lower-right", TextAlign.LowerRight)),
+            ("upper-left", TextAnchor.UpperLeft), ("upper-center", TextAnchor.UpperCenter), ("upper-right", TextAnchor.UpperRight),
+            ("middle-left", TextAnchor.MiddleLeft), ("middle-center", TextAnchor.MiddleCenter), ("middle-right", TextAnchor.MiddleRight),
+            ("lower-left", TextAnchor.LowerLeft), ("lower-center", TextAnchor.LowerCenter), ("lower-right", TextAnchor.LowerRight)),
     };
 
     private static T ParseKeyword<T>(string value, string property, params (string Word, T Value)[] words)

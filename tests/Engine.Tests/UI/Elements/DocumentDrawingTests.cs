@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Rendering;
+using Engine.UI;
 using Engine.UI.Elements;
 
 namespace Engine.Tests.UI.Elements;
@@ -106,7 +107,7 @@ public sealed class DocumentDrawingTests : DocumentTest
         // 20-pixel text: 10 a character, lines 24 apart; the gap of 4 is split above and below the glyphs.
         var label = new LabelElement("left right")
         {
-            Style = { Position = Position.Absolute, Left = 0f, Top = 0f, Width = 80f, Height = 100f, FontSize = 20f, TextAlign = TextAlign.MiddleCenter },
+            Style = { Position = Position.Absolute, Left = 0f, Top = 0f, Width = 80f, Height = 100f, FontSize = 20f, TextAlign = TextAnchor.MiddleCenter },
         };
         Root.Add(label);
 

@@ -132,8 +132,8 @@ public sealed class DocumentFileTests : DocumentTest
         { "color: #336699", Color.FromBytes(0x33, 0x66, 0x99) },
         { "color: rgb(255, 0, 0)", Color.Red },
         { "color: transparent", Color.Clear },
-        { "text-align: center", TextAlign.MiddleCenter },
-        { "text-align: lower-right", TextAlign.LowerRight },
+        { "text-align: center", TextAnchor.MiddleCenter },
+        { "text-align: lower-right", TextAnchor.LowerRight },
         { "justify-content: flex-end", Justify.End },
         { "pointer-events: none", PickingMode.Ignore },
     };
