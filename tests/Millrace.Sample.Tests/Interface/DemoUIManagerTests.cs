@@ -139,6 +139,24 @@ public sealed class DemoUIManagerTests : IDisposable
         Assert.Equal(string.Empty, label.Text);
     }
 
+    [Theory]
+    [InlineData("messages")]
+    [InlineData("build-menu")]
+    [InlineData("save")]
+    [InlineData("load")]
+    public void ADocumentWithoutAnElementTheInterfaceNeedsIsAnErrorNamingTheElementAndTheDocument(string missing)
+    {
+        var obj = new SceneObject("Interface", active: false);
+        obj.AddComponent<UiDocument>().LoadText(kDocument.Replace($"name=\"{missing}\"", "name=\"other\""), "test document");
+        obj.AddComponent<DemoUIManager>();
+        obj.SetActive(true);
+        m_Host.Step();
+
+        LogEntry error = Assert.Single(m_Host.LogCapture.Errors);
+        Assert.Contains($"'{missing}'", error.Exception?.Message ?? error.Message);
+        Assert.Contains("test document", error.Exception?.Message ?? error.Message);
+    }
+
     public static TheoryData<string, DemoUIManager.MenuAction> Actions => new()
     {
         { "none", DemoUIManager.MenuAction.ConnectCable },
