@@ -134,6 +134,12 @@ public sealed class DemoUIManagerTests : IDisposable
         Assert.Equal("Miner", label.Text);
         PointAt(menu.Children[1]);
         Assert.Equal("Splitter", label.Text);
+        // Off the tile into the menu's own margin round it: still over the menu, so the name stays.
+        Rect tile = menu.Children[1].Bounds;
+        InputSimulator.Instance.SetMousePosition(new Vector2(tile.XMax + 2f, tile.Center.Y));
+        m_Host.Step();
+        Assert.Same(menu, EngineObject.FindObjectOfType<UiDocument>()?.ElementUnderPointer);
+        Assert.Equal("Splitter", label.Text);
         InputSimulator.Instance.SetMousePosition(new Vector2(600f, 300f));
         m_Host.Step();
         Assert.Equal(string.Empty, label.Text);
