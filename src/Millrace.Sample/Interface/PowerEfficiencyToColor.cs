@@ -27,12 +27,8 @@ public sealed class PowerEfficiencyToColor : Behaviour
             return;
         }
         // Copies of one template share the lamp's material; each lamp colours its own copy.
-        Material? shared = m_Renderer ? m_Renderer.SharedMaterial : null;
-        if (m_Renderer && shared)
-        {
-            m_OwnMaterial = new Material(shared);
-            m_Renderer.SharedMaterial = m_OwnMaterial;
-        }
+        if (m_Renderer)
+            RendererMaterials.Own(m_Renderer, ref m_OwnMaterial);
     }
 
     protected override void Update()
