@@ -101,22 +101,26 @@ public sealed class DocumentDrawingTests : DocumentTest
         Assert.Equal(new Rect(0.5f, 0f, 0.5f, 0.5f), Assert.Single(Frame()).Uv);
     }
 
-    [Fact]
-    public void WrappedLinesDrawOneBelowAnotherAlignedInTheirBox()
+    [Theory]
+    // The block of two lines is 48 high in a box of 100: its top 0, 26 or 52 below the box's top (720);
+    // "left" is 40 wide and "right" 50 in the box's 80.
+    [InlineData(TextAnchor.UpperLeft, 0f, 0f, 0f)]
+    [InlineData(TextAnchor.MiddleCenter, 20f, 15f, 26f)]
+    [InlineData(TextAnchor.LowerRight, 40f, 30f, 52f)]
+    public void WrappedLinesDrawOneBelowAnotherAlignedInTheirBox(TextAnchor align, float firstX, float secondX, float blockTop)
     {
         // 20-pixel text: 10 a character, lines 24 apart; the gap of 4 is split above and below the glyphs.
         var label = new LabelElement("left right")
         {
-            Style = { Position = Position.Absolute, Left = 0f, Top = 0f, Width = 80f, Height = 100f, FontSize = 20f, TextAlign = TextAnchor.MiddleCenter },
+            Style = { Position = Position.Absolute, Left = 0f, Top = 0f, Width = 80f, Height = 100f, FontSize = 20f, TextAlign = align },
         };
         Root.Add(label);
 
         Draw[] lines = Frame().ToArray();
 
         Assert.Equal(["left", "right"], lines.Select(l => l.Text));
-        // The block of 48 sits in the middle of 100: its top 26 below the box's top (720).
-        Assert.Equal(new Rect(20f, 720f - 26f - 2f, 0f, 20f), lines[0].Rect);
-        Assert.Equal(new Rect(15f, 720f - 50f - 2f, 0f, 20f), lines[1].Rect);
+        Assert.Equal(new Rect(firstX, 720f - blockTop - 2f, 0f, 20f), lines[0].Rect);
+        Assert.Equal(new Rect(secondX, 720f - blockTop - 24f - 2f, 0f, 20f), lines[1].Rect);
     }
 
     [Fact]
