@@ -80,6 +80,8 @@ public sealed class SampleDocumentTests : IDisposable
         Assert.Equal(WhiteSpace.Normal, label.Computed.WhiteSpace);
         Assert.True(label.Computed.FontSize >= 14f);
         Assert.Single(label.Lines);
+        // A message tells, it takes no clicks: the pointer over it reaches the scene.
+        Assert.Null(m_Document.Pick(label.Bounds.Center));
 
         label.Text = string.Join(' ', Enumerable.Repeat("A message long enough to wrap.", 6));
         m_Document.UpdateLayout();
