@@ -212,9 +212,10 @@ public sealed class Transform
             if (ReferenceEquals(p, this))
                 throw new InvalidOperationException($"Cannot parent '{SceneObject.Name}' under its own descendant '{parent!.SceneObject.Name}'.");
         }
-        Vector3 worldPos = Position;
-        Quaternion worldRot = Rotation;
-        Vector3 worldScale = LossyScale;
+        // The world pose is worked out only when it is to be kept: a move that keeps the local pose skips it.
+        Vector3 worldPos = keepWorld ? Position : default;
+        Quaternion worldRot = keepWorld ? Rotation : default;
+        Vector3 worldScale = keepWorld ? LossyScale : default;
         bool wasActive = SceneObject.ActiveInHierarchy;
 
         m_Parent?.m_Children.Remove(this);

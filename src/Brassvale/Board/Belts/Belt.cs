@@ -324,6 +324,37 @@ public sealed class Belt : LogisticComponent, IInput, IOutput, IItemCarrierOwner
     /// </summary>
     protected override bool PullsThrough(InputSocket socket) => m_System is not null && ReferenceEquals(socket, m_InputSocket);
 
+    /// <summary>
+    /// The pull from <paramref name="giver"/>, a belt of the same system, once the system has found that its
+    /// front item stands at its end and this belt has room: what the input socket's pull does for two belts
+    /// (the giver's front item and its view go to this belt, which moves its items at once), without the
+    /// generic hand-over's look-ups.
+    /// </summary>
+    internal void TakeFrom(Belt giver)
+    {
+        ItemOnBelt front = giver.m_Carrier.RemoveFront();
+        Item? item = front.item;
+        ItemInstance? view = front.Instance;
+        if (view)
+        {
+            if (ShowsItems && view.ItemDefinition == item && view.SceneObject.ActiveSelf)
+            {
+                view.Transform.SetParent(Transform, keepWorld: false);
+            }
+            else
+            {
+                SceneObjectPool.Despawn(view);
+                view = SpawnView(item);
+            }
+        }
+        else
+        {
+            view = SpawnView(item);
+        }
+        m_Carrier.Add(item, 0f, view);
+        MoveItems();
+    }
+
     /// <summary>The per-frame working report: working while it carries anything.</summary>
     internal void ReportWorking() => IsWorking = items.Count > 0;
 

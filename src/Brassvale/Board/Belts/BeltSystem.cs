@@ -150,8 +150,19 @@ public sealed class BeltSystem : Behaviour
                     spacing = ConveyorLogisticsUtils.settings.BELT_SPACING;
                 if (counts[i] > 0 && positions[firsts[i] + counts[i] - 1] < spacing)
                     continue;
+                // Between two belts the system hands over itself, unless something in this step changed the
+                // board (a listener): then the socket's own pull, which reads the links afresh.
+                Belt? taker = m_Belts[i];
+                Belt? from = m_Belts[giver];
+                if (!m_Dirty && taker is not null && from is not null)
+                    taker.TakeFrom(from);
+                else
+                    pull.Pull();
             }
-            pull.Pull();
+            else
+            {
+                pull.Pull();
+            }
             // A take may have moved runs or grown the arrays.
             positions = store.Positions;
             firsts = store.First;
