@@ -5,24 +5,29 @@ namespace Engine.Tests.Audio;
 
 public sealed class AudioMixingTests
 {
-    /// <summary>A device that asks for one block of frames per frame and keeps what it is given.</summary>
+    /// <summary>A device that asks for one block of frames per frame and keeps what it is given (or only counts it).</summary>
     private sealed class RecordingDevice : IAudioBackend
     {
         public readonly List<float[]> Blocks = new();
         public int BlockFrames = 8;
+        public int Rate = 1000;
+        public bool KeepsBlocks = true;
+        public int Submitted;
         private int m_LastFrame = -1;
 
         public string Name => "test device";
 
         public bool HasDevice => true;
 
-        public int SampleRate => 1000;
+        public int SampleRate => Rate;
 
         public int FramesWanted => m_LastFrame == Engine.Timing.Time.FrameCount ? 0 : BlockFrames;
 
         public void Submit(ReadOnlySpan<float> interleavedStereo)
         {
-            Blocks.Add(interleavedStereo.ToArray());
+            if (KeepsBlocks)
+                Blocks.Add(interleavedStereo.ToArray());
+            Submitted++;
             m_LastFrame = Engine.Timing.Time.FrameCount;
         }
 
@@ -93,47 +98,12 @@ public sealed class AudioMixingTests
         }
     }
 
-    /// <summary>A device that wants a block every frame and keeps nothing, so only the mixing itself could allocate.</summary>
-    private sealed class DiscardingDevice : IAudioBackend
-    {
-        public int Blocks;
-
-        public string Name => "discarding device";
-
-        public bool HasDevice => true;
-
-        public int SampleRate => 44100;
-
-        public int FramesWanted => m_LastFrame == Engine.Timing.Time.FrameCount ? 0 : 735;
-
-        private int m_LastFrame = -1;
-
-        public void Submit(ReadOnlySpan<float> interleavedStereo)
-        {
-            Blocks++;
-            m_LastFrame = Engine.Timing.Time.FrameCount;
-        }
-
-        public bool TryDecode(string path, out DecodedAudio audio)
-        {
-            audio = default;
-            return false;
-        }
-
-        public void OnPlay(in AudioPlayback playback)
-        {
-        }
-
-        public void Dispose()
-        {
-        }
-    }
-
     [Fact]
     public void MixingMusicAndAStreamOfOneShotsAllocatesNothingOnceWarm()
     {
         using var host = new HeadlessHost(1f / 60f);
-        var device = new DiscardingDevice();
+        // A device at the real rate that keeps nothing, so only the mixing itself could allocate.
+        var device = new RecordingDevice { Rate = 44100, BlockFrames = 735, KeepsBlocks = false };
         try
         {
             AudioSystem.Initialize(() => device);
@@ -166,14 +136,14 @@ public sealed class AudioMixingTests
             for (int i = 0; i < 60; i++)
                 Frame();
 
-            int blocks = device.Blocks;
+            int blocks = device.Submitted;
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 120; i++)
                 Frame();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
             Assert.True(allocated == 0, $"{allocated} bytes in 120 frames of mixing");
-            Assert.Equal(120, device.Blocks - blocks);
+            Assert.Equal(120, device.Submitted - blocks);
             Assert.True(music.IsPlaying);
         }
         finally
