@@ -76,7 +76,7 @@ public sealed class DemoUIManager : Behaviour
     /// <summary>The menu's assets sorted by display priority; a stable sort, so equal priorities keep their order.</summary>
     public static List<Placeable> MenuOrder(IEnumerable<Placeable> assets) =>
         // List.Sort is not stable; Order is.
-        assets.Order(Comparer<Placeable>.Create(static (a, b) => a.CompareTo(b))).ToList();
+        assets.Order().ToList();
 
     protected override void OnEnable() => SetText += m_SetLabel;
 
