@@ -11,17 +11,10 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Label : Graphic
 {
-    private readonly List<string> m_Lines = new();
-    private readonly List<float> m_LineWidths = new();
+    private readonly TextLines m_Lines = new();
     private string m_Text = string.Empty;
     private float m_FontSize = 14f;
     private bool m_WrapText = true;
-    // What the cached lines were broken for; any difference breaks them again.
-    private string? m_LinesText;
-    private float m_LinesWidth = float.NaN;
-    private float m_LinesFontSize;
-    private bool m_LinesWrap;
-    private IFontMetrics? m_LinesMetrics;
 
     public Label() => RaycastTarget = false;
 
@@ -61,7 +54,7 @@ public sealed class Label : Graphic
     public IReadOnlyList<string> GetLines()
     {
         UpdateLines();
-        return m_Lines;
+        return m_Lines.Lines;
     }
 
     /// <summary>The width of the widest line without wrapping.</summary>
@@ -92,44 +85,14 @@ public sealed class Label : Graphic
         float hFraction = Alignment.HorizontalFraction();
         for (int i = 0; i < m_Lines.Count; i++)
         {
-            float width = m_LineWidths[i];
+            float width = m_Lines.WidthOf(i);
             float x = r.XMin + (r.Width - width) * hFraction + localOffset.X;
             float lineTop = top - i * advance;
-            context.AddText(new Rect(x, lineTop - lineHeight, width, lineHeight), m_Lines[i], m_FontSize, color);
+            context.AddText(new Rect(x, lineTop - lineHeight, width, lineHeight), m_Lines.Lines[i], m_FontSize, color);
         }
     }
 
-    private void UpdateLines()
-    {
-        float width = RectTransform.Size.X;
-        IFontMetrics metrics = FontMetrics.Current;
-        if (ReferenceEquals(m_LinesText, m_Text) && m_LinesWidth == width && m_LinesFontSize == m_FontSize
-            && m_LinesWrap == m_WrapText && ReferenceEquals(m_LinesMetrics, metrics))
-        {
-            return;
-        }
-        m_Lines.Clear();
-        m_LineWidths.Clear();
-        // One line that needs no breaking is kept as it is: a number or a name redrawn while the game runs
-        // then costs no garbage.
-        float singleWidth = m_Text.AsSpan().IndexOfAny('\n', '\r') < 0 ? metrics.MeasureWidth(m_Text, m_FontSize) : float.NaN;
-        if (!float.IsNaN(singleWidth) && (!m_WrapText || singleWidth <= width))
-        {
-            m_Lines.Add(m_Text);
-            m_LineWidths.Add(singleWidth);
-        }
-        else
-        {
-            m_Lines.AddRange(TextWrapper.Wrap(m_Text, width, m_WrapText, m_FontSize, metrics));
-            foreach (string line in m_Lines)
-                m_LineWidths.Add(metrics.MeasureWidth(line, m_FontSize));
-        }
-        m_LinesText = m_Text;
-        m_LinesWidth = width;
-        m_LinesFontSize = m_FontSize;
-        m_LinesWrap = m_WrapText;
-        m_LinesMetrics = metrics;
-    }
+    private void UpdateLines() => m_Lines.Update(m_Text, RectTransform.Size.X, m_FontSize, m_WrapText);
 
     private float BlockHeight(int lineCount) =>
         lineCount == 0 ? 0f : (lineCount - 1) * LineAdvance + FontMetrics.Current.LineHeight(m_FontSize);

@@ -11,15 +11,9 @@ namespace Engine.UI.Elements;
 /// </summary>
 public class LabelElement : Element
 {
-    private readonly List<string> m_Lines = new();
-    private readonly List<float> m_LineWidths = new();
+    private readonly TextLines m_Lines = new();
     private string m_Text = string.Empty;
-    // What the cached lines and the preferred width were worked out for.
-    private string? m_LinesText;
-    private float m_LinesWidth = float.NaN;
-    private float m_LinesFontSize;
-    private WhiteSpace m_LinesWhiteSpace;
-    private IFontMetrics? m_LinesMetrics;
+    // What the cached preferred width was worked out for.
     private string? m_PreferredText;
     private float m_PreferredFontSize;
     private IFontMetrics? m_PreferredMetrics;
@@ -42,7 +36,7 @@ public class LabelElement : Element
     public override bool IsEmpty => m_Text.Length == 0 && ChildCount == 0;
 
     /// <summary>The lines as the last layout broke them.</summary>
-    public IReadOnlyList<string> Lines => m_Lines;
+    public IReadOnlyList<string> Lines => m_Lines.Lines;
 
     protected internal override Vector2 MeasureContent(float? width)
     {
@@ -53,10 +47,7 @@ public class LabelElement : Element
         if (width is not float w)
             return new Vector2(PreferredWidth(style.FontSize), lineHeight * LineCountUnwrapped());
         BreakLines(w, style.FontSize, style.WhiteSpace);
-        float widest = 0f;
-        for (int i = 0; i < m_LineWidths.Count; i++)
-            widest = MathF.Max(widest, m_LineWidths[i]);
-        return new Vector2(widest, lineHeight * m_Lines.Count);
+        return new Vector2(m_Lines.Widest, lineHeight * m_Lines.Count);
     }
 
     protected internal override void DrawContent(IOverlayCanvas canvas, Rect contentBox, float opacity)
@@ -75,8 +66,8 @@ public class LabelElement : Element
         Color color = style.Color.WithAlpha(style.Color.A * opacity);
         for (int i = 0; i < m_Lines.Count; i++)
         {
-            float x = contentBox.X + (contentBox.Width - m_LineWidths[i]) * h;
-            canvas.DrawText(m_Lines[i], new Vector2(x, top - i * lineHeight - inset), style.FontSize, color);
+            float x = contentBox.X + (contentBox.Width - m_Lines.WidthOf(i)) * h;
+            canvas.DrawText(m_Lines.Lines[i], new Vector2(x, top - i * lineHeight - inset), style.FontSize, color);
         }
     }
 
@@ -116,33 +107,6 @@ public class LabelElement : Element
         return count;
     }
 
-    private void BreakLines(float width, float fontSize, WhiteSpace whiteSpace)
-    {
-        IFontMetrics metrics = FontMetrics.Current;
-        if (ReferenceEquals(m_LinesText, m_Text) && m_LinesWidth == width && m_LinesFontSize == fontSize
-            && m_LinesWhiteSpace == whiteSpace && ReferenceEquals(m_LinesMetrics, metrics))
-        {
-            return;
-        }
-        m_Lines.Clear();
-        m_LineWidths.Clear();
-        bool wrap = whiteSpace == WhiteSpace.Normal;
-        // One line that needs no breaking is kept as it is, so a message rewritten while the game runs costs no garbage.
-        if (m_Text.AsSpan().IndexOfAny('\n', '\r') < 0 && (!wrap || PreferredWidth(fontSize) <= width))
-        {
-            m_Lines.Add(m_Text);
-            m_LineWidths.Add(PreferredWidth(fontSize));
-        }
-        else
-        {
-            m_Lines.AddRange(TextWrapper.Wrap(m_Text, width, wrap, fontSize, metrics));
-            foreach (string line in m_Lines)
-                m_LineWidths.Add(metrics.MeasureWidth(line, fontSize));
-        }
-        m_LinesText = m_Text;
-        m_LinesWidth = width;
-        m_LinesFontSize = fontSize;
-        m_LinesWhiteSpace = whiteSpace;
-        m_LinesMetrics = metrics;
-    }
+    private void BreakLines(float width, float fontSize, WhiteSpace whiteSpace) =>
+        m_Lines.Update(m_Text, width, fontSize, whiteSpace == WhiteSpace.Normal);
 }
