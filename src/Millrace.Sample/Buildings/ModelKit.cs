@@ -34,11 +34,11 @@ internal static class ModelKit
     }
 
     /// <summary>A child named <paramref name="name"/> at <paramref name="position"/> showing <paramref name="mesh"/>.</summary>
-    public static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position = default)
+    public static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position = default, bool castShadows = true)
     {
         SceneObject child = parent.CreateChild(name);
         child.Transform.LocalPosition = position;
-        Show(child, mesh, material);
+        Show(child, mesh, material).CastShadows = castShadows;
         return child;
     }
 

@@ -69,8 +69,7 @@ public sealed partial class SampleCatalogue
     /// <summary>The lamp that lights while the machine lacks power (<see cref="PowerEfficiencyToColor"/>); each copy gets its own material to colour.</summary>
     private void AddPowerLamp(SceneObject root, Vector3 position)
     {
-        SceneObject lamp = ModelKit.Part(root, kPowerLampName, m_LampMesh, ModelKit.Paint(kPowerLampName, new Color(1f, 0f, 0f), unlit: true), position);
-        lamp.GetComponent<MeshRenderer>()!.CastShadows = false;
+        SceneObject lamp = ModelKit.Part(root, kPowerLampName, m_LampMesh, ModelKit.Paint(kPowerLampName, new Color(1f, 0f, 0f), unlit: true), position, castShadows: false);
         lamp.AddComponent<PowerEfficiencyToColor>();
     }
 

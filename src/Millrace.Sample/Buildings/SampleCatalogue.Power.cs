@@ -58,8 +58,7 @@ public sealed partial class SampleCatalogue
             node.useConnectionRadius = true;
             node.connectionRadius = kTowerRadius;
             // The node scales the disc to its diameter when it wakes; the disc shows only while the area is shown.
-            SceneObject area = Part(root, "Power Area", disc, Paint("Power Area", BuildingPalette.kAreaColor, unlit: true), new Vector3(0f, 0.08f, 0f));
-            area.GetComponent<MeshRenderer>()!.CastShadows = false;
+            SceneObject area = Part(root, "Power Area", disc, Paint("Power Area", BuildingPalette.kAreaColor, unlit: true), new Vector3(0f, 0.08f, 0f), castShadows: false);
             area.AddComponent<AreaOpacity>();
             node.radiusVisual = area;
         });
