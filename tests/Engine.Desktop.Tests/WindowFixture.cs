@@ -1,3 +1,4 @@
+using Brassvale.Tests.Support;
 using Engine.Desktop.Hosting;
 
 namespace Engine.Desktop.Tests;
@@ -19,7 +20,7 @@ public sealed class WindowFixture : IDisposable
     {
         Storage.Folders.RedirectPersistentData(m_DataFolder);
         Storage.Preferences.Unload();
-        Host = new DesktopHost(new DesktopHostOptions
+        Host = XPointer.OpenWindow(new DesktopHostOptions
         {
             Title = "Brassvale window tests",
             Width = kWidth,

@@ -22,7 +22,7 @@ public sealed class SampleWindowFixture : IDisposable
     public SampleWindowFixture()
     {
         Folders.RedirectPersistentData(m_DataFolder);
-        Host = new DesktopHost(new DesktopHostOptions { Title = kTitle, Width = kWidth, Height = kHeight, Resizable = false, VSync = false });
+        Host = XPointer.OpenWindow(new DesktopHostOptions { Title = kTitle, Width = kWidth, Height = kHeight, Resizable = false, VSync = false });
     }
 
     public DesktopHost Host { get; }

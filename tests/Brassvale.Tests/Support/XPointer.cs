@@ -12,10 +12,12 @@ namespace Brassvale.Tests.Support;
 /// a window test's taps pass through the X server, Raylib and the desktop input back end as a player's do.
 /// Points are screen points of the engine (origin bottom-left, y up); the window's are flipped here. Every
 /// press and release is held until the engine has seen it, since Raylib reads the buttons once per frame.
-/// <para>Test assemblies run side by side on one display and their windows overlap, so only one test drives
-/// the display's pointer at a time: the first move of a test takes the display's pointer lock (a file lock),
-/// and the engine's reset at the end of the test gives it back. Each move raises the test's window first,
-/// as presses go to the topmost window under the pointer.</para>
+/// <para>Test assemblies run side by side on one display, their windows overlap and may share a title, so
+/// only one test drives the display's pointer at a time: the first move of a test takes the display's pointer
+/// lock (a file lock), and the engine's reset at the end of the test gives it back. The window is this
+/// process's own (found by its process id as well as its title). Each move raises it and checks that it is
+/// the window under the pointer, as presses go to the topmost one; windows open under the same lock
+/// (<see cref="OpenWindow"/>), so that no new window covers another test's window while that test clicks.</para>
 /// </summary>
 internal sealed class XPointer
 {
@@ -23,6 +25,7 @@ internal sealed class XPointer
     public const int kRightButton = 3;
 
     private const int kMaxFramesToNotice = 120;
+    private const int kMaxRaises = 20;
     // The C library's flags for opening and locking the lock file (Linux values).
     private const int kOpenReadWrite = 2;
     private const int kOpenCreate = 0x40;
@@ -41,9 +44,28 @@ internal sealed class XPointer
         m_Host = host;
         m_WindowHeight = windowHeight;
         m_Delta = delta;
-        m_Window = Run("search", "--sync", "--limit", "1", "--name", windowTitle).Trim();
-        if (m_Window.Length == 0)
-            throw new InvalidOperationException($"No X window is named '{windowTitle}'.");
+        m_Window = FindOwnWindow(windowTitle);
+    }
+
+    /// <summary>
+    /// Opens a window under the display's pointer lock and returns once the X server shows it, so that a new
+    /// window never appears on top while another test's press is on its way to that test's window.
+    /// </summary>
+    public static DesktopHost OpenWindow(DesktopHostOptions options)
+    {
+        bool heldBefore = s_PointerLock >= 0;
+        HoldPointerLock();
+        try
+        {
+            var host = new DesktopHost(options);
+            FindOwnWindow(options.Title, "--onlyvisible");
+            return host;
+        }
+        finally
+        {
+            if (!heldBefore)
+                ReleasePointerLock();
+        }
     }
 
     /// <summary>A press and a release at one point, each seen by the engine before the next.</summary>
@@ -129,11 +151,40 @@ internal sealed class XPointer
     private void MoveTo(Vector2 screenPoint)
     {
         HoldPointerLock();
-        // Without a window manager the test windows overlap, and a press goes to the topmost one.
-        Run("windowraise", m_Window);
         int x = (int)MathF.Round(screenPoint.X);
         int y = m_WindowHeight - (int)MathF.Round(screenPoint.Y);
-        Run("mousemove", "--window", m_Window, Text(x), Text(y));
+        // Without a window manager the test windows overlap, and a press goes to the topmost one under the
+        // pointer: the move counts once the X server names this window as the one there.
+        string under = string.Empty;
+        for (int attempt = 0; attempt < kMaxRaises; attempt++)
+        {
+            string location = Run("windowraise", m_Window, "mousemove", "--window", m_Window, Text(x), Text(y), "getmouselocation", "--shell");
+            under = WindowUnderPointer(location);
+            if (under == m_Window)
+                return;
+        }
+        throw new InvalidOperationException($"The pointer at ({x}, {y}) of window {m_Window} stays over window {under} after {kMaxRaises} raises.");
+    }
+
+    /// <summary>The id of the window of this process titled <paramref name="title"/>, waiting until there is one.</summary>
+    private static string FindOwnWindow(string title, params string[] conditions)
+    {
+        string pid = Text(Environment.ProcessId);
+        string found = Run(["search", "--sync", "--all", "--limit", "1", .. conditions, "--pid", pid, "--name", title]).Trim();
+        if (found.Length == 0)
+            throw new InvalidOperationException($"This process ({pid}) has no X window named '{title}'.");
+        return found;
+    }
+
+    /// <summary>The WINDOW line of getmouselocation's shell output, as a decimal id like search prints.</summary>
+    private static string WindowUnderPointer(string location)
+    {
+        foreach (string line in location.Split('\n'))
+        {
+            if (line.StartsWith("WINDOW=", StringComparison.Ordinal))
+                return line["WINDOW=".Length..].Trim();
+        }
+        throw new InvalidOperationException($"xdotool getmouselocation printed no window: {location}");
     }
 
     private void StepUntil(Func<bool> seen, string what)

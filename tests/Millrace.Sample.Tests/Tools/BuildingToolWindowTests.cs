@@ -29,7 +29,7 @@ public sealed class BuildingToolWindowTests
     [Fact]
     public void AGhostFollowsTheMouseGreenIsPlacedByAClickAndGoesWithARightClick()
     {
-        using var host = new DesktopHost(new DesktopHostOptions { Title = kTitle, Width = kWidth, Height = kHeight, Resizable = false, VSync = false });
+        using DesktopHost host = XPointer.OpenWindow(new DesktopHostOptions { Title = kTitle, Width = kWidth, Height = kHeight, Resizable = false, VSync = false });
         try
         {
             Camera camera = Scene();

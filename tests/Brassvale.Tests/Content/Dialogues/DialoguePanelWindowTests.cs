@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Brassvale.Content;
 using Brassvale.Tests.Support;
@@ -93,13 +92,9 @@ public sealed class DialoguePanelWindowTests : WindowTest
         Assert.True(Vector2.Distance(new Vector2(WindowFixture.kWidth, WindowFixture.kHeight) * 0.5f, card.Center) < 1f, $"the card's centre is {card.Center}");
         Assert.True(card.Width < WindowFixture.kWidth, $"the card is {card.Width} wide in a window of {WindowFixture.kWidth}");
         Assert.True(Close(DialoguePanel.Paper, small.GetPixel((int)card.XMin + 80, (int)card.YMin + 6)), "card face");
-        string window = XDoTool("search", "--name", "Brassvale window tests").Split('\n')[0].Trim();
 
-        // Raylib reads the button once a frame: hold it down for a few frames before letting go.
-        XDoTool("mousemove", "--window", window, "60", "40");
-        XDoTool("mousedown", "1");
-        m_Host.Step(4, kDelta);
-        XDoTool("mouseup", "1");
+        // A click through the X server, 60 pixels from the window's left and 40 from its top.
+        new XPointer(m_Host, "Brassvale window tests", WindowFixture.kHeight, kDelta).Tap(new Vector2(60f, WindowFixture.kHeight - 40f));
         for (int i = 0; i < 60 && m_Manager.MessageLabel!.Text != "Thank you."; i++)
             m_Host.Step(kDelta);
 
@@ -169,17 +164,5 @@ public sealed class DialoguePanelWindowTests : WindowTest
         Assert.True(Count(frame, Inset(arrow, -8f), c => Close(Palette.Brass, c, 0.1f)) > 60, "the continue arrow");
         Assert.True(card.Contains(arrow.Center));
         Assert.Equal(hasPicture, m_Manager.ImagePanel!.Enabled);
-    }
-
-    private static string XDoTool(params string[] arguments)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string argument in arguments)
-            start.ArgumentList.Add(argument);
-        using Process process = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start.");
-        string output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)} failed: {process.StandardError.ReadToEnd()}");
-        return output;
     }
 }
