@@ -58,7 +58,7 @@ internal sealed class XPointer
         try
         {
             var host = new DesktopHost(options);
-            FindOwnWindow(options.Title, "--onlyvisible");
+            FindOwnWindow(options.Title, options.Hidden ? [] : ["--onlyvisible"]);
             return host;
         }
         finally
