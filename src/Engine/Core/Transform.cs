@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -218,7 +219,7 @@ public sealed class Transform
         Vector3 worldScale = keepWorld ? LossyScale : default;
         bool wasActive = SceneObject.ActiveInHierarchy;
 
-        m_Parent?.m_Children.Remove(this);
+        m_Parent?.RemoveChild(this);
         if (m_Parent is null)
             SceneObject.Scene?.RemoveRoot(SceneObject);
         m_Parent = parent;
@@ -259,7 +260,7 @@ public sealed class Transform
     public int GetSiblingIndex()
     {
         if (m_Parent is not null)
-            return m_Parent.m_Children.IndexOf(this);
+            return m_Parent.IndexOfChild(this);
         return SceneObject.Scene?.IndexOfRoot(SceneObject) ?? 0;
     }
 
@@ -270,7 +271,7 @@ public sealed class Transform
             SceneObject.Scene?.SetRootIndex(SceneObject, index);
             return;
         }
-        m_Parent.m_Children.Remove(this);
+        m_Parent.RemoveChild(this);
         m_Parent.m_Children.Insert(Math.Clamp(index, 0, m_Parent.m_Children.Count), this);
     }
 
@@ -310,9 +311,31 @@ public sealed class Transform
         return false;
     }
 
+    /// <summary>
+    /// The child's index, found by reference: a list's own search calls each earlier sibling's Equals, and so
+    /// reads every one of those objects, where this reads only the list's array.
+    /// </summary>
+    private int IndexOfChild(Transform child)
+    {
+        ReadOnlySpan<Transform> children = CollectionsMarshal.AsSpan(m_Children);
+        for (int i = 0; i < children.Length; i++)
+        {
+            if (ReferenceEquals(children[i], child))
+                return i;
+        }
+        return -1;
+    }
+
+    private void RemoveChild(Transform child)
+    {
+        int index = IndexOfChild(child);
+        if (index >= 0)
+            m_Children.RemoveAt(index);
+    }
+
     internal void DetachFromParentForDestroy()
     {
-        m_Parent?.m_Children.Remove(this);
+        m_Parent?.RemoveChild(this);
         m_Parent = null;
     }
 

@@ -325,16 +325,13 @@ public sealed class Belt : LogisticComponent, IInput, IOutput, IItemCarrierOwner
     protected override bool PullsThrough(InputSocket socket) => m_System is not null && ReferenceEquals(socket, m_InputSocket);
 
     /// <summary>
-    /// The pull from <paramref name="giver"/>, a belt of the same system, once the system has found that its
-    /// front item stands at its end and this belt has room: what the input socket's pull does for two belts
-    /// (the giver's front item and its view go to this belt, which moves its items at once), without the
-    /// generic hand-over's look-ups.
+    /// The taking half of a pull from a belt of the same system, which has already taken
+    /// <paramref name="item"/> and its <paramref name="view"/> off the giver: what the input socket's take does
+    /// (the item enters at the start with the handed-over view, moved under this belt, or one from the pool),
+    /// without the generic hand-over's look-ups. The system then moves this belt's items at once, as a take does.
     /// </summary>
-    internal void TakeFrom(Belt giver)
+    internal void TakeHandedOver(Item? item, ItemInstance? view)
     {
-        ItemOnBelt front = giver.m_Carrier.RemoveFront();
-        Item? item = front.item;
-        ItemInstance? view = front.Instance;
         if (view)
         {
             if (ShowsItems && view.ItemDefinition == item && view.SceneObject.ActiveSelf)
@@ -352,8 +349,10 @@ public sealed class Belt : LogisticComponent, IInput, IOutput, IItemCarrierOwner
             view = SpawnView(item);
         }
         m_Carrier.Add(item, 0f, view);
-        MoveItems();
     }
+
+    /// <summary>The move of a take, for the system when the belt this one feeds is not among its own.</summary>
+    internal void MoveItemsAfterTake() => MoveItems();
 
     /// <summary>The per-frame working report: working while it carries anything.</summary>
     internal void ReportWorking() => IsWorking = items.Count > 0;

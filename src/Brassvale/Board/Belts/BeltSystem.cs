@@ -31,6 +31,7 @@ public sealed class BeltSystem : Behaviour
     private float[] m_Length = [];
     private float[] m_Speed = [];
     private int[] m_Next = [];
+    private bool[] m_FeedsElsewhere = [];
     private int[] m_PulledFrom = [];
     private InputSocket?[] m_Pull = [];
     private bool[] m_ReportsWorking = [];
@@ -153,9 +154,8 @@ public sealed class BeltSystem : Behaviour
                 // Between two belts the system hands over itself, unless something in this step changed the
                 // board (a listener): then the socket's own pull, which reads the links afresh.
                 Belt? taker = m_Belts[i];
-                Belt? from = m_Belts[giver];
-                if (!m_Dirty && taker is not null && from is not null)
-                    taker.TakeFrom(from);
+                if (!m_Dirty && taker is not null && m_Belts[giver] is not null)
+                    HandOver(giver, i, taker, spacing);
                 else
                     pull.Pull();
             }
@@ -168,6 +168,40 @@ public sealed class BeltSystem : Behaviour
             firsts = store.First;
             counts = store.Count;
         }
+    }
+
+    /// <summary>
+    /// The pull from the belt in slot <paramref name="giver"/> to <paramref name="taker"/> in slot
+    /// <paramref name="slot"/>, through the store and the system's own arrays: the giver's front item and its
+    /// view go to the taker's start, and the taker moves its items at once by the frame's time, as its take
+    /// does. Neither the giver nor the belt ahead of the taker is read, only their runs.
+    /// </summary>
+    private void HandOver(int giver, int slot, Belt taker, float spacing)
+    {
+        ItemStore store = m_Store;
+        int front = store.First[giver];
+        Item? item = store.Items[front];
+        ItemInstance? view = store.Views[front];
+        store.RemoveFirst(giver);
+        taker.TakeHandedOver(item, view);
+        if (m_FeedsElsewhere[slot])
+        {
+            taker.MoveItemsAfterTake();
+            return;
+        }
+        // The taker's own move: its length, its speed by the frame's time, capped by the newest item ahead.
+        float[] positions = store.Positions;
+        float length = m_Length[slot];
+        float cap = length;
+        int next = m_Next[slot];
+        if (next >= 0)
+        {
+            int ahead = store.Count[next];
+            if (ahead > 0)
+                cap = MathF.Min(cap, positions[store.First[next] + ahead - 1] + length - spacing);
+        }
+        if (ItemCarrier.Move(positions.AsSpan(store.First[slot], store.Count[slot]), m_Speed[slot] * Time.DeltaTime, cap, spacing))
+            taker.Carrier.MarkViewsStale();
     }
 
     /// <summary>Asks every belt with items to place its views, after frames that no camera drew.</summary>
@@ -197,6 +231,7 @@ public sealed class BeltSystem : Behaviour
             m_Length = new float[count];
             m_Speed = new float[count];
             m_Next = new int[count];
+            m_FeedsElsewhere = new bool[count];
             m_PulledFrom = new int[count];
             m_Pull = new InputSocket?[count];
             m_ReportsWorking = new bool[count];
@@ -209,7 +244,9 @@ public sealed class BeltSystem : Behaviour
             m_Length[i] = belt.Length;
             m_Speed[i] = belt.Speed;
             m_ReportsWorking[i] = belt.ReportsWorking;
-            m_Next[i] = SlotOf(belt.FeedsBelt, count);
+            Belt? feeds = belt.FeedsBelt;
+            m_Next[i] = SlotOf(feeds, count);
+            m_FeedsElsewhere[i] = feeds is not null && m_Next[i] < 0;
             bool pulls = belt.SystemPulls;
             m_PulledFrom[i] = pulls ? SlotOf(belt.PulledBelt, count) : -1;
             m_Pull[i] = pulls ? belt.InputSocket : null;
