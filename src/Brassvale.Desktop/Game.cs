@@ -15,11 +15,13 @@ public static class Game
     /// <summary>
     /// Starts the start-up work that needs no window and no engine object on worker threads, so that it runs
     /// while the window opens and the content loads: the music's samples, and compiling the game's code
-    /// (about 3,700 methods run before the first frame). Call it first, before the host opens the window.
+    /// (about 3,700 methods run before the first frame), and a first parse of the logistics files (the first
+    /// JSON the game reads, whose parser costs most the first time). Call it first, before the host opens the window.
     /// </summary>
     public static void Prepare()
     {
         GameSounds.PrepareMusic();
+        ThreadPool.QueueUserWorkItem(static _ => Millrace.LogisticsAssetLoader.PreRead(GameContent.DefaultDataFolder));
         // In the order the start reaches them: the engine and its window first, the content last.
         BackgroundCompiler.Start(
         [
