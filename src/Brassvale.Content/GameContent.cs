@@ -85,32 +85,41 @@ public sealed class GameContent
         LogisticsAssets logistics = LogisticsAssetLoader.LoadFolder(folder, requireSettings: true);
         ItemTemplates.AssignModels(logistics.Items);
         ItemTemplates.AssignIcons(logistics.Items);
-        Template itemView = ItemTemplates.CreateItemView();
-        MachineIcons icons = MachineIcons.Create();
-        MachineTemplates machines = MachineTemplates.Create(itemView.Prototype.GetComponent<ItemInstance>()!, logistics.Recipes.ToArray(), icons);
-        BeltTemplates belts = BeltTemplates.Create(itemView.Prototype.GetComponent<ItemInstance>()!, icons.Belt);
-        TwoCellTemplates twoCell = TwoCellTemplates.Create(itemView.Prototype.GetComponent<ItemInstance>()!, icons);
-        var content = new GameContent(folder, logistics, itemView, machines, belts, twoCell);
-        Register(itemView);
-        foreach (Template template in machines.All)
-            Register(template);
-        foreach (Template template in belts.All)
-            Register(template);
-        foreach (Template template in twoCell.All)
-            Register(template);
-        Register(content.Cell);
-        Register(content.ClickableCell);
-        foreach (Template template in content.Tutorials.All)
-            Register(template);
-        GameRendering.Install();
-        content.GameEvents = GameEventLoader.LoadFolder(folder);
-        // Board events name templates and items, and dialogues wait for them.
-        content.BoardEvents = BoardEventLoader.LoadFolder(folder);
-        DialogueArt.Register();
-        BuildingPictures.Register();
-        content.Dialogues = DialogueAssetLoader.LoadFolder(folder, CreateDialogueStepKinds());
-        // Levels name templates, items and dialogues, so they are read once all of those are in the store.
-        content.Levels = LevelAssetLoader.LoadFolder(folder, requireList: true);
+        // The item icons are painted on worker threads meanwhile, and are in their textures when the load ends.
+        GameContent content;
+        try
+        {
+            Template itemView = ItemTemplates.CreateItemView();
+            MachineIcons icons = MachineIcons.Create();
+            MachineTemplates machines = MachineTemplates.Create(itemView.Prototype.GetComponent<ItemInstance>()!, logistics.Recipes.ToArray(), icons);
+            BeltTemplates belts = BeltTemplates.Create(itemView.Prototype.GetComponent<ItemInstance>()!, icons.Belt);
+            TwoCellTemplates twoCell = TwoCellTemplates.Create(itemView.Prototype.GetComponent<ItemInstance>()!, icons);
+            content = new GameContent(folder, logistics, itemView, machines, belts, twoCell);
+            Register(itemView);
+            foreach (Template template in machines.All)
+                Register(template);
+            foreach (Template template in belts.All)
+                Register(template);
+            foreach (Template template in twoCell.All)
+                Register(template);
+            Register(content.Cell);
+            Register(content.ClickableCell);
+            foreach (Template template in content.Tutorials.All)
+                Register(template);
+            GameRendering.Install();
+            content.GameEvents = GameEventLoader.LoadFolder(folder);
+            // Board events name templates and items, and dialogues wait for them.
+            content.BoardEvents = BoardEventLoader.LoadFolder(folder);
+            DialogueArt.Register();
+            BuildingPictures.Register();
+            content.Dialogues = DialogueAssetLoader.LoadFolder(folder, CreateDialogueStepKinds());
+            // Levels name templates, items and dialogues, so they are read once all of those are in the store.
+            content.Levels = LevelAssetLoader.LoadFolder(folder, requireList: true);
+        }
+        finally
+        {
+            ModelIconRenderer.FinishPainting();
+        }
         Log.Info($"Content loaded: {logistics.Items.Count} items, {logistics.Recipes.Count} recipes, {content.Dialogues.Dialogues.Count} dialogues, {content.Levels.Levels.Count} levels.");
         return content;
     }

@@ -61,52 +61,151 @@ public static class ModelIconRenderer
     /// </summary>
     public static Sprite[] RenderAll(IReadOnlyList<(SceneObject Root, string Name, Vector3 Centre, float Span)> models, int size)
     {
+        var batch = new Batch(models, size);
+        batch.Paint();
+        batch.Finish();
+        return batch.Sprites;
+    }
+
+    /// <summary>
+    /// Icons of several models framed alike, as <see cref="RenderAll(IReadOnlyList{ValueTuple{SceneObject, string}}, int, Vector3, float)"/>
+    /// draws them, but the pictures not kept yet are rasterised on worker threads while the caller goes on:
+    /// their textures stay blank until <see cref="FinishPainting"/>, which the caller must reach before the
+    /// icons are drawn or read. The engine's objects are read here, before; the workers touch none of them.
+    /// </summary>
+    public static Sprite[] RenderAllInBackground(IReadOnlyList<(SceneObject Root, string Name)> models, int size, Vector3 centre, float span)
+    {
         ArgumentNullException.ThrowIfNull(models);
-        ArgumentOutOfRangeException.ThrowIfLessThan(size, 4);
-        var keys = new byte[models.Count][];
-        var texels = new byte[]?[models.Count];
-        var missing = new List<(int Index, List<Part> Parts)>();
+        var framed = new (SceneObject Root, string Name, Vector3 Centre, float Span)[models.Count];
         for (int i = 0; i < models.Count; i++)
+            framed[i] = (models[i].Root, models[i].Name, centre, span);
+        var batch = new Batch(framed, size);
+        s_Painting.Add(batch);
+        batch.PaintInBackground();
+        return batch.Sprites;
+    }
+
+    /// <summary>
+    /// Waits for the pictures <see cref="RenderAllInBackground"/> left to the workers and puts them in their
+    /// textures; a fault in the painting is thrown here. Without pictures in progress it returns at once.
+    /// </summary>
+    public static void FinishPainting()
+    {
+        while (s_Painting.Count > 0)
         {
-            ArgumentNullException.ThrowIfNull(models[i].Root);
-            float span = models[i].Span;
-            if (!(span > 0f))
-                throw new ArgumentOutOfRangeException(nameof(models), span, $"The icon '{models[i].Name}' needs a positive span.");
-            List<Part> parts = Parts(models[i].Root);
-            keys[i] = Key(size, models[i].Centre, span, parts);
-            texels[i] = Cached(keys[i]);
-            if (texels[i] is null)
-                missing.Add((i, parts));
+            Batch batch = s_Painting[^1];
+            s_Painting.RemoveAt(s_Painting.Count - 1);
+            batch.Finish();
         }
-        var drawn = new Color[missing.Count][];
-        Parallel.For(0, missing.Count, m =>
+    }
+
+    // Batches whose pictures the workers are painting, in the order they were started.
+    private static readonly List<Batch> s_Painting = new();
+
+    /// <summary>
+    /// The icons of one call: their sprites at once, the pictures not kept yet painted from parts read on the
+    /// calling thread (by that thread with the pool's help, or by the pool alone), and put in their textures
+    /// by <see cref="Finish"/> on the calling thread.
+    /// </summary>
+    private sealed class Batch
+    {
+        private readonly byte[][] m_Keys;
+        private readonly List<(int Index, Vector3 Centre, float Span, List<Part> Parts)> m_Missing = new();
+        private readonly Color[][] m_Drawn;
+        private readonly int m_Size;
+        private ManualResetEventSlim? m_Done;
+        private Exception? m_Fault;
+
+        public Batch(IReadOnlyList<(SceneObject Root, string Name, Vector3 Centre, float Span)> models, int size)
         {
-            (SceneObject _, string _, Vector3 centre, float span) = models[missing[m].Index];
-            var frame = new Frame(size * kSupersampling, centre, span);
-            foreach (Part part in missing[m].Parts)
+            ArgumentNullException.ThrowIfNull(models);
+            ArgumentOutOfRangeException.ThrowIfLessThan(size, 4);
+            m_Size = size;
+            m_Keys = new byte[models.Count][];
+            Sprites = new Sprite[models.Count];
+            for (int i = 0; i < models.Count; i++)
+            {
+                ArgumentNullException.ThrowIfNull(models[i].Root);
+                float span = models[i].Span;
+                if (!(span > 0f))
+                    throw new ArgumentOutOfRangeException(nameof(models), span, $"The icon '{models[i].Name}' needs a positive span.");
+                List<Part> parts = Parts(models[i].Root);
+                m_Keys[i] = Key(size, models[i].Centre, span, parts);
+                var texture = new Texture2D(size, size, models[i].Name) { FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp };
+                if (Cached(m_Keys[i]) is byte[] kept)
+                {
+                    texture.SetRawData(kept);
+                    texture.Apply();
+                }
+                else
+                {
+                    m_Missing.Add((i, models[i].Centre, span, parts));
+                }
+                Sprite sprite = Sprite.Create(texture);
+                sprite.Name = models[i].Name;
+                Sprites[i] = sprite;
+            }
+            m_Drawn = new Color[m_Missing.Count][];
+        }
+
+        public Sprite[] Sprites { get; }
+
+        /// <summary>Paints the missing pictures side by side, the calling thread among the painters.</summary>
+        public void Paint() => Parallel.For(0, m_Missing.Count, PaintOne);
+
+        /// <summary>Paints the missing pictures on the pool; <see cref="Finish"/> waits for them.</summary>
+        public void PaintInBackground()
+        {
+            if (m_Missing.Count == 0)
+                return;
+            m_Done = new ManualResetEventSlim();
+            ThreadPool.QueueUserWorkItem(static batch =>
+            {
+                try
+                {
+                    batch.Paint();
+                }
+                catch (Exception e)
+                {
+                    batch.m_Fault = e;
+                }
+                finally
+                {
+                    batch.m_Done?.Set();
+                }
+            }, this, preferLocal: false);
+        }
+
+        private void PaintOne(int m)
+        {
+            (int _, Vector3 centre, float span, List<Part> parts) = m_Missing[m];
+            var frame = new Frame(m_Size * kSupersampling, centre, span);
+            foreach (Part part in parts)
                 frame.Draw(part);
-            drawn[m] = Pixels(frame, size);
-        });
-        var sprites = new Sprite[models.Count];
-        int next = 0;
-        for (int i = 0; i < models.Count; i++)
-        {
-            var texture = new Texture2D(size, size, models[i].Name) { FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp };
-            if (texels[i] is byte[] kept)
-            {
-                texture.SetRawData(kept);
-            }
-            else
-            {
-                texture.SetPixels(drawn[next++]);
-                Keep(keys[i], texture.RawData.ToArray());
-            }
-            texture.Apply();
-            Sprite sprite = Sprite.Create(texture);
-            sprite.Name = models[i].Name;
-            sprites[i] = sprite;
+            m_Drawn[m] = Pixels(frame, m_Size);
         }
-        return sprites;
+
+        /// <summary>Puts the painted pictures in their textures and keeps them; the painters only wait for the pool, never for this thread.</summary>
+        public void Finish()
+        {
+            if (m_Done != null)
+            {
+                m_Done.Wait();
+                m_Done.Dispose();
+                m_Done = null;
+            }
+            if (m_Fault != null)
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(m_Fault);
+            for (int m = 0; m < m_Missing.Count; m++)
+            {
+                int i = m_Missing[m].Index;
+                Texture2D texture = Sprites[i].Texture;
+                texture.SetPixels(m_Drawn[m]);
+                Keep(m_Keys[i], texture.RawData.ToArray());
+                texture.Apply();
+            }
+            m_Missing.Clear();
+        }
     }
 
     /// <summary>One mesh part as the icon draws it: its geometry, its placement in the root's space and its colour.</summary>

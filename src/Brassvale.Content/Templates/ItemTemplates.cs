@@ -40,7 +40,11 @@ public static class ItemTemplates
         }
     }
 
-    /// <summary>Gives every item without an icon the picture of its model (kept when designer data set one already).</summary>
+    /// <summary>
+    /// Gives every item without an icon the picture of its model (kept when designer data set one already).
+    /// The pictures not drawn before in this process are painted on worker threads while the caller goes on:
+    /// they are in their textures once <see cref="ModelIconRenderer.FinishPainting"/> has returned.
+    /// </summary>
     public static void AssignIcons(IEnumerable<Item> items)
     {
         var needing = new List<(Item Item, Template Model)>();
@@ -53,7 +57,7 @@ public static class ItemTemplates
         var models = new (SceneObject Root, string Name)[needing.Count];
         for (int i = 0; i < needing.Count; i++)
             models[i] = (needing[i].Model.Prototype, needing[i].Item.Name + " Icon");
-        Sprite[] icons = ModelIconRenderer.RenderAll(models, kIconSize, s_IconCentre, kIconSpan);
+        Sprite[] icons = ModelIconRenderer.RenderAllInBackground(models, kIconSize, s_IconCentre, kIconSpan);
         for (int i = 0; i < needing.Count; i++)
             needing[i].Item.icon = icons[i];
     }

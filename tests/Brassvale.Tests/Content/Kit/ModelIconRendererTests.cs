@@ -114,6 +114,29 @@ public sealed class ModelIconRendererTests : IDisposable
         Assert.InRange(covered[2] / covered[1], 0.15f, 0.45f);
     }
 
+    [Fact]
+    public void IconsPaintedInTheBackgroundStayBlankUntilFinishedThenHoldTheirPicture()
+    {
+        // A colour no other test draws, so the picture is painted rather than kept from an earlier one.
+        var green = new Color(0.2f, 0.7f, 0.3f);
+        SceneObject cube = Model(("Cube", green, Vector3.Zero, true));
+
+        Sprite[] icons = ModelIconRenderer.RenderAllInBackground([(cube, "Later")], kSize, Vector3.Zero, 3f);
+
+        Texture2D icon = icons[0].Texture;
+        Assert.Equal("Later", icons[0].Name);
+        Assert.All(icon.RawData.ToArray(), b => Assert.Equal(0, b));
+        int version = icon.Version;
+        ModelIconRenderer.FinishPainting();
+        Assert.True(icon.Version > version, "the finished picture is marked for the renderer to upload");
+        Color middle = icon.GetPixel(kSize / 2, kSize / 2);
+        Assert.True(middle.A == 1f && middle.G > middle.R && middle.G > middle.B, $"the middle is {middle}");
+        Assert.Equal(0f, icon.GetPixel(0, 0).A);
+        // The same model drawn at once afterwards shows the same texels.
+        Assert.Equal(icon.RawData.ToArray(), Texels(Model(("Cube", green, Vector3.Zero, true)), kSize));
+        ModelIconRenderer.FinishPainting();
+    }
+
     private static byte[] Texels(SceneObject root, int size) =>
         ModelIconRenderer.Render(root, "Cube", size, Vector3.Zero, 3f).Texture.RawData.ToArray();
 
