@@ -14,13 +14,14 @@ public static class Game
 
     /// <summary>
     /// Starts the start-up work that needs no window and no engine object on worker threads, so that it runs
-    /// while the window opens and the content loads: the music's samples, and compiling the game's code
+    /// while the window opens and the content loads: the music's samples, the speakers' portraits, and compiling the game's code
     /// (about 3,700 methods run before the first frame), and a first parse of the logistics files (the first
     /// JSON the game reads, whose parser costs most the first time). Call it first, before the host opens the window.
     /// </summary>
     public static void Prepare()
     {
         GameSounds.PrepareMusic();
+        DialogueArt.PreparePortraits();
         ThreadPool.QueueUserWorkItem(static _ => Millrace.LogisticsAssetLoader.PreRead(GameContent.DefaultDataFolder));
         // In the order the start reaches them: the engine and its window first, the content last.
         BackgroundCompiler.Start(

@@ -25,6 +25,9 @@ public static class DialogueArt
             Color.FromBytes(150, 84, 52), Headwear.Cap, Color.FromBytes(70, 74, 86)),
     ];
 
+    /// <summary>Starts painting every portrait on a worker thread, for <see cref="Register"/> to take (see <see cref="PortraitArt.Prepare"/>).</summary>
+    public static void PreparePortraits() => PortraitArt.Prepare(Portraits);
+
     /// <summary>Draws every portrait and picture and registers it in the resource store.</summary>
     public static void Register()
     {

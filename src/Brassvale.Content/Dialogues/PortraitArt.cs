@@ -28,12 +28,42 @@ public static class PortraitArt
             sprite.Name = kept.Name;
             return sprite;
         }
-        Sprite painted = Paint(look);
+        // A worker's painting when it has finished this look; else the look is painted here, the same texels.
+        PixelPainter painter = s_Prepared.TryRemove(look, out PixelPainter? prepared) ? prepared : Paint(look);
+        Sprite painted = painter.ToSprite($"Portrait {look.Name}");
         PaintedTexels.Keep(look, painted.Texture);
         return painted;
     }
 
-    private static Sprite Paint(PortraitLook look)
+    // Portraits painted by the worker Prepare starts, until Draw takes them.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<PortraitLook, PixelPainter> s_Prepared = new();
+
+    /// <summary>
+    /// Starts painting <paramref name="looks"/> on a worker thread, so that the first <see cref="Draw"/> of each
+    /// only wraps the finished texels in a texture: the executable calls this before it opens the window. A
+    /// look the worker has not finished by then is painted by <see cref="Draw"/> as before; a fault in the
+    /// worker is left to that painting, which meets it again where it is seen.
+    /// </summary>
+    public static void Prepare(IReadOnlyList<PortraitLook> looks)
+    {
+        ArgumentNullException.ThrowIfNull(looks);
+        PortraitLook[] copy = [.. looks];
+        ThreadPool.QueueUserWorkItem(static copy =>
+        {
+            try
+            {
+                foreach (PortraitLook look in copy)
+                    s_Prepared.TryAdd(look, Paint(look));
+            }
+            catch (Exception)
+            {
+                // Painted again by Draw, which reports the fault.
+            }
+        }, copy, preferLocal: false);
+    }
+
+    /// <summary>The portrait's texels; touches no engine object, so a worker may paint it.</summary>
+    private static PixelPainter Paint(PortraitLook look)
     {
         var painter = new PixelPainter(kSize);
         Func<Vector2, float> inside = PixelPainter.Circle(s_Centre, 57f);
@@ -54,7 +84,7 @@ public static class PortraitArt
         painter.Fill(PixelPainter.Ring(s_Centre, 57.5f, 2f), Darker(Palette.DarkBrass, 0.8f));
         painter.Fill(PixelPainter.Ring(s_Centre, 61f, 6f), Palette.Brass);
         painter.Fill(PixelPainter.Above(PixelPainter.Ring(s_Centre, 62f, 2f), 88f), Lighter(Palette.Brass, 0.45f));
-        return painter.ToSprite($"Portrait {look.Name}");
+        return painter;
     }
 
     private static void DrawHair(PixelPainter painter, PortraitLook look, Func<Vector2, float> inside)
