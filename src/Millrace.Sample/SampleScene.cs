@@ -117,7 +117,17 @@ public static class SampleScene
     internal static void AddTools(SampleCatalogue catalogue)
     {
         var tools = new SceneObject("Tools", active: false);
-        BuildingPlacement building = tools.AddComponent<BuildingPlacement>();
+        AddBuildingTool(tools, catalogue);
+        AddConveyorTool(tools, catalogue);
+        AddCableTool(tools, catalogue);
+        tools.AddComponent<RightClickDelete>();
+        tools.SetActive(true);
+    }
+
+    /// <summary>A building tool on <paramref name="obj"/> placing the catalogue's machines in its channels and materials.</summary>
+    internal static BuildingPlacement AddBuildingTool(SceneObject obj, SampleCatalogue catalogue)
+    {
+        BuildingPlacement building = obj.AddComponent<BuildingPlacement>();
         building.startPlacementEvent = catalogue.StartPlacement;
         building.finishPlacementEvent = catalogue.FinishPlacement;
         building.cancelPlacementEvent = catalogue.CancelPlacement;
@@ -131,8 +141,13 @@ public static class SampleScene
         building.originalMaterial = catalogue.OriginalMaterial;
         building.greenPlacementMaterial = catalogue.GreenPlacementMaterial;
         building.redPlacementMaterial = catalogue.RedPlacementMaterial;
+        return building;
+    }
 
-        ConveyorPlacement conveyor = tools.AddComponent<ConveyorPlacement>();
+    /// <summary>A conveyor tool on <paramref name="obj"/> drawing the catalogue's conveyor in its channels and materials.</summary>
+    internal static ConveyorPlacement AddConveyorTool(SceneObject obj, SampleCatalogue catalogue)
+    {
+        ConveyorPlacement conveyor = obj.AddComponent<ConveyorPlacement>();
         conveyor.startPlacementEvent = catalogue.StartPlacement;
         conveyor.finishPlacementEvent = catalogue.FinishPlacement;
         conveyor.cancelPlacementEvent = catalogue.CancelPlacement;
@@ -141,14 +156,17 @@ public static class SampleScene
         conveyor.originalBeltMat = catalogue.ConveyorBeltMaterial;
         conveyor.greenGhostMat = catalogue.GreenGhostMaterial;
         conveyor.redGhostMat = catalogue.RedGhostMaterial;
+        return conveyor;
+    }
 
-        CableManagement cables = tools.AddComponent<CableManagement>();
+    /// <summary>A cable tool on <paramref name="obj"/> in the catalogue's channels.</summary>
+    internal static CableManagement AddCableTool(SceneObject obj, SampleCatalogue catalogue)
+    {
+        CableManagement cables = obj.AddComponent<CableManagement>();
         cables.startPlacementEvent = catalogue.StartPlacement;
         cables.finishPlacementEvent = catalogue.FinishPlacement;
         cables.cancelPlacementEvent = catalogue.CancelPlacement;
-
-        tools.AddComponent<RightClickDelete>();
-        tools.SetActive(true);
+        return cables;
     }
 
     /// <summary>The scenario, and the two buildings its last step links to; all settle on the ground on the first frame.</summary>

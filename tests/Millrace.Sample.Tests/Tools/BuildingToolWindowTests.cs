@@ -35,14 +35,7 @@ public sealed class BuildingToolWindowTests
             Camera camera = Scene();
             SampleCatalogue catalogue = SampleCatalogue.Create();
             var toolObject = new SceneObject("Building Tool", active: false);
-            BuildingPlacement tool = toolObject.AddComponent<BuildingPlacement>();
-            tool.startPlacementEvent = catalogue.StartPlacement;
-            tool.finishPlacementEvent = catalogue.FinishPlacement;
-            tool.cancelPlacementEvent = catalogue.CancelPlacement;
-            tool.Processor = catalogue.Processor;
-            tool.originalMaterial = catalogue.OriginalMaterial;
-            tool.greenPlacementMaterial = catalogue.GreenPlacementMaterial;
-            tool.redPlacementMaterial = catalogue.RedPlacementMaterial;
+            BuildingPlacement tool = SampleScene.AddBuildingTool(toolObject, catalogue);
             toolObject.SetActive(true);
             new SceneObject("Delete Tool").AddComponent<RightClickDelete>();
             host.Step(2, kDelta);

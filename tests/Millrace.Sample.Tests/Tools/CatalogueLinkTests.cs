@@ -89,10 +89,7 @@ public sealed class CatalogueLinkTests : IDisposable
         PowerGridComponent a = Place<PowerGridComponent>(m_Catalogue.PowerPoleTemplate, new Vector3(-3f, 0f, 0f));
         PowerGridComponent b = Place<PowerGridComponent>(m_Catalogue.PowerPoleTemplate, new Vector3(3f, 0f, 0f));
         var obj = new SceneObject("Cable Tool", active: false);
-        CableManagement tool = obj.AddComponent<CableManagement>();
-        tool.startPlacementEvent = m_Catalogue.StartPlacement;
-        tool.finishPlacementEvent = m_Catalogue.FinishPlacement;
-        tool.cancelPlacementEvent = m_Catalogue.CancelPlacement;
+        CableManagement tool = SampleScene.AddCableTool(obj, m_Catalogue);
         obj.SetActive(true);
         m_Rig.Host.Step();
         tool.BeginConnectionProcess();
@@ -119,13 +116,7 @@ public sealed class CatalogueLinkTests : IDisposable
     {
         ConveyorPlacement conveyors = ConveyorTool();
         var obj = new SceneObject("Building Tool", active: false);
-        BuildingPlacement buildings = obj.AddComponent<BuildingPlacement>();
-        buildings.startPlacementEvent = m_Catalogue.StartPlacement;
-        buildings.finishPlacementEvent = m_Catalogue.FinishPlacement;
-        buildings.cancelPlacementEvent = m_Catalogue.CancelPlacement;
-        buildings.originalMaterial = m_Catalogue.OriginalMaterial;
-        buildings.greenPlacementMaterial = m_Catalogue.GreenPlacementMaterial;
-        buildings.redPlacementMaterial = m_Catalogue.RedPlacementMaterial;
+        BuildingPlacement buildings = SampleScene.AddBuildingTool(obj, m_Catalogue);
         obj.SetActive(true);
         m_Rig.Host.Step();
 
@@ -149,15 +140,7 @@ public sealed class CatalogueLinkTests : IDisposable
     private ConveyorPlacement ConveyorTool()
     {
         var obj = new SceneObject("Conveyor Tool", active: false);
-        ConveyorPlacement tool = obj.AddComponent<ConveyorPlacement>();
-        tool.conveyorTemplate = m_Catalogue.ConveyorTemplate;
-        tool.startPlacementEvent = m_Catalogue.StartPlacement;
-        tool.finishPlacementEvent = m_Catalogue.FinishPlacement;
-        tool.cancelPlacementEvent = m_Catalogue.CancelPlacement;
-        tool.originalFrameMat = m_Catalogue.ConveyorFrameMaterial;
-        tool.originalBeltMat = m_Catalogue.ConveyorBeltMaterial;
-        tool.greenGhostMat = m_Catalogue.GreenGhostMaterial;
-        tool.redGhostMat = m_Catalogue.RedGhostMaterial;
+        ConveyorPlacement tool = SampleScene.AddConveyorTool(obj, m_Catalogue);
         obj.SetActive(true);
         return tool;
     }
