@@ -56,12 +56,7 @@ public sealed partial class SampleCatalogue
             BuildingRoot(root, size, body);
             Part(root, "Furnace", furnace, accent);
             Part(root, "Fire", glow, hot);
-            Processor processor = root.AddComponent<Processor>();
-            processor.numInputs = 1;
-            processor.numOutputs = 1;
-            processor.validRecipes = [SmeltPlate];
-            processor.inputSockets = [Input(root, 0, new Vector3(0f, kSocketHeight, -1.75f), Vector3.UnitZ)];
-            processor.outputSockets = [Output(root, 0, new Vector3(0f, kSocketHeight, 1.75f), Vector3.UnitZ)];
+            AddProcessor(root, SmeltPlate, 1.75f, 0f);
             AddPowerNode(root, 6f, new Vector3(0f, 2.4f, 0f));
             AddPowerLamp(root, new Vector3(-1.2f, 1.95f, -1.2f));
         });
@@ -86,12 +81,7 @@ public sealed partial class SampleCatalogue
             BuildingRoot(root, size, body);
             Part(root, "Roof", roof, accent);
             Part(root, "Windows", windows, glass);
-            Processor processor = root.AddComponent<Processor>();
-            processor.numInputs = 1;
-            processor.numOutputs = 1;
-            processor.validRecipes = [PressGear];
-            processor.inputSockets = [Input(root, 0, new Vector3(0f, kSocketHeight, -2.25f), Vector3.UnitZ)];
-            processor.outputSockets = [Output(root, 0, new Vector3(0f, kSocketHeight, 2.25f), Vector3.UnitZ)];
+            AddProcessor(root, PressGear, 2.25f, 0f);
             AddPowerNode(root, 10f, new Vector3(0f, 3.2f, 0f));
             AddPowerLamp(root, new Vector3(-1.7f, 2.25f, -1.7f));
         });
@@ -112,16 +102,7 @@ public sealed partial class SampleCatalogue
         {
             BuildingRoot(root, size, body);
             Part(root, "Dome", dome, accent);
-            Processor processor = root.AddComponent<Processor>();
-            processor.numInputs = 2;
-            processor.numOutputs = 1;
-            processor.validRecipes = [AssembleMotor];
-            processor.inputSockets =
-            [
-                Input(root, 0, new Vector3(-1f, kSocketHeight, -2.75f), Vector3.UnitZ),
-                Input(root, 1, new Vector3(1f, kSocketHeight, -2.75f), Vector3.UnitZ),
-            ];
-            processor.outputSockets = [Output(root, 0, new Vector3(0f, kSocketHeight, 2.75f), Vector3.UnitZ)];
+            AddProcessor(root, AssembleMotor, 2.75f, -1f, 1f);
             AddPowerNode(root, 12f, new Vector3(0f, 2.9f, 0f));
             AddPowerLamp(root, new Vector3(-1.7f, 1.8f, -2.2f));
         });
@@ -200,5 +181,22 @@ public sealed partial class SampleCatalogue
             ];
             merger.outputSockets = [Output(root, 0, new Vector3(0f, kSocketHeight, 1.05f), Vector3.UnitZ)];
         });
+    }
+
+    /// <summary>
+    /// A processor of <paramref name="recipe"/> with one output at the front, <paramref name="reach"/> ahead of the
+    /// centre, and an input at the back for each of <paramref name="inputXs"/> (its sideways offset).
+    /// </summary>
+    private void AddProcessor(SceneObject root, Recipe recipe, float reach, params float[] inputXs)
+    {
+        Processor processor = root.AddComponent<Processor>();
+        processor.numInputs = inputXs.Length;
+        processor.numOutputs = 1;
+        processor.validRecipes = [recipe];
+        var inputs = new InputSocket[inputXs.Length];
+        for (int i = 0; i < inputs.Length; i++)
+            inputs[i] = Input(root, i, new Vector3(inputXs[i], kSocketHeight, -reach), Vector3.UnitZ);
+        processor.inputSockets = inputs;
+        processor.outputSockets = [Output(root, 0, new Vector3(0f, kSocketHeight, reach), Vector3.UnitZ)];
     }
 }
