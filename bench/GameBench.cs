@@ -18,7 +18,9 @@ namespace Bench;
 /// interface over it and the factory running at the highest speed: frames per second, processor time and
 /// managed bytes allocated per frame from the switch-on, in the last of several runs of the same power cycle.
 /// Under Xvfb this is Mesa's software renderer.
-/// <para>Run: <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- game [--frames F]</c>.</para>
+/// <para>Run: <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- game [--frames F]
+/// [--no-smoothing] [--no-interface]</c>; the two switches leave out the edge-smoothing pass or the interface's
+/// drawing, to see what each costs.</para>
 /// </summary>
 public static class GameBench
 {
@@ -28,12 +30,14 @@ public static class GameBench
     public static int Run(string[] args)
     {
         int frames = Program.Option(args, "--frames", 300);
+        bool smoothing = !args.Contains("--no-smoothing"), drawInterface = !args.Contains("--no-interface");
         string saves = Path.Combine(Path.GetTempPath(), "brassvale-bench", Guid.NewGuid().ToString("N"));
         Folders.RedirectPersistentData(saves);
         try
         {
             Game.Prepare();
-            using var host = new DesktopHost(Game.WindowOptions with { Title = "Brassvale bench", TargetFrameRate = 0, VSync = false });
+            using var host = new DesktopHost(Game.WindowOptions with { Title = "Brassvale bench", TargetFrameRate = 0, VSync = false, Antialiasing = Game.WindowOptions.Antialiasing && smoothing });
+            host.Renderer.DrawOverlays = drawInterface;
             DesktopAudio.Initialize();
             try
             {
@@ -112,6 +116,7 @@ public static class GameBench
         int pieces = scene.Board.GetAll<Placeable>().Count();
         Console.WriteLine($"  largest level        : '{level.Name}', {level.BoardSize.X} x {level.BoardSize.Y} cells, {pieces} pieces, speed {GameplayManager.SpeedLevel}, running");
         Console.WriteLine($"  running factory      : {frame.WallFramesPerSecond,7:0.0} frames per second  {frame.WallNsPerFrame / 1e6,7:0.00} ms  {frame.ProcessCpuMilliseconds,7:0.00} ms of processor time  {frame.BytesPerFrame:0.0} bytes per frame");
+        Console.WriteLine($"  drawn                : {host.Renderer.GpuDrawCalls} draw calls for {host.Renderer.DrawCalls} mesh draws, {host.Renderer.TrianglesDrawn} triangles{(host.Renderer.SmoothEdges ? "" : ", no edge smoothing")}{(host.Renderer.DrawOverlays ? "" : ", no interface")}");
         Console.WriteLine($"  the level was completed {completed} times over {kRuns} power cycles");
         return 0;
     }

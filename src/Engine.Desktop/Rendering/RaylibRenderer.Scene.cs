@@ -280,6 +280,7 @@ public sealed unsafe partial class RaylibRenderer
         foreach (GpuMesh.DrawRange range in ranges)
         {
             gpu.DrawInstanced(range, m_Instances, firstInstance, count);
+            TrianglesDrawn += range.Count / 3 * count;
             DrawCalls += count;
             GpuDrawCalls++;
         }
@@ -335,6 +336,7 @@ public sealed unsafe partial class RaylibRenderer
         foreach (GpuMesh.DrawRange range in ranges)
         {
             gpu.Draw(range);
+            TrianglesDrawn += range.Count / 3;
             DrawCalls++;
             GpuDrawCalls++;
         }

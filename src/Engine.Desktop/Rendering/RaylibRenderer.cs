@@ -67,6 +67,12 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Draw calls the last frame sent to the GPU: an instanced call of many copies counts once.</summary>
     public int GpuDrawCalls { get; private set; }
 
+    /// <summary>
+    /// Triangles of the meshes the cameras drew in the last frame, each instanced copy counted: under a software
+    /// renderer the vertex work and triangle setup run on the thread that draws, so this weighs on the frame.
+    /// </summary>
+    public int TrianglesDrawn { get; private set; }
+
     /// <summary>GPU meshes held now.</summary>
     public int CachedMeshCount => m_Meshes.Count;
 
@@ -145,6 +151,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         }
 
         DrawCalls = 0;
+        TrianglesDrawn = 0;
         GpuDrawCalls = 0;
         DrawCameras(width, height);
         if (smoothing is not null)
