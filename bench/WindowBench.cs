@@ -50,7 +50,7 @@ public static class WindowBench
     {
         Measure.WarmUp(() => host.Step(kDelta), 60);
         Figure frame = Measure.Run(frames, () => host.Step(kDelta));
-        Console.WriteLine($"  {what,-21}: {frame.WallFramesPerSecond,7:0.0} frames per second  {frame.WallNsPerFrame / 1e6,7:0.00} ms  {frame.ProcessCpuMilliseconds,7:0.00} ms of processor time  {host.Renderer.GpuDrawCalls} draw calls for {host.Renderer.DrawCalls} mesh draws  {frame.BytesPerFrame:0.0} bytes per frame");
+        Console.WriteLine($"  {what,-21}: {frame.WallFramesPerSecond,7:0.0} frames per second  {frame.WallNsPerFrame / 1e6,7:0.00} ms  {frame.ProcessCpuMilliseconds,7:0.00} ms of processor time  {host.Renderer.GpuDrawCalls} draw calls for {host.Renderer.DrawCalls} mesh draws, {host.Renderer.TrianglesDrawn} triangles  {frame.BytesPerFrame:0.0} bytes per frame");
     }
 
     /// <summary>The level screen's slanted orthographic view, framing a square board centred on the origin.</summary>
