@@ -158,7 +158,11 @@ internal static class World
             CollectActivated(children[i].SceneObject);
     }
 
-    /// <summary>The whole tree leaves the hierarchy first; then its enabled behaviours are disabled in hierarchy order.</summary>
+    /// <summary>
+    /// The whole tree leaves the hierarchy first; then its enabled behaviours are disabled in hierarchy order. An
+    /// object that an earlier OnDisable moved out of the tree, under a parent that is active, is active again
+    /// by its turn and keeps its behaviours enabled.
+    /// </summary>
     private static void DeactivateTree(SceneObject root)
     {
         int start = s_BatchComponents.Count;
@@ -166,7 +170,7 @@ internal static class World
         int end = s_BatchComponents.Count;
         for (int i = start; i < end; i++)
         {
-            if (s_BatchComponents[i] is Behaviour b && b.IsEnabledInWorld)
+            if (s_BatchComponents[i] is Behaviour b && b.IsEnabledInWorld && !b.SceneObject.ActiveInHierarchy)
                 DisableBehaviour(b);
         }
         s_BatchComponents.RemoveRange(start, end - start);

@@ -177,6 +177,39 @@ public sealed class LifecycleTests : EngineTest
         Host.AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData("switched off")]
+    [InlineData("destroyed")]
+    public void AChildThatAnOnDisableMovesOutOfATreeGoingOffUnderAnActiveParentStaysEnabled(string how)
+    {
+        // The tree's own behaviours go off; the child, moved to a live parent before its turn, keeps running.
+        var leaving = new SceneObject("leaving", active: false);
+        var staying = new SceneObject("staying");
+        Probe child = Dormant("child", leaving.Transform);
+        child.SceneObject.SetActive(true);
+        Probe owner = leaving.AddComponent<Probe>();
+        owner.label = "owner";
+        owner.onDisable = _ => child.Transform.SetParent(staying.Transform, keepWorld: false);
+        leaving.SetActive(true);
+        Host.Step();
+        int mark = Calls.Count;
+
+        if (how == "destroyed")
+            EngineObject.DestroyImmediate(leaving);
+        else
+            leaving.SetActive(false);
+        Host.Step();
+
+        Assert.True(child.SceneObject.ActiveInHierarchy);
+        Assert.True(child.IsActiveAndEnabled);
+        Assert.True(child.Transform.Parent == staying.Transform);
+        string[] expected = how == "destroyed"
+            ? ["owner.OnDisable", "owner.OnDestroy", "child.Update", "child.LateUpdate"]
+            : ["owner.OnDisable", "child.Update", "child.LateUpdate"];
+        Assert.Equal(expected, Since(ref mark));
+        Host.AssertNoErrors();
+    }
+
     [Fact]
     public void ABehaviourDisabledBeforeItsObjectGoesOffIsNotDisabledOrEnabledTwice()
     {
