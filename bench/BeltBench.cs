@@ -21,7 +21,7 @@ namespace Bench;
 /// keep flowing. Times are the processor time of the bench's thread (see <see cref="Figure"/>); pin it to one
 /// core for figures that compare: <c>taskset -c 2 dotnet run -c Release --project bench -- belts</c>.
 /// <para>Options: <c>--frames F</c> (measured frames per figure), <c>--items N</c> (one board of N items at
-/// one per two cells instead of the three).</para>
+/// one per two cells instead of the three), <c>--dense</c> (only the 100 x 100 board with 20,000 items).</para>
 /// </summary>
 public static class BeltBench
 {
@@ -36,6 +36,8 @@ public static class BeltBench
         int failures = 0;
         if (only > 0)
             return RunBoard(SideFor(only), only, null, frames);
+        if (args.Contains("--dense"))
+            return RunBoard(100, 20_000, kDenseSpacing, frames);
         failures += RunBoard(SideFor(5_000), 5_000, null, frames);
         failures += RunBoard(SideFor(50_000), 50_000, null, frames);
         failures += RunBoard(100, 20_000, kDenseSpacing, frames);

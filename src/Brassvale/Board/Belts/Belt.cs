@@ -16,7 +16,8 @@ namespace Brassvale;
 /// is shaped by <see cref="Bendable.Bend"/> before it first wakes; it starts unpowered and empty.</para>
 /// <para>The items live in an <see cref="ItemCarrier"/>: the per-frame step moves positions only, and the
 /// views of moved items are placed once after the frame's late steps (in frames a camera draws). A view
-/// handed on to another belt goes with its item instead of back to the pool.</para>
+/// handed on to another belt goes with its item instead of back to the pool; handed on by the belt system,
+/// it moves under the taking belt only when it is next placed (or when a belt is switched off).</para>
 /// <para>A running belt has no update of its own: its board's <see cref="BeltSystem"/> moves its items, which
 /// it keeps in its shared arrays, and runs its input socket's pull, all in one loop over the board's belts.</para>
 /// </summary>
@@ -327,8 +328,9 @@ public sealed class Belt : LogisticComponent, IInput, IOutput, IItemCarrierOwner
     /// <summary>
     /// The taking half of a pull from a belt of the same system, which has already taken
     /// <paramref name="item"/> and its <paramref name="view"/> off the giver: what the input socket's take does
-    /// (the item enters at the start with the handed-over view, moved under this belt, or one from the pool),
-    /// without the generic hand-over's look-ups. The system then moves this belt's items at once, as a take does.
+    /// (the item enters at the start with the handed-over view, or one from the pool), without the generic
+    /// hand-over's look-ups. The handed-over view stays under the giver until this belt next places its views
+    /// (<see cref="ItemCarrier.AddHandedOver"/>). The system then moves this belt's items at once, as a take does.
     /// </summary>
     internal void TakeHandedOver(Item? item, ItemInstance? view)
     {
@@ -336,19 +338,12 @@ public sealed class Belt : LogisticComponent, IInput, IOutput, IItemCarrierOwner
         {
             if (ShowsItems && view.ItemDefinition == item && view.SceneObject.ActiveSelf)
             {
-                view.Transform.SetParent(Transform, keepWorld: false);
+                m_Carrier.AddHandedOver(item, 0f, view);
+                return;
             }
-            else
-            {
-                SceneObjectPool.Despawn(view);
-                view = SpawnView(item);
-            }
+            SceneObjectPool.Despawn(view);
         }
-        else
-        {
-            view = SpawnView(item);
-        }
-        m_Carrier.Add(item, 0f, view);
+        m_Carrier.Add(item, 0f, SpawnView(item));
     }
 
     /// <summary>The move of a take, for the system when the belt this one feeds is not among its own.</summary>
@@ -380,6 +375,9 @@ public sealed class Belt : LogisticComponent, IInput, IOutput, IItemCarrierOwner
 
     protected override void OnDisable()
     {
+        // Views this belt handed on may still be its children: they go to the belts holding their items first,
+        // so that they are neither switched off nor torn down with this one.
+        ItemCarrier.AdoptHandedOverViews();
         LeaveSystem();
         ClearItems();
         Reset();
@@ -468,6 +466,19 @@ public sealed class Belt : LogisticComponent, IInput, IOutput, IItemCarrierOwner
             ForgetNext();
         else
             MarkSystemDirty();
+    }
+
+    /// <summary>Takes under this belt the views the belt system handed to it, keeping their local pose (they are placed next).</summary>
+    public void AdoptViews(ItemCarrier items)
+    {
+        Transform belt = Transform;
+        for (int i = 0; i < items.Count; i++)
+        {
+            // By index through the carrier: a move under the belt may wake the view, and its handlers could add items.
+            ItemInstance? view = items.Views[i];
+            if (view && !ReferenceEquals(view.Transform.Parent, belt))
+                view.Transform.SetParent(belt, keepWorld: false);
+        }
     }
 
     /// <summary>

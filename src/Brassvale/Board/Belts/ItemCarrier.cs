@@ -13,7 +13,9 @@ namespace Brassvale;
 /// <para>Views: a view travels with its item from carrier to carrier (<see cref="ReleaseView"/>,
 /// <see cref="ClaimView"/>) instead of going back to the pool and out again. Views are not placed while
 /// items move: a carrier whose items moved asks its <see cref="IItemViewPlacer"/> once, after the frame's
-/// late steps of a frame that a camera draws, to place them all.</para>
+/// late steps of a frame that a camera draws, to place them all. A view handed over by a belt system's own
+/// hand-over (<see cref="AddHandedOver"/>) even keeps its old parent until then: the placer adopts it just
+/// before placing it, or when any carrier's owner is switched off (<see cref="AdoptHandedOverViews"/>).</para>
 /// <para>The items are kept in an <see cref="ItemStore"/>, in flat arrays: a store of the carrier's own,
 /// or, while a belt runs, its belt system's store, where the system's loop reads every belt's positions one
 /// after another (<see cref="Join"/>, <see cref="Leave"/>). Read and write them through the indexer; the
@@ -26,6 +28,7 @@ public sealed class ItemCarrier : IReadOnlyList<ItemOnBelt>
 
     private static readonly List<ItemCarrier> s_StaleViews = new();
     private static int s_ThinnedCount;
+    private static bool s_ViewsToAdopt;
 
     private readonly ItemStore m_Own;
     private ItemStore m_Store;
@@ -33,6 +36,7 @@ public sealed class ItemCarrier : IReadOnlyList<ItemOnBelt>
     private readonly IItemViewPlacer? m_Placer;
     private ItemInstance? m_IncomingView;
     private bool m_ViewsStale;
+    private bool m_ViewsToAdopt;
 
     static ItemCarrier()
     {
@@ -44,6 +48,7 @@ public sealed class ItemCarrier : IReadOnlyList<ItemOnBelt>
     {
         s_StaleViews.Clear();
         s_ThinnedCount = 0;
+        s_ViewsToAdopt = false;
     }
 
     /// <param name="placer">Who places the views of moved items; none for a carrier whose items are never shown.</param>
@@ -208,6 +213,47 @@ public sealed class ItemCarrier : IReadOnlyList<ItemOnBelt>
             MarkViewsStale();
     }
 
+    /// <summary>
+    /// Appends an item as the newest with the view handed over from another carrier, leaving the view under
+    /// its old parent for now: moving it reaches the view's object and transform and both parents' child
+    /// lists, all far from the processor's cache in the middle of a frame's hand-overs, and only a drawn
+    /// picture needs the view under this carrier's placer. The placer adopts it before it next places the
+    /// views, or earlier when a carrier's owner is switched off (<see cref="AdoptHandedOverViews"/>). The
+    /// carrier must have a placer.
+    /// </summary>
+    internal void AddHandedOver(Item? item, float position, ItemInstance view)
+    {
+        m_ViewsToAdopt = true;
+        s_ViewsToAdopt = true;
+        Add(item, position, view);
+    }
+
+    /// <summary>
+    /// Has every carrier's placer adopt the views handed to it without a change of parent
+    /// (<see cref="AddHandedOver"/>), without placing them. A carrier's owner calls it before it is switched
+    /// off or torn down, so that the views it handed on, still its children, go with their items rather than
+    /// with it. Costs nothing when no view waits.
+    /// </summary>
+    public static void AdoptHandedOverViews()
+    {
+        if (!s_ViewsToAdopt)
+            return;
+        s_ViewsToAdopt = false;
+        // A carrier holding a view to adopt is queued for placing: it took the view and has not been placed since.
+        List<ItemCarrier> stale = s_StaleViews;
+        for (int i = 0; i < stale.Count; i++)
+            stale[i].AdoptViews();
+    }
+
+    private void AdoptViews()
+    {
+        if (!m_ViewsToAdopt)
+            return;
+        m_ViewsToAdopt = false;
+        if (Count > 0 && m_Placer is not null)
+            m_Placer.AdoptViews(this);
+    }
+
     /// <summary>Appends <paramref name="entry"/> as the newest item.</summary>
     public void Add(ItemOnBelt entry) => Add(entry.item, entry.position, entry.Instance);
 
@@ -341,11 +387,13 @@ public sealed class ItemCarrier : IReadOnlyList<ItemOnBelt>
         {
             ItemCarrier carrier = stale[i];
             carrier.m_ViewsStale = false;
+            carrier.AdoptViews();
             if (carrier.Count > 0 && carrier.m_Placer is not null)
                 carrier.m_Placer.PlaceViews(carrier);
         }
         stale.Clear();
         s_ThinnedCount = 0;
+        s_ViewsToAdopt = false;
     }
 
     private static void ThinStaleViews(List<ItemCarrier> stale)
@@ -355,7 +403,11 @@ public sealed class ItemCarrier : IReadOnlyList<ItemOnBelt>
         {
             ItemCarrier carrier = stale[read];
             if (carrier.Count == 0)
+            {
+                // Without items it holds no view to adopt either.
                 carrier.m_ViewsStale = false;
+                carrier.m_ViewsToAdopt = false;
+            }
             else
                 stale[write++] = carrier;
         }

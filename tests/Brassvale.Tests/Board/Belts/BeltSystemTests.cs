@@ -157,6 +157,63 @@ public sealed class BeltSystemTests : IDisposable
         m_Rig.Host.AssertNoErrors();
     }
 
+    public enum Leaving
+    {
+        SwitchedOff,
+        DestroyedAtTheEndOfTheFrame,
+        DestroyedAtOnce,
+    }
+
+    [Theory]
+    [InlineData(Leaving.SwitchedOff)]
+    [InlineData(Leaving.DestroyedAtTheEndOfTheFrame)]
+    [InlineData(Leaving.DestroyedAtOnce)]
+    public void ViewsHandedOnWhileNoCameraDrawsStayWithTheirItemsWhenTheBeltTheyCameFromGoes(Leaving how)
+    {
+        Belt[] line = Line(3, views: true);
+        BeltRig.Chain(m_Rig.Source(m_Ore), line, null);
+        Camera camera = Camera.Main!;
+        camera.Enabled = false;
+        m_Rig.Host.StepUntil(() => line[2].items.Count >= 2);
+        ItemInstance[] handedOn = line[1].items.Concat(line[2].items).Select(entry => entry.Instance!).ToArray();
+
+        switch (how)
+        {
+            case Leaving.SwitchedOff:
+                line[0].SceneObject.SetActive(false);
+                break;
+            case Leaving.DestroyedAtTheEndOfTheFrame:
+                EngineObject.Destroy(line[0].SceneObject);
+                break;
+            default:
+                EngineObject.DestroyImmediate(line[0].SceneObject);
+                break;
+        }
+        m_Rig.Host.Step();
+
+        foreach (ItemInstance view in handedOn)
+        {
+            Assert.True(view, "a view handed on was destroyed with the belt it came from");
+            Assert.True(view.IsActiveAndEnabled);
+            Assert.True(view.View.SceneObject.ActiveInHierarchy);
+            Assert.Same(m_Ore, view.ItemDefinition);
+        }
+        camera.Enabled = true;
+        m_Rig.Host.Step();
+        foreach (Belt belt in line[1..])
+        {
+            for (int i = 0; i < belt.items.Count; i++)
+            {
+                ItemOnBelt entry = belt.items[i];
+                Transform view = entry.Instance!.Transform;
+                Assert.True(view.Parent == belt.Transform, $"{belt.Name} item {i} is under {view.Parent?.SceneObject.Name}");
+                Vector3 expected = belt.Transform.TransformPoint(belt.Path!.GetPosition(entry.position / belt.Length)) + new Vector3(0f, belt.HeightFromGround, 0f);
+                Assert.True(Vector3.Distance(expected, view.Position) < 1e-5f, $"{belt.Name} item {i}: view at {view.Position}, expected {expected}");
+            }
+        }
+        m_Rig.Host.AssertNoErrors();
+    }
+
     [Fact]
     public void ABeltReportsWorkingEveryFrameOnceWatched()
     {
