@@ -12,17 +12,20 @@ public static class Game
     /// <summary>The player's window: titled "Brassvale", 1280 x 720 and resizable (the interface scales with it), capped at <see cref="kFrameRate"/>.</summary>
     public static DesktopHostOptions WindowOptions { get; } = new() { Title = "Brassvale", Resizable = true, TargetFrameRate = kFrameRate };
 
+    // The content being loaded on its own thread since Prepare, until TryStart takes it.
+    private static StartupLoad? s_Loading;
+
     /// <summary>
-    /// Starts the start-up work that needs no window and no engine object on worker threads, so that it runs
-    /// while the window opens and the content loads: the music's samples, the speakers' portraits, and compiling the game's code
-    /// (about 3,700 methods run before the first frame), and a first parse of the logistics files (the first
-    /// JSON the game reads, whose parser costs most the first time). Call it first, before the host opens the window.
+    /// Starts the start-up work that needs no window on worker threads, so that it runs while the window and
+    /// the audio device open: the content load and the city's plan (<see cref="BeginLoading"/>), the music's
+    /// samples, the speakers' portraits, and compiling the game's code (about 3,700 methods run before the first
+    /// frame). Call it first, before the host opens the window, and touch no engine object until <see cref="TryStart"/>.
     /// </summary>
     public static void Prepare()
     {
         GameSounds.PrepareMusic();
         DialogueArt.PreparePortraits();
-        ThreadPool.QueueUserWorkItem(static _ => Millrace.LogisticsAssetLoader.PreRead(GameContent.DefaultDataFolder));
+        BeginLoading();
         // In the order the start reaches them: the engine and its window first, the content last.
         BackgroundCompiler.Start(
         [
@@ -32,19 +35,30 @@ public static class Game
     }
 
     /// <summary>
-    /// Loads the designer data, registers the manager root and the scenes, and opens the city (or built-in
-    /// test level <paramref name="testLevel"/> when above 0). Data the game cannot start with gives false and
-    /// the fault, naming the file; the game's scenes are then not registered.
+    /// Starts loading the designer data of <paramref name="dataFolder"/> (the shipped data when null) and the
+    /// city's plan on a thread of their own, for the next <see cref="TryStart"/> to take; until then the engine's
+    /// objects and the resource store are the load's (see <see cref="StartupLoad"/>).
+    /// </summary>
+    public static void BeginLoading(string? dataFolder = null) => s_Loading = StartupLoad.Begin(dataFolder);
+
+    /// <summary>
+    /// Loads the designer data (or takes the load <see cref="Prepare"/> began, once it has ended), registers the
+    /// manager root and the scenes, and opens the city (or built-in test level <paramref name="testLevel"/> when
+    /// above 0). Data the game cannot start with gives false and the fault, naming the file, wherever it was
+    /// loaded; the game's scenes are then not registered.
     /// </summary>
     public static bool TryStart(int testLevel, [System.Diagnostics.CodeAnalysis.NotNullWhen(false)] out string? problem)
     {
         try
         {
-            GameContent content = GameContent.Load();
-            CityPlan plan = CityPlanLoader.LoadFolder(content.DataFolder);
+            StartupLoad? loading = s_Loading;
+            s_Loading = null;
+            (GameContent content, CityPlan plan) = loading is not null ? loading.Join() : LoadNow();
             GameScenes.Register(content, plan, Math.Max(1, testLevel));
         }
-        catch (Exception e) when (e is InvalidDataException or DirectoryNotFoundException or FileNotFoundException)
+        // Every loader's fault names the file: the logistics files', the levels' and the designer files' own kinds among them.
+        catch (Exception e) when (e is InvalidDataException or DirectoryNotFoundException or FileNotFoundException
+            or Millrace.LogisticsDataException or LevelDataException or Vellum.DesignerDataException)
         {
             problem = e.Message;
             return false;
@@ -52,5 +66,11 @@ public static class Game
         GameScenes.Start(testLevel > 0 ? GameScenes.kTestLevelIndex : GameScenes.kCityIndex);
         problem = null;
         return true;
+    }
+
+    private static (GameContent Content, CityPlan Plan) LoadNow()
+    {
+        GameContent content = GameContent.Load();
+        return (content, CityPlanLoader.LoadFolder(content.DataFolder));
     }
 }

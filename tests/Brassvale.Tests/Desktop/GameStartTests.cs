@@ -6,16 +6,23 @@ using Engine.Hosting;
 
 namespace Brassvale.Tests.Desktop;
 
-/// <summary>The game's start headless: the scenes it registers, the development test level, and data it cannot start with.</summary>
+/// <summary>
+/// The game's start headless: the scenes it registers, the development test level, and data it cannot start
+/// with, loaded on the start's own thread (as the executable loads it while its window opens) or on the test's.
+/// </summary>
 public sealed class GameStartTests : IDisposable
 {
     private readonly HeadlessHost m_Host = new();
 
     public void Dispose() => m_Host.Dispose();
 
-    [Fact]
-    public void TheCitySitsAtBuildIndexTwoAndOpensFirstBehindTheLevelScreenAndTheTestLevel()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheCitySitsAtBuildIndexTwoAndOpensFirstBehindTheLevelScreenAndTheTestLevel(bool loadedOnItsOwnThread)
     {
+        if (loadedOnItsOwnThread)
+            Game.BeginLoading();
         Assert.True(Game.TryStart(0, out string? problem), problem);
 
         Assert.Equal([GameScenes.kLevelScene, GameScenes.kTestLevelScene, GameScenes.kCityScene], SceneManager.BuildList.Select(e => e.Name));
@@ -51,6 +58,39 @@ public sealed class GameStartTests : IDisposable
         Assert.StartsWith(Path.Combine(data, Vellum.GameEventLoader.kFileName) + ": ", error.Message);
         Assert.Contains(GameScenes.kLevelWonEventPath, error.Message);
         Assert.Empty(SceneManager.BuildList);
+    }
+
+    /// <summary>A file of the shipped data broken in one place (replaced in whole when the text to find is empty), and the fault its error names.</summary>
+    public static TheoryData<string, string, string, string> BrokenFiles => new()
+    {
+        { "Recipes/Brick.json", "Items/Stone", "Items/Clay", "names the unknown item \"Items/Clay\"" },
+        { "Speakers/Clerk.json", "\"Portraits/Clerk\"", "\"Portraits/Clark\"", "Portraits/Clark" },
+        { "Levels/05 Brick Kilns.json", "", "{ \"name\": ", "malformed JSON" },
+        { "City.json", "", "{ \"areas\": [] }", "at least one area" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void ABrokenFileLoadedOnTheStartsOwnThreadIsRefusedAsALoadOnTheCallersThreadRefusesIt(string file, string find, string replace, string says)
+    {
+        string data = Path.Combine(m_Host.DataFolder, "data");
+        CopyFolder(GameContent.DefaultDataFolder, data);
+        string path = Path.Combine(data, file);
+        Assert.True(File.Exists(path), path);
+        File.WriteAllText(path, find.Length == 0 ? replace : File.ReadAllText(path).Replace(find, replace, StringComparison.Ordinal));
+        string expected = Assert.ThrowsAny<Exception>(() => CityPlanLoader.LoadFolder(GameContent.Load(data).DataFolder)).Message;
+        Engine.Assets.Resources.Clear();
+
+        Game.BeginLoading(data);
+
+        Assert.False(Game.TryStart(0, out string? problem));
+        Assert.Equal(expected, problem);
+        Assert.StartsWith(path + ": ", problem);
+        Assert.Contains(says, problem);
+        Assert.Empty(SceneManager.BuildList);
+        // The failed load was taken: the next start loads the shipped data afresh.
+        Engine.Assets.Resources.Clear();
+        Assert.True(Game.TryStart(0, out problem), problem);
     }
 
     private static void CopyFolder(string from, string to)
