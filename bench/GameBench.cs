@@ -6,6 +6,7 @@ using Engine;
 using Engine.Assets;
 using Engine.Desktop.Audio;
 using Engine.Desktop.Hosting;
+using Engine.Desktop.Rendering;
 using Engine.Storage;
 using Vellum;
 
@@ -19,8 +20,9 @@ namespace Bench;
 /// managed bytes allocated per frame from the switch-on, in the last of several runs of the same power cycle.
 /// Under Xvfb this is Mesa's software renderer.
 /// <para>Run: <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- game [--frames F]
-/// [--no-smoothing] [--no-interface]</c>; the two switches leave out the edge-smoothing pass or the interface's
-/// drawing, to see what each costs.</para>
+/// [--no-smoothing] [--no-interface] [--no-culling]</c>; the switches leave out the edge-smoothing pass or the
+/// interface's drawing, or draw what lies outside the view too, to see what each costs. At the end the last
+/// frame's state is drawn once with culling and once without, and the two pictures are compared.</para>
 /// </summary>
 public static class GameBench
 {
@@ -38,6 +40,7 @@ public static class GameBench
             Game.Prepare();
             using var host = new DesktopHost(Game.WindowOptions with { Title = "Brassvale bench", TargetFrameRate = 0, VSync = false, Antialiasing = Game.WindowOptions.Antialiasing && smoothing });
             host.Renderer.DrawOverlays = drawInterface;
+            host.Renderer.CullOutsideView = !args.Contains("--no-culling");
             DesktopAudio.Initialize();
             try
             {
@@ -118,6 +121,35 @@ public static class GameBench
         Console.WriteLine($"  running factory      : {frame.WallFramesPerSecond,7:0.0} frames per second  {frame.WallNsPerFrame / 1e6,7:0.00} ms  {frame.ProcessCpuMilliseconds,7:0.00} ms of processor time  {frame.BytesPerFrame:0.0} bytes per frame");
         Console.WriteLine($"  drawn                : {host.Renderer.GpuDrawCalls} draw calls for {host.Renderer.DrawCalls} mesh draws, {host.Renderer.TrianglesDrawn} triangles{(host.Renderer.SmoothEdges ? "" : ", no edge smoothing")}{(host.Renderer.DrawOverlays ? "" : ", no interface")}");
         Console.WriteLine($"  the level was completed {completed} times over {kRuns} power cycles");
+        CompareCulling(host.Renderer);
         return 0;
+    }
+
+    /// <summary>Draws the same state with culling and without and counts the pixels that differ (there should be none).</summary>
+    private static void CompareCulling(RaylibRenderer renderer)
+    {
+        bool culling = renderer.CullOutsideView;
+        FrameCapture Draw(bool cull)
+        {
+            renderer.CullOutsideView = cull;
+            renderer.RequestCapture();
+            renderer.Render();
+            return renderer.LastCapture ?? throw new InvalidOperationException("The frame was not captured.");
+        }
+        FrameCapture culled = Draw(true);
+        int drawsCulled = renderer.DrawCalls, trianglesCulled = renderer.TrianglesDrawn;
+        FrameCapture whole = Draw(false);
+        int drawsWhole = renderer.DrawCalls, trianglesWhole = renderer.TrianglesDrawn;
+        renderer.CullOutsideView = culling;
+        int differing = 0;
+        for (int y = 0; y < whole.Height; y++)
+        {
+            for (int x = 0; x < whole.Width; x++)
+            {
+                if (whole.GetPixel(x, y) != culled.GetPixel(x, y))
+                    differing++;
+            }
+        }
+        Console.WriteLine($"  culling              : {drawsCulled} of {drawsWhole} mesh draws, {trianglesCulled} of {trianglesWhole} triangles; {differing} of {whole.Width * whole.Height} pixels differ from the picture drawn without it");
     }
 }

@@ -19,9 +19,10 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     private readonly List<Chunk> m_Chunks = new();
 
-    private GpuMesh(int version, int subMeshCount)
+    private GpuMesh(int version, int subMeshCount, Bounds bounds)
     {
         Version = version;
+        Bounds = bounds;
         Ranges = new List<DrawRange>[subMeshCount];
         for (int i = 0; i < subMeshCount; i++)
             Ranges[i] = new List<DrawRange>();
@@ -32,11 +33,18 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public List<DrawRange>[] Ranges { get; }
 
+    /// <summary>
+    /// The box around the vertices of that version, in the mesh's own space, for leaving the mesh out where
+    /// it cannot be seen. Worked out here rather than taken from <see cref="Mesh.Bounds"/>, which may be set
+    /// to anything and does not change the version.
+    /// </summary>
+    public Bounds Bounds { get; }
+
     public int ChunkCount => m_Chunks.Count;
 
     public static GpuMesh Upload(Mesh mesh)
     {
-        var gpu = new GpuMesh(mesh.Version, mesh.SubMeshCount);
+        var gpu = new GpuMesh(mesh.Version, mesh.SubMeshCount, Mesh.BoundsOf(mesh.VertexSpan));
         if (mesh.VertexCount <= kMaxChunkVertices)
             gpu.UploadWhole(mesh);
         else

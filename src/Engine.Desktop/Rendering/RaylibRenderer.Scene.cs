@@ -31,6 +31,7 @@ public sealed unsafe partial class RaylibRenderer
     private readonly List<(int Location, ShaderPropertyKind Kind, int Count)> m_InstancedDirtyUniforms = new();
     private readonly List<(int Location, ShaderPropertyKind Kind, int Count)> m_SetUniforms = new();
     private Matrix4x4 m_ViewProjection;
+    private ViewFrustum m_Frustum;
     private Vector3 m_CameraPosition;
     private Vector3 m_CameraForward;
 
@@ -94,6 +95,7 @@ public sealed unsafe partial class RaylibRenderer
         Matrix4x4 view = camera.WorldToCameraMatrix;
         Matrix4x4 projection = camera.ProjectionMatrix;
         m_ViewProjection = view * projection;
+        m_Frustum = new ViewFrustum(m_ViewProjection);
         m_CameraPosition = camera.Transform.Position;
         m_CameraForward = camera.Transform.Forward;
         int mask = camera.CullingMask;
@@ -185,6 +187,8 @@ public sealed unsafe partial class RaylibRenderer
         Mesh mesh = found;
         int slots = Math.Min(renderer.MaterialCount, mesh.SubMeshCount);
         Matrix4x4 model = renderer.Transform.LocalToWorldMatrix;
+        if (OutsideView(m_Meshes.Get(mesh), model))
+            return;
         MaterialPropertyBlock? block = renderer.HasPropertyBlock ? renderer.Block : null;
         bool batched = block is null || SetsOnlyTheColor(block);
         for (int s = 0; s < slots; s++)
@@ -261,6 +265,15 @@ public sealed unsafe partial class RaylibRenderer
         m_Singles.Clear();
     }
 
+    /// <summary>
+    /// Whether a mesh under a model matrix lies wholly outside this camera's view, so that drawing it would
+    /// cover no pixel: its box (of its vertices, kept with its GPU copy) through the matrix, against the view's
+    /// six planes. The lit and terrain shaders place every vertex by its matrix alone, so nothing they draw
+    /// leaves that box.
+    /// </summary>
+    private bool OutsideView(GpuMesh mesh, in Matrix4x4 model) =>
+        CullOutsideView && m_Frustum.Excludes(BoundsMath.Transform(mesh.Bounds, model));
+
     /// <summary>How far along the view the origin of a copy lies.</summary>
     private float ViewDepth(in Matrix4x4 model) => Vector3.Dot(model.Translation - m_CameraPosition, m_CameraForward);
 
@@ -314,8 +327,11 @@ public sealed unsafe partial class RaylibRenderer
         Material? material = decal.Material;
         if (material == null || decal.Size.X <= 0f || decal.Size.Y <= 0f)
             return;
+        Matrix4x4 model = decal.RectangleToWorld;
+        if (OutsideView(m_Meshes.Get(m_DecalQuad), model))
+            return;
         var tiling = new Vector4(decal.TextureScale.X, decal.TextureScale.Y, decal.TextureOffset.X, decal.TextureOffset.Y);
-        DrawSubMesh(decal, m_DecalQuad, 0, material, decal.RectangleToWorld, tiling);
+        DrawSubMesh(decal, m_DecalQuad, 0, material, model, tiling);
     }
 
     private void DrawSubMesh(Renderer renderer, Mesh mesh, int subMesh, Material material, Matrix4x4 model, Vector4? tiling)

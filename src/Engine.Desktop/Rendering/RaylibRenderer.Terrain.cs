@@ -19,6 +19,8 @@ public sealed unsafe partial class RaylibRenderer
         TerrainShader s = m_TerrainShader;
         // Terrains stand at their position, unturned and unscaled.
         Matrix4x4 model = Matrix4x4.CreateTranslation(terrain.Origin);
+        if (OutsideView(gpu, model))
+            return;
         Rlgl.EnableShader(s.Shader.Id);
         LitShader.SetMatrix(s.Mvp, model * m_ViewProjection);
         LitShader.SetMatrix(s.Model, model);
@@ -44,6 +46,7 @@ public sealed unsafe partial class RaylibRenderer
         foreach (GpuMesh.DrawRange range in gpu.Ranges[0])
         {
             gpu.Draw(range);
+            TrianglesDrawn += range.Count / 3;
             DrawCalls++;
             GpuDrawCalls++;
         }

@@ -10,7 +10,9 @@ namespace Engine.Desktop.Rendering;
 /// Draws the engine's rendering model through Raylib, once per frame (<see cref="EngineLoop.Renderer"/>):
 /// every enabled camera in increasing depth, each clearing its viewport and drawing, in its culling mask,
 /// the opaque meshes, then floor decals, then blended meshes far to near, then line ribbons, then the render
-/// pipeline's passes; after all cameras the registered overlays. Targets the window, or an off-screen picture of a fixed size.
+/// pipeline's passes; after all cameras the registered overlays. Meshes, decals and terrains that lie wholly
+/// outside a camera's view are left out of its frame (<see cref="CullOutsideView"/>). Targets the window, or an
+/// off-screen picture of a fixed size.
 /// In steady state (no new meshes, textures or names) a frame allocates nothing.
 /// </summary>
 public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
@@ -60,7 +62,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
 
     /// <summary>
     /// Mesh draws of the last frame (one per sub-mesh range and copy), the render passes' draws included: what
-    /// was drawn, however few calls it took.
+    /// was drawn, however few calls it took. What was left out as outside a camera's view is not counted, here
+    /// nor in <see cref="GpuDrawCalls"/> and <see cref="TrianglesDrawn"/>.
     /// </summary>
     public int DrawCalls { get; private set; }
 
@@ -68,8 +71,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
     public int GpuDrawCalls { get; private set; }
 
     /// <summary>
-    /// Triangles of the meshes the cameras drew in the last frame, each instanced copy counted: under a software
-    /// renderer the vertex work and triangle setup run on the thread that draws, so this weighs on the frame.
+    /// Triangles of the meshes and terrains the cameras drew in the last frame, each instanced copy counted:
+    /// under a software renderer the vertex work and triangle setup run on the thread that draws, so this
+    /// weighs on the frame. Line ribbons and the render passes' draws are not counted.
     /// </summary>
     public int TrianglesDrawn { get; private set; }
 
@@ -80,6 +84,16 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
     public FrameCapture? LastCapture { get; private set; }
 
     internal MeshCache Meshes => m_Meshes;
+
+    /// <summary>
+    /// Whether each camera leaves out the meshes, floor decals and terrains whose box (of the mesh's vertices,
+    /// through its matrix) lies wholly outside its view: beyond an edge of its viewport, behind its near plane
+    /// or past its far one. What is left out could cover no pixel, so the picture is the same either way; a
+    /// software renderer spends nearly as long on a triangle outside the picture as on one inside. Line
+    /// ribbons and the render passes' draws are never left out. On by default; tests and the benchmark turn it
+    /// off to compare.
+    /// </summary>
+    internal bool CullOutsideView { get; set; } = true;
 
     /// <summary>Whether the registered overlays are drawn (the benchmark turns them off to time the 3D pass alone).</summary>
     internal bool DrawOverlays { get; set; } = true;

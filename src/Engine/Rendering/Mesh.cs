@@ -185,21 +185,21 @@ public sealed partial class Mesh : Asset
         Version++;
     }
 
-    public void RecalculateBounds()
+    public void RecalculateBounds() => m_Bounds = BoundsOf(m_Vertices);
+
+    /// <summary>The box around the positions (an empty box at the origin when there are none).</summary>
+    internal static Bounds BoundsOf(ReadOnlySpan<Vector3> vertices)
     {
-        if (m_Vertices.Length == 0)
-        {
-            m_Bounds = default;
-            return;
-        }
-        Vector3 min = m_Vertices[0];
-        Vector3 max = m_Vertices[0];
-        foreach (Vector3 v in m_Vertices)
+        if (vertices.Length == 0)
+            return default;
+        Vector3 min = vertices[0];
+        Vector3 max = vertices[0];
+        foreach (Vector3 v in vertices)
         {
             min = Vector3.Min(min, v);
             max = Vector3.Max(max, v);
         }
-        m_Bounds = Bounds.FromMinMax(min, max);
+        return Bounds.FromMinMax(min, max);
     }
 
     /// <summary>
