@@ -14,15 +14,15 @@ namespace Bench;
 
 /// <summary>
 /// The game in its own window, as a player starts it, but without the frame cap and over an empty save folder
-/// of its own: the time from the process's start to the game's first drawn frame (the city of a new game), then
-/// the largest level the game ships (by board cells) with its stored solution laid, the level screen's whole
-/// interface over it and the factory running at the highest speed: frames per second, processor time and
-/// managed bytes allocated per frame from the switch-on, in the last of several runs of the same power cycle.
-/// Under Xvfb this is Mesa's software renderer.
+/// of its own: the time from the process's start to the game's first drawn frame (the city of a new game), the
+/// city's idle frame, then the largest level the game ships (by board cells) with its stored solution laid, the
+/// level screen's whole interface over it and the factory running at the highest speed: frames per second,
+/// processor time and managed bytes allocated per frame from the switch-on, in the last of several runs of the
+/// same power cycle. After the city's run and the level's, the state is drawn once with culling and once
+/// without, and the two pictures are compared. Under Xvfb this is Mesa's software renderer.
 /// <para>Run: <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- game [--frames F]
 /// [--no-smoothing] [--no-interface] [--no-culling]</c>; the switches leave out the edge-smoothing pass or the
-/// interface's drawing, or draw what lies outside the view too, to see what each costs. At the end the last
-/// frame's state is drawn once with culling and once without, and the two pictures are compared.</para>
+/// interface's drawing, or draw what lies outside the view too, to see what each costs.</para>
 /// </summary>
 public static class GameBench
 {
@@ -55,6 +55,7 @@ public static class GameBench
                 TimeSpan compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
                 Console.WriteLine($"  start to first frame : {firstFrame.TotalMilliseconds,7:0} ms (process start to the city's first drawn frame, audio device and data included)");
                 Console.WriteLine($"  of which compiling   : {compiling.TotalMilliseconds,7:0} ms on the main thread, {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true)} methods");
+                RunCity(host, frames);
                 return RunLargestLevel(host, frames);
             }
             finally
@@ -68,6 +69,15 @@ public static class GameBench
             if (Directory.Exists(saves))
                 Directory.Delete(saves, recursive: true);
         }
+    }
+
+    /// <summary>The city of a new game, idle, as it first opens: its frame, then its picture with culling and without.</summary>
+    private static void RunCity(DesktopHost host, int frames)
+    {
+        Measure.WarmUp(() => host.Step(kDelta), 30);
+        Figure frame = Measure.Run(frames, () => host.Step(kDelta));
+        Console.WriteLine($"  the city             : {frame.WallFramesPerSecond,7:0.0} frames per second  {frame.WallNsPerFrame / 1e6,7:0.00} ms  {frame.ProcessCpuMilliseconds,7:0.00} ms of processor time  {host.Renderer.TrianglesDrawn} triangles");
+        CompareCulling(host.Renderer, "the city");
     }
 
     private static int Pieces(LevelDefinition level, LevelSolution solution) => level.Placements.Count + solution.Chains.Sum(c => c.Steps.Count);
@@ -121,12 +131,12 @@ public static class GameBench
         Console.WriteLine($"  running factory      : {frame.WallFramesPerSecond,7:0.0} frames per second  {frame.WallNsPerFrame / 1e6,7:0.00} ms  {frame.ProcessCpuMilliseconds,7:0.00} ms of processor time  {frame.BytesPerFrame:0.0} bytes per frame");
         Console.WriteLine($"  drawn                : {host.Renderer.GpuDrawCalls} draw calls for {host.Renderer.DrawCalls} mesh draws, {host.Renderer.TrianglesDrawn} triangles{(host.Renderer.SmoothEdges ? "" : ", no edge smoothing")}{(host.Renderer.DrawOverlays ? "" : ", no interface")}");
         Console.WriteLine($"  the level was completed {completed} times over {kRuns} power cycles");
-        CompareCulling(host.Renderer);
+        CompareCulling(host.Renderer, "the level");
         return 0;
     }
 
     /// <summary>Draws the same state with culling and without and counts the pixels that differ (there should be none).</summary>
-    private static void CompareCulling(RaylibRenderer renderer)
+    private static void CompareCulling(RaylibRenderer renderer, string what)
     {
         bool culling = renderer.CullOutsideView;
         FrameCapture Draw(bool cull)
@@ -150,6 +160,6 @@ public static class GameBench
                     differing++;
             }
         }
-        Console.WriteLine($"  culling              : {drawsCulled} of {drawsWhole} mesh draws, {trianglesCulled} of {trianglesWhole} triangles; {differing} of {whole.Width * whole.Height} pixels differ from the picture drawn without it");
+        Console.WriteLine($"  culling, {what,-12}: {drawsCulled} of {drawsWhole} mesh draws, {trianglesCulled} of {trianglesWhole} triangles; {differing} of {whole.Width * whole.Height} pixels differ from the picture drawn without it");
     }
 }
