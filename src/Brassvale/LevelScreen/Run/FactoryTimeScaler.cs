@@ -16,7 +16,7 @@ namespace Brassvale.UI;
 /// </summary>
 public sealed class FactoryTimeScaler : Behaviour
 {
-    /// <summary>The three states of the speed-up; each has one routine.</summary>
+    /// <summary>The three states of the speed-up, each entered at once and then stepped once a frame.</summary>
     public enum State
     {
         Disabled = 0,
@@ -26,22 +26,22 @@ public sealed class FactoryTimeScaler : Behaviour
 
     private readonly List<StorageContainerData> m_Containers = new();
     private State m_CurrentState;
-    private Routine? m_StateRoutine;
-    private int m_StateEntries;
+    // One routine for every state, running while the scaler is enabled, so that a change of state starts nothing.
+    private Routine? m_Stepping;
+    private int m_EnteredFrame = -1;
     private float m_TimeAcceleration = 1f;
     private float m_ElapsedSpeedingUp;
     private int m_SatisfiedContainers;
-    private readonly Action<Item> m_CountFirstItems;
-    private readonly Action<Item> m_CountFullStacks;
+    private readonly Action<Item> m_CountItems;
     private readonly Action m_StartWaitingForItems;
-    // The counter now on the containers' ItemReceived, so that a state stopped early still takes it off.
-    private Action<Item>? m_SubscribedCounter;
+    // Whether the counter is on the containers' ItemReceived, so that a state left early still takes it off.
+    private bool m_Listening;
     private Factory? m_Factory;
 
     public FactoryTimeScaler()
     {
-        m_CountFirstItems = _ => Recount(requireFullStack: false);
-        m_CountFullStacks = _ => Recount(requireFullStack: true);
+        // The wait counts containers with any item, the speed-up those with a full stack.
+        m_CountItems = _ => Recount(requireFullStack: m_CurrentState == State.SpeedUp);
         m_StartWaitingForItems = StartWaitingForItems;
     }
 
@@ -59,27 +59,38 @@ public sealed class FactoryTimeScaler : Behaviour
     public IReadOnlyList<StorageContainerData> Containers => m_Containers;
 
     /// <summary>
-    /// The state. Writing stops the running state's routine and takes its counters off the containers, stores
-    /// the state and starts the new state's routine, whose first step runs at once: entering a state whose
-    /// condition already holds (no goal containers) passes on to the next state within this write.
+    /// The state. Writing enters the state at once: idle takes the counter off the containers and sets the time
+    /// scale to 1; the wait and the speed-up count from zero again (the speed-up's real time too). Each is then
+    /// stepped once a frame, after the per-frame updates, from the next frame on. Entering a state whose
+    /// condition already holds (no goal containers) passes on to the next state within this write. Writing
+    /// while the scaler is disabled throws, as starting its routine would.
     /// </summary>
     public State CurrentState
     {
         get => m_CurrentState;
         set
         {
-            StopStateRoutine();
+            KeepStepping();
             m_CurrentState = value;
-            int entry = ++m_StateEntries;
-            Routine routine = StartRoutine(value switch
+            m_EnteredFrame = Time.FrameCount;
+            switch (value)
             {
-                State.WaitForFirstItems => WaitForFirstItems(),
-                State.SpeedUp => SpeedUp(),
-                _ => Disabled(),
-            });
-            // A first step that already moved on to another state has stored that state's routine.
-            if (entry == m_StateEntries)
-                m_StateRoutine = routine;
+                case State.WaitForFirstItems:
+                    Listen();
+                    if (m_SatisfiedContainers >= m_Containers.Count)
+                        CurrentState = State.SpeedUp;
+                    break;
+                case State.SpeedUp:
+                    m_ElapsedSpeedingUp = 0f;
+                    Listen();
+                    if (m_SatisfiedContainers >= m_Containers.Count)
+                        CurrentState = State.Disabled;
+                    break;
+                default:
+                    StopListening();
+                    Time.TimeScale = 1f;
+                    break;
+            }
         }
     }
 
@@ -103,37 +114,45 @@ public sealed class FactoryTimeScaler : Behaviour
         if (m_Factory != null)
             m_Factory.PowerChanged.RemoveListener(m_StartWaitingForItems);
         m_CurrentState = State.Disabled;
-        StopStateRoutine();
+        StopListening();
+        StopRoutine(m_Stepping);
         Time.TimeScale = 1f;
     }
 
-    private IEnumerator Disabled()
+    /// <summary>Starts the states' routine again once it has stopped (the scaler was disabled, or a step failed).</summary>
+    private void KeepStepping()
     {
-        Time.TimeScale = 1f;
-        while (m_CurrentState == State.Disabled)
-            yield return null;
+        if (m_Stepping is null || m_Stepping.IsDone)
+            m_Stepping = RestartRoutine(m_Stepping, StepStates());
     }
 
-    private IEnumerator WaitForFirstItems()
+    private IEnumerator StepStates()
     {
-        Subscribe(m_CountFirstItems);
-        while (m_SatisfiedContainers < m_Containers.Count)
-            yield return null;
-        CurrentState = State.SpeedUp;
-    }
-
-    private IEnumerator SpeedUp()
-    {
-        m_ElapsedSpeedingUp = 0f;
-        Subscribe(m_CountFullStacks);
-        while (m_SatisfiedContainers < m_Containers.Count)
+        while (true)
         {
             yield return null;
-            // The time step is left out on the state's first frame: the real time counts from the next one.
-            m_ElapsedSpeedingUp += Time.UnscaledDeltaTime;
-            Time.TimeScale = 1f + m_ElapsedSpeedingUp * m_TimeAcceleration;
+            // A state entered in this frame is first stepped in the next, as a routine started now would be.
+            if (m_EnteredFrame != Time.FrameCount)
+                Step();
         }
-        CurrentState = State.Disabled;
+    }
+
+    private void Step()
+    {
+        switch (m_CurrentState)
+        {
+            case State.WaitForFirstItems:
+                if (m_SatisfiedContainers >= m_Containers.Count)
+                    CurrentState = State.SpeedUp;
+                break;
+            case State.SpeedUp:
+                // The time step is left out on the state's first frame: the real time counts from the next one.
+                m_ElapsedSpeedingUp += Time.UnscaledDeltaTime;
+                Time.TimeScale = 1f + m_ElapsedSpeedingUp * m_TimeAcceleration;
+                if (m_SatisfiedContainers >= m_Containers.Count)
+                    CurrentState = State.Disabled;
+                break;
+        }
     }
 
     /// <summary>Counts from zero again, on every received item, the containers whose first slot qualifies.</summary>
@@ -155,29 +174,32 @@ public sealed class FactoryTimeScaler : Behaviour
         m_SatisfiedContainers = satisfied;
     }
 
-    private void Subscribe(Action<Item> counter)
+    /// <summary>
+    /// Counts from zero and puts the counter on the containers unless it is there already: it stays from the
+    /// wait into the speed-up, as adding and taking off a handler between other listeners allocates.
+    /// </summary>
+    private void Listen()
     {
         m_SatisfiedContainers = 0;
-        m_SubscribedCounter = counter;
+        if (m_Listening)
+            return;
+        m_Listening = true;
         foreach (StorageContainerData container in m_Containers)
         {
             if (container)
-                container.ItemReceived += counter;
+                container.ItemReceived += m_CountItems;
         }
     }
 
-    private void StopStateRoutine()
+    private void StopListening()
     {
-        if (m_SubscribedCounter != null)
+        if (!m_Listening)
+            return;
+        m_Listening = false;
+        foreach (StorageContainerData container in m_Containers)
         {
-            foreach (StorageContainerData container in m_Containers)
-            {
-                if (container)
-                    container.ItemReceived -= m_SubscribedCounter;
-            }
-            m_SubscribedCounter = null;
+            if (container)
+                container.ItemReceived -= m_CountItems;
         }
-        StopRoutine(m_StateRoutine);
-        m_StateRoutine = null;
     }
 }

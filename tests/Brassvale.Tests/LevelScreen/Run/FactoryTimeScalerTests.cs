@@ -12,9 +12,9 @@ public sealed class FactoryTimeScalerTests : IDisposable
 
     public void Dispose() => m_Rig?.Dispose();
 
-    private FactoryTimeScaler Scaler(int containers, float acceleration = 1f)
+    private FactoryTimeScaler Scaler(int containers, float acceleration = 1f, int stackSize = 2)
     {
-        m_Rig = new RunRig(containers);
+        m_Rig = new RunRig(containers, stackSize);
         var node = new Engine.SceneObject("Time Scaler", active: false);
         FactoryTimeScaler scaler = node.AddComponent<FactoryTimeScaler>();
         scaler.TimeAcceleration = acceleration;
@@ -179,5 +179,45 @@ public sealed class FactoryTimeScalerTests : IDisposable
         rig.Store(1);
         long speedingUp = Allocated();
         Assert.Equal((State.SpeedUp, 0L), (scaler.CurrentState, speedingUp));
+    }
+
+    [Fact]
+    public void SpeedUpsAndSwitchesOfARunningFactoryAllocateNothingOnceTheFirstHasRun()
+    {
+        // Stacks that never fill, so no speed-up ends; and other listeners on the containers, as a level has
+        // (the completion check, the sounds), between which adding and taking off a handler allocates.
+        FactoryTimeScaler scaler = Scaler(2, stackSize: 100);
+        RunRig rig = m_Rig!;
+        foreach (StorageContainerData container in rig.Board.GetAll<StorageContainerData>())
+        {
+            container.ItemReceived += _ => { };
+            container.ItemReceived += _ => { };
+        }
+        var seen = new State[3];
+        void Cycle()
+        {
+            rig.Store(0);
+            rig.Store(1);
+            rig.Host.Step(3);
+            seen[0] = scaler.CurrentState;
+            rig.Factory.IsOn = !rig.Factory.IsOn;
+            rig.Host.Step(3);
+            seen[1] = scaler.CurrentState;
+            rig.Factory.IsOn = !rig.Factory.IsOn;
+            rig.Host.Step(3);
+            seen[2] = scaler.CurrentState;
+        }
+
+        rig.Factory.IsOn = true;
+        rig.Host.Step();
+        Cycle();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Cycle();
+        Cycle();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal([State.SpeedUp, State.WaitForFirstItems, State.WaitForFirstItems], seen);
+        Assert.Equal(0L, allocated);
+        rig.Host.AssertNoErrors();
     }
 }
