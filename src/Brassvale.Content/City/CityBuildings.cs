@@ -139,7 +139,7 @@ public static class CityBuildings
         for (int i = 0; i < layers; i++)
         {
             foreach (BuildingPart part in look.Layers[i])
-                Models.Part(model, part.Name, part.Mesh, part.Color, part.Position, part.Scale, part.Euler);
+                Models.Part(model, part.Name, part.Mesh, part.Color, part.Position, part.Scale, part.Euler, seenOnlyFromAbove: true);
         }
         if (stage < stages)
             BuildScaffold(model, look.Footprint, look.HeightOf(layers) + 0.25f);
@@ -153,7 +153,7 @@ public static class CityBuildings
     {
         Vector2 half = footprint * 0.5f + new Vector2(0.18f);
         foreach (Vector2 corner in new[] { new Vector2(-half.X, -half.Y), new Vector2(half.X, -half.Y), new Vector2(-half.X, half.Y), new Vector2(half.X, half.Y) })
-            Models.Part(model, "Pole", Shapes.Cylinder, Scaffold, new Vector3(corner.X, height * 0.5f, corner.Y), new Vector3(0.07f, height, 0.07f));
+            Models.Part(model, "Pole", Shapes.Cylinder, Scaffold, new Vector3(corner.X, height * 0.5f, corner.Y), new Vector3(0.07f, height, 0.07f), seenOnlyFromAbove: true);
         for (float y = 0.55f; y < height; y += 0.7f)
         {
             foreach (float side in new[] { -1f, 1f })

@@ -19,8 +19,8 @@ public static class CityGround
     {
         var root = new SceneObject("Ground");
         Models.Part(root, "Table", Shapes.Box, Table, new Vector3(0f, -1.6f, 0f), new Vector3(160f, 2f, 130f));
-        Models.Part(root, "Board Rim", Shapes.RoundedBox, Palette.Brass, new Vector3(0f, -0.3f, 0f), new Vector3(BoardSize.X + 1.2f, 0.5f, BoardSize.Y + 1.2f));
-        Models.Part(root, "Board", Shapes.RoundedBox, Felt, new Vector3(0f, -0.22f, 0f), new Vector3(BoardSize.X, 0.44f, BoardSize.Y));
+        Models.Part(root, "Board Rim", Shapes.RoundedBox, Palette.Brass, new Vector3(0f, -0.3f, 0f), new Vector3(BoardSize.X + 1.2f, 0.5f, BoardSize.Y + 1.2f), seenOnlyFromAbove: true);
+        Models.Part(root, "Board", Shapes.RoundedBox, Felt, new Vector3(0f, -0.22f, 0f), new Vector3(BoardSize.X, 0.44f, BoardSize.Y), seenOnlyFromAbove: true);
         BuildRoads(root, plan);
         foreach (AreaPlan area in plan.Areas)
             BuildPlot(root, plan, area);
@@ -33,8 +33,8 @@ public static class CityGround
     {
         SceneObject plot = Models.Group(root, $"Plot {area.Name}", new Vector3(area.Position.X, 0f, area.Position.Y));
         float d = area.Radius * 2f;
-        Models.Part(plot, "Curb", Shapes.Cylinder, Palette.Stone, new Vector3(0f, 0.02f, 0f), new Vector3(d + 0.5f, 0.08f, d + 0.5f));
-        Models.Part(plot, "Paving", Shapes.Cylinder, area.Ground, new Vector3(0f, 0.04f, 0f), new Vector3(d, 0.08f, d));
+        Models.Part(plot, "Curb", Shapes.Cylinder, Palette.Stone, new Vector3(0f, 0.02f, 0f), new Vector3(d + 0.5f, 0.08f, d + 0.5f), seenOnlyFromAbove: true);
+        Models.Part(plot, "Paving", Shapes.Cylinder, area.Ground, new Vector3(0f, 0.04f, 0f), new Vector3(d, 0.08f, d), seenOnlyFromAbove: true);
         // Lamps round the rim and hedges between them, kept clear of the building lots and the roads' mouths.
         int lamps = (int)(area.Radius * 2f);
         for (int i = 0; i < lamps; i++)
@@ -46,7 +46,7 @@ public static class CityGround
             if (i % 2 == 0)
                 Lamp(plot, new Vector3(at.X, 0.08f, at.Y));
             else
-                Models.Part(plot, "Hedge", Shapes.RoundedBox, DarkFelt, new Vector3(at.X, 0.3f, at.Y), new Vector3(0.9f, 0.45f, 0.5f), new Vector3(0f, -angle * Mathx.kRad2Deg + 90f, 0f));
+                Models.Part(plot, "Hedge", Shapes.RoundedBox, DarkFelt, new Vector3(at.X, 0.3f, at.Y), new Vector3(0.9f, 0.45f, 0.5f), new Vector3(0f, -angle * Mathx.kRad2Deg + 90f, 0f), seenOnlyFromAbove: true);
         }
     }
 
@@ -69,9 +69,9 @@ public static class CityGround
     private static void Lamp(SceneObject parent, Vector3 position)
     {
         SceneObject lamp = Models.Group(parent, "Lamp", position);
-        Models.Part(lamp, "Post", Shapes.Cylinder, Palette.DarkSteel, new Vector3(0f, 0.55f, 0f), new Vector3(0.08f, 1.1f, 0.08f));
-        Models.Part(lamp, "Light", Shapes.Sphere, Palette.Socket, new Vector3(0f, 1.15f, 0f), new Vector3(0.24f, 0.24f, 0.24f));
-        Models.Part(lamp, "Cap", Shapes.Cone, Palette.Brass, new Vector3(0f, 1.32f, 0f), new Vector3(0.26f, 0.14f, 0.26f));
+        Models.Part(lamp, "Post", Shapes.Cylinder, Palette.DarkSteel, new Vector3(0f, 0.55f, 0f), new Vector3(0.08f, 1.1f, 0.08f), seenOnlyFromAbove: true);
+        Models.Part(lamp, "Light", Shapes.Sphere, Palette.Socket, new Vector3(0f, 1.15f, 0f), new Vector3(0.24f, 0.24f, 0.24f), seenOnlyFromAbove: true);
+        Models.Part(lamp, "Cap", Shapes.Cone, Palette.Brass, new Vector3(0f, 1.32f, 0f), new Vector3(0.26f, 0.14f, 0.26f), seenOnlyFromAbove: true);
     }
 
     /// <summary>A road from the first district to every other one, drawn under the plots.</summary>
@@ -149,15 +149,15 @@ public static class CityGround
     {
         SceneObject tree = Models.Group(parent, "Tree", position);
         Meadow.Shadow(tree, new Vector3(0.2f, 0.02f, 0.3f) * size, new Vector2(1.2f, 1.2f) * size);
-        Models.Part(tree, "Trunk", Shapes.Cylinder, Bark, new Vector3(0f, 0.35f, 0f) * size, new Vector3(0.2f, 0.7f, 0.2f) * size);
-        Models.Part(tree, "Crown", Shapes.Sphere, LightLeaves, new Vector3(0f, 1.05f, 0f) * size, new Vector3(1.1f, 1f, 1.1f) * size);
-        Models.Part(tree, "Crown Top", Shapes.Sphere, LightLeaves, new Vector3(0.15f, 1.45f, 0.05f) * size, new Vector3(0.7f, 0.6f, 0.7f) * size);
+        Models.Part(tree, "Trunk", Shapes.Cylinder, Bark, new Vector3(0f, 0.35f, 0f) * size, new Vector3(0.2f, 0.7f, 0.2f) * size, seenOnlyFromAbove: true);
+        Models.Part(tree, "Crown", Shapes.Sphere, LightLeaves, new Vector3(0f, 1.05f, 0f) * size, new Vector3(1.1f, 1f, 1.1f) * size, seenOnlyFromAbove: true);
+        Models.Part(tree, "Crown Top", Shapes.Sphere, LightLeaves, new Vector3(0.15f, 1.45f, 0.05f) * size, new Vector3(0.7f, 0.6f, 0.7f) * size, seenOnlyFromAbove: true);
     }
 
     private static void Bush(SceneObject parent, Vector3 position, float size)
     {
         SceneObject bush = Models.Group(parent, "Bush", position);
-        Models.Part(bush, "Leaves", Shapes.Sphere, DarkFelt, new Vector3(0f, 0.2f, 0f) * size, new Vector3(0.8f, 0.5f, 0.7f) * size);
-        Models.Part(bush, "Leaves 2", Shapes.Sphere, LightLeaves, new Vector3(0.3f, 0.18f, 0.1f) * size, new Vector3(0.5f, 0.4f, 0.5f) * size);
+        Models.Part(bush, "Leaves", Shapes.Sphere, DarkFelt, new Vector3(0f, 0.2f, 0f) * size, new Vector3(0.8f, 0.5f, 0.7f) * size, seenOnlyFromAbove: true);
+        Models.Part(bush, "Leaves 2", Shapes.Sphere, LightLeaves, new Vector3(0.3f, 0.18f, 0.1f) * size, new Vector3(0.5f, 0.4f, 0.5f) * size, seenOnlyFromAbove: true);
     }
 }

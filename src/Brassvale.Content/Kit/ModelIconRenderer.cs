@@ -217,7 +217,8 @@ public static class ModelIconRenderer
         var parts = new List<Part>();
         foreach (MeshRenderer renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
-            Mesh? mesh = renderer.Mesh;
+            // Painted close up: the shapes' detailed forms, whatever the world draws.
+            Mesh? mesh = renderer.Mesh is { } drawn ? Shapes.Detailed(drawn) : null;
             Material? material = renderer.SharedMaterial;
             if (mesh == null || material == null || !renderer.Enabled || !ShownUnder(renderer.SceneObject, root))
                 continue;
@@ -295,7 +296,7 @@ public static class ModelIconRenderer
         (Vector3 right, Vector3 up, Vector3 forward) = Basis();
         foreach (MeshRenderer renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
-            Mesh? mesh = renderer.Mesh;
+            Mesh? mesh = renderer.Mesh is { } drawn ? Shapes.Detailed(drawn) : null;
             if (mesh == null || !renderer.Enabled || !ShownUnder(renderer.SceneObject, root))
                 continue;
             Matrix4x4 m = renderer.Transform.LocalToWorldMatrix * toRoot;

@@ -7,14 +7,22 @@ namespace Brassvale.Content;
 /// <summary>Builds the visible parts of templates: a child with a mesh filter and a renderer.</summary>
 public static class Models
 {
-    /// <summary>Adds a part under <paramref name="parent"/> at a local position, scale and Euler rotation (degrees).</summary>
-    public static SceneObject Part(SceneObject parent, string name, Mesh mesh, Color color, Vector3 position, Vector3 scale, Vector3 euler = default)
+    /// <summary>
+    /// Adds a part under <paramref name="parent"/> at a local position, scale and Euler rotation (degrees). A
+    /// shared shape is drawn in the tessellation its size in the world needs (<see cref="Shapes.Fitted"/>, from
+    /// the parent's scale now); <paramref name="seenOnlyFromAbove"/> leaves out the underside of a part that
+    /// stands on the ground and only ever turns about the vertical.
+    /// </summary>
+    public static SceneObject Part(SceneObject parent, string name, Mesh mesh, Color color, Vector3 position, Vector3 scale, Vector3 euler = default,
+        bool seenOnlyFromAbove = false)
     {
         SceneObject part = parent.CreateChild(name);
         part.Transform.LocalPosition = position;
         part.Transform.LocalScale = scale;
         part.Transform.LocalEulerAngles = euler;
-        part.AddComponent<MeshFilter>().SharedMesh = mesh;
+        // A part tilted off the vertical shows its local underside to the cameras: it keeps it.
+        bool upright = Vector3.Dot(part.Transform.Up, Vector3.UnitY) > 0.9999f;
+        part.AddComponent<MeshFilter>().SharedMesh = Shapes.Fitted(mesh, parent.Transform.LossyScale * scale, seenOnlyFromAbove && upright);
         part.AddComponent<MeshRenderer>().SharedMaterial = Palette.Lit(color);
         return part;
     }

@@ -180,7 +180,7 @@ public sealed class LevelControls
     private static SceneObject Marker()
     {
         var marker = new SceneObject("Selection Marker", active: false);
-        Models.Part(marker, "Plate", Shapes.RoundedBox, Palette.Brass, new Vector3(0f, 0.004f, 0f), new Vector3(0.98f, 0.008f, 0.98f));
+        Models.Part(marker, "Plate", Shapes.RoundedBox, Palette.Brass, new Vector3(0f, 0.004f, 0f), new Vector3(0.98f, 0.008f, 0.98f), seenOnlyFromAbove: true);
         return marker;
     }
 }

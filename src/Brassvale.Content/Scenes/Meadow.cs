@@ -66,9 +66,9 @@ public static class Meadow
         var tree = new SceneObject("Tree");
         tree.Transform.Position = position - new Vector3(0f, 0.15f, 0f);
         Shadow(tree, new Vector3(0.2f, 0.01f, 0.3f) * size, new Vector2(1.1f, 1.1f) * size);
-        Models.Part(tree, "Trunk", Shapes.Cylinder, s_Bark, new Vector3(0f, 0.3f, 0f) * size, new Vector3(0.18f, 0.6f, 0.18f) * size);
-        Models.Part(tree, "Crown", Shapes.Cone, s_Leaves, new Vector3(0f, 1.05f, 0f) * size, new Vector3(0.9f, 1.3f, 0.9f) * size);
-        Models.Part(tree, "Top", Shapes.Cone, s_Leaves, new Vector3(0f, 1.55f, 0f) * size, new Vector3(0.62f, 0.9f, 0.62f) * size);
+        Models.Part(tree, "Trunk", Shapes.Cylinder, s_Bark, new Vector3(0f, 0.3f, 0f) * size, new Vector3(0.18f, 0.6f, 0.18f) * size, seenOnlyFromAbove: true);
+        Models.Part(tree, "Crown", Shapes.Cone, s_Leaves, new Vector3(0f, 1.05f, 0f) * size, new Vector3(0.9f, 1.3f, 0.9f) * size, seenOnlyFromAbove: true);
+        Models.Part(tree, "Top", Shapes.Cone, s_Leaves, new Vector3(0f, 1.55f, 0f) * size, new Vector3(0.62f, 0.9f, 0.62f) * size, seenOnlyFromAbove: true);
         return tree;
     }
 
@@ -77,7 +77,7 @@ public static class Meadow
         var rock = new SceneObject("Rock");
         rock.Transform.Position = position;
         Shadow(rock, new Vector3(0.1f, 0.005f, 0.15f) * size + new Vector3(0f, -0.15f, 0f), new Vector2(0.9f, 0.8f) * size);
-        Models.Part(rock, "Stone", Shapes.Sphere, Palette.Stone, new Vector3(0f, -0.1f, 0f), new Vector3(0.8f, 0.5f, 0.7f) * size);
+        Models.Part(rock, "Stone", Shapes.Sphere, Palette.Stone, new Vector3(0f, -0.1f, 0f), new Vector3(0.8f, 0.5f, 0.7f) * size, seenOnlyFromAbove: true);
         return rock;
     }
 

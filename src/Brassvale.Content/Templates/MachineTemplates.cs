@@ -103,7 +103,7 @@ public sealed class MachineTemplates
     private static void BuildProvider(SceneObject root, ItemInstance itemView, PlaceableLook look)
     {
         SceneObject model = Models.Group(root, "Model");
-        Models.Part(model, "Base", Shapes.RoundedBox, Palette.Provider, new Vector3(0f, 0.15f, 0f), new Vector3(0.82f, 0.3f, 0.82f));
+        Models.Part(model, "Base", Shapes.RoundedBox, Palette.Provider, new Vector3(0f, 0.15f, 0f), new Vector3(0.82f, 0.3f, 0.82f), seenOnlyFromAbove: true);
         Models.Part(model, "Hopper", Shapes.Cone, Palette.DarkSteel, new Vector3(0f, 0.5f, -0.05f), new Vector3(0.55f, 0.4f, 0.55f), new Vector3(180f, 0f, 0f));
         Models.Part(model, "Chute", Shapes.Box, Palette.Steel, new Vector3(0f, 0.22f, 0.36f), new Vector3(0.34f, 0.12f, 0.2f));
         MachineKit.AddPlaceable(root, null!, new PlacingRule(PlacementFilter.Empty, BeltReplacementRule.IgnoreBelt), look, model,
@@ -120,7 +120,7 @@ public sealed class MachineTemplates
     private static void BuildRefinery(SceneObject root, ItemInstance itemView, Recipe[] recipes, PlaceableLook look)
     {
         SceneObject model = Models.Group(root, "Model");
-        Models.Part(model, "Body", Shapes.RoundedBox, Palette.Refinery, new Vector3(0f, 0.14f, 0f), new Vector3(0.82f, 0.28f, 0.82f));
+        Models.Part(model, "Body", Shapes.RoundedBox, Palette.Refinery, new Vector3(0f, 0.14f, 0f), new Vector3(0.82f, 0.28f, 0.82f), seenOnlyFromAbove: true);
         Models.Part(model, "Kiln", Shapes.Sphere, Color.FromBytes(168, 108, 180), new Vector3(-0.04f, 0.3f, 0.02f), new Vector3(0.62f, 0.62f, 0.62f));
         Models.Part(model, "Band", Shapes.Torus, Palette.Brass, new Vector3(-0.04f, 0.3f, 0.02f), new Vector3(0.8f, 0.4f, 0.8f));
         Models.Part(model, "Chimney", Shapes.Cylinder, Palette.DarkSteel, new Vector3(0.25f, 0.56f, -0.25f), new Vector3(0.15f, 0.4f, 0.15f));
@@ -143,7 +143,7 @@ public sealed class MachineTemplates
     private static void BuildAssembler(SceneObject root, ItemInstance itemView, Recipe[] recipes, PlaceableLook look)
     {
         SceneObject model = Models.Group(root, "Model");
-        Models.Part(model, "Body", Shapes.RoundedBox, Palette.Assembler, new Vector3(0f, 0.25f, 0f), new Vector3(0.84f, 0.5f, 0.84f));
+        Models.Part(model, "Body", Shapes.RoundedBox, Palette.Assembler, new Vector3(0f, 0.25f, 0f), new Vector3(0.84f, 0.5f, 0.84f), seenOnlyFromAbove: true);
         Models.Part(model, "Roof", Shapes.Box, Palette.DarkSteel, new Vector3(0f, 0.52f, 0f), new Vector3(0.6f, 0.06f, 0.6f));
         SceneObject gear = Models.Group(model, "Gear", new Vector3(0f, 0.6f, 0f));
         Models.Part(gear, "Ring", Shapes.Torus, Palette.Brass, Vector3.Zero, new Vector3(0.6f, 0.9f, 0.6f));
@@ -181,7 +181,7 @@ public sealed class MachineTemplates
     private static void BuildSplitter(SceneObject root, PlaceableLook look)
     {
         SceneObject model = Models.Group(root, "Model");
-        Models.Part(model, "Base", Shapes.RoundedBox, Palette.Splitter, new Vector3(0f, 0.12f, 0f), new Vector3(0.78f, 0.24f, 0.78f));
+        Models.Part(model, "Base", Shapes.RoundedBox, Palette.Splitter, new Vector3(0f, 0.12f, 0f), new Vector3(0.78f, 0.24f, 0.78f), seenOnlyFromAbove: true);
         SceneObject rotor = Models.Group(model, "Rotor", new Vector3(0f, 0.3f, 0f));
         Models.Part(rotor, "Blade A", Shapes.Box, Palette.DarkSteel, Vector3.Zero, new Vector3(0.6f, 0.08f, 0.1f));
         Models.Part(rotor, "Blade B", Shapes.Box, Palette.DarkSteel, Vector3.Zero, new Vector3(0.1f, 0.08f, 0.6f));
@@ -203,7 +203,7 @@ public sealed class MachineTemplates
     private static void BuildGoalContainer(SceneObject root, ItemInstance itemView, PlaceableLook look)
     {
         SceneObject model = Models.Group(root, "Model");
-        Models.Part(model, "Crate", Shapes.RoundedBox, Palette.Goal, new Vector3(0f, 0.2f, 0f), new Vector3(0.86f, 0.4f, 0.86f));
+        Models.Part(model, "Crate", Shapes.RoundedBox, Palette.Goal, new Vector3(0f, 0.2f, 0f), new Vector3(0.86f, 0.4f, 0.86f), seenOnlyFromAbove: true);
         Models.Part(model, "Rim", Shapes.Box, Palette.DarkBrass, new Vector3(0f, 0.41f, 0f), new Vector3(0.9f, 0.04f, 0.9f));
         SceneObject display = Models.Group(root, "Display", new Vector3(0f, 0.5f, 0f));
         for (int i = 0; i < kGoalDisplaySpots; i++)
@@ -233,8 +233,8 @@ public sealed class MachineTemplates
     private static void BuildObstacle(SceneObject root, PlaceableLook look)
     {
         SceneObject model = Models.Group(root, "Model");
-        Models.Part(model, "Rock", Shapes.Sphere, Palette.Stone, new Vector3(-0.08f, 0.18f, 0f), new Vector3(0.7f, 0.42f, 0.62f));
-        Models.Part(model, "Pebble", Shapes.Sphere, Palette.DarkSteel, new Vector3(0.24f, 0.1f, 0.2f), new Vector3(0.3f, 0.22f, 0.28f));
+        Models.Part(model, "Rock", Shapes.Sphere, Palette.Stone, new Vector3(-0.08f, 0.18f, 0f), new Vector3(0.7f, 0.42f, 0.62f), seenOnlyFromAbove: true);
+        Models.Part(model, "Pebble", Shapes.Sphere, Palette.DarkSteel, new Vector3(0.24f, 0.1f, 0.2f), new Vector3(0.3f, 0.22f, 0.28f), seenOnlyFromAbove: true);
         MachineKit.AddPlaceable(root, null!, new PlacingRule(PlacementFilter.Empty, BeltReplacementRule.IgnoreBelt), look, model,
             movable: false, demolishable: false);
         root.GetComponent<Powerable>()!.Enabled = false;

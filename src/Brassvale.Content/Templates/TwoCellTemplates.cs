@@ -128,7 +128,7 @@ public sealed class TwoCellTemplates
     private static void BuildJumpPadEntrance(SceneObject root, PlaceableAsset id, SecondaryComposite exit, ItemInstance itemView)
     {
         SceneObject model = Models.Group(root, "Model");
-        Models.Part(model, "Base", Shapes.RoundedBox, s_Pad, new Vector3(0f, 0.06f, 0f), new Vector3(0.86f, 0.12f, 0.86f));
+        Models.Part(model, "Base", Shapes.RoundedBox, s_Pad, new Vector3(0f, 0.06f, 0f), new Vector3(0.86f, 0.12f, 0.86f), seenOnlyFromAbove: true);
         Models.Part(model, "Feed", Shapes.Box, Palette.Rubber, new Vector3(0f, 0.13f, -0.3f), new Vector3(0.46f, 0.04f, 0.3f));
         Models.Part(model, "Turret", Shapes.Cylinder, Palette.DarkSteel, new Vector3(0f, 0.2f, 0f), new Vector3(0.56f, 0.16f, 0.56f));
         Models.Part(model, "Ring", Shapes.Torus, Palette.Brass, new Vector3(0f, 0.27f, 0f), new Vector3(0.66f, 0.4f, 0.66f));
@@ -168,7 +168,7 @@ public sealed class TwoCellTemplates
     private static void BuildJumpPadExit(SceneObject root, PlaceableAsset id)
     {
         SceneObject model = Models.Group(root, "Model");
-        Models.Part(model, "Base", Shapes.RoundedBox, s_Pad, new Vector3(0f, 0.06f, 0f), new Vector3(0.86f, 0.12f, 0.86f));
+        Models.Part(model, "Base", Shapes.RoundedBox, s_Pad, new Vector3(0f, 0.06f, 0f), new Vector3(0.86f, 0.12f, 0.86f), seenOnlyFromAbove: true);
         Models.Part(model, "Target", Shapes.Torus, Palette.Brass, new Vector3(0f, 0.13f, 0f), new Vector3(0.9f, 0.35f, 0.9f));
         Models.Part(model, "Bull", Shapes.Cylinder, s_DarkPad, new Vector3(0f, 0.13f, 0f), new Vector3(0.34f, 0.03f, 0.34f));
         Models.Part(model, "Chute", Shapes.Box, Palette.Rubber, new Vector3(0f, 0.13f, 0.34f), new Vector3(0.46f, 0.04f, 0.2f));
@@ -187,7 +187,7 @@ public sealed class TwoCellTemplates
     private static SceneObject TunnelMouth(SceneObject root)
     {
         SceneObject model = Models.Group(root, "Model");
-        Models.Part(model, "Base", Shapes.RoundedBox, s_DarkTunnel, new Vector3(0f, 0.05f, 0f), new Vector3(0.92f, 0.1f, 0.92f));
+        Models.Part(model, "Base", Shapes.RoundedBox, s_DarkTunnel, new Vector3(0f, 0.05f, 0f), new Vector3(0.92f, 0.1f, 0.92f), seenOnlyFromAbove: true);
         Models.Part(model, "Ramp", Shapes.Box, Palette.Rubber, new Vector3(0f, 0.11f, -0.31f), new Vector3(0.48f, 0.03f, 0.32f));
         Models.Part(model, "Rail L", Shapes.Box, Palette.Steel, new Vector3(-0.3f, 0.13f, -0.2f), new Vector3(0.06f, 0.07f, 0.54f));
         Models.Part(model, "Rail R", Shapes.Box, Palette.Steel, new Vector3(0.3f, 0.13f, -0.2f), new Vector3(0.06f, 0.07f, 0.54f));

@@ -137,6 +137,20 @@ public sealed class ModelIconRendererTests : IDisposable
         ModelIconRenderer.FinishPainting();
     }
 
+    [Fact]
+    public void ASmallRoundPartIsPaintedWithTheDetailedShapeThoughTheWorldDrawsItCoarser()
+    {
+        // A ball a tenth of a unit across, framed so that it fills the picture: far larger than the world shows it.
+        var root = new SceneObject("Model", active: false);
+        Mesh drawn = Models.Part(root, "Ball", Shapes.Sphere, s_Red, Vector3.Zero, new Vector3(0.1f)).GetComponent<MeshFilter>()!.SharedMesh!;
+        var detailed = new SceneObject("Model", active: false);
+        Models.Part(detailed, "Ball", Shapes.Box, s_Red, Vector3.Zero, new Vector3(0.1f)).GetComponent<MeshFilter>()!.SharedMesh = Shapes.Sphere;
+
+        Assert.True(drawn.Triangles.Length < Shapes.Sphere.Triangles.Length, "the world draws the small ball coarser");
+        Assert.Equal(ModelIconRenderer.Render(detailed, "Ball", 64, Vector3.Zero, 0.12f).Texture.RawData.ToArray(),
+            ModelIconRenderer.Render(root, "Ball", 64, Vector3.Zero, 0.12f).Texture.RawData.ToArray());
+    }
+
     private static byte[] Texels(SceneObject root, int size) =>
         ModelIconRenderer.Render(root, "Cube", size, Vector3.Zero, 3f).Texture.RawData.ToArray();
 
