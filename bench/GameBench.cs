@@ -118,18 +118,26 @@ public static class GameBench
         int completed = 0;
         scene.CompletionManager.LevelCompleted.AddListener(() => completed++);
         Figure frame = default;
+        var interfaceDraws = new int[Enum.GetValues<OverlayDraw>().Length];
         for (int run = 0; run < kRuns; run++)
         {
             scene.Factory.IsOn = false;
             host.Step(kDelta);
             // The first runs warm the JIT and the pools; the last one is reported.
             scene.Factory.IsOn = true;
-            frame = Measure.Run(frames, () => host.Step(kDelta));
+            Array.Clear(interfaceDraws);
+            frame = Measure.Run(frames, () =>
+            {
+                host.Step(kDelta);
+                interfaceDraws[(int)host.Renderer.LastOverlayDraw]++;
+            });
         }
         int pieces = scene.Board.GetAll<Placeable>().Count();
         Console.WriteLine($"  largest level        : '{level.Name}', {level.BoardSize.X} x {level.BoardSize.Y} cells, {pieces} pieces, speed {GameplayManager.SpeedLevel}, running");
         Console.WriteLine($"  running factory      : {frame.WallFramesPerSecond,7:0.0} frames per second  {frame.WallNsPerFrame / 1e6,7:0.00} ms  {frame.ProcessCpuMilliseconds,7:0.00} ms of processor time  {frame.BytesPerFrame:0.0} bytes per frame");
         Console.WriteLine($"  drawn                : {host.Renderer.GpuDrawCalls} draw calls for {host.Renderer.DrawCalls} mesh draws, {host.Renderer.TrianglesDrawn} triangles{(host.Renderer.SmoothEdges ? "" : ", no edge smoothing")}{(host.Renderer.DrawOverlays ? "" : ", no interface")}");
+        if (host.Renderer.DrawOverlays)
+            Console.WriteLine($"  interface            : kept picture reused in {interfaceDraws[(int)OverlayDraw.Reused]} frames, drawn again into it in {interfaceDraws[(int)OverlayDraw.Redrawn]}, drawn straight in {interfaceDraws[(int)OverlayDraw.Direct]}");
         Console.WriteLine($"  the level was completed {completed} times over {kRuns} power cycles");
         CompareCulling(host.Renderer, "the level");
         return 0;

@@ -8,17 +8,25 @@ using RlColor = Raylib_cs.Color;
 namespace Engine.Desktop.Rendering;
 
 /// <summary>
-/// The overlay canvas over Raylib's 2D drawing. Converts the engine's bottom-left screen coordinates to
+/// The overlay canvas over Raylib's 2D drawing. Calls are recorded during the pass and drawn at its end; a frame
+/// whose calls equal the last frame's lays the kept picture of them over the 3D picture instead of drawing
+/// them again (<see cref="OverlayPicture"/>). Converts the engine's bottom-left screen coordinates to
 /// Raylib's top-left ones; clips with the GPU scissor (which counts from the bottom like the engine). Text is
 /// passed to Raylib as code points from a stack buffer, so drawing text allocates nothing.
 /// </summary>
-internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas
+internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
 {
     private const int kStackText = 512;
 
     private readonly BundledFont m_Font;
     private readonly TextureCache m_Textures;
     private readonly List<(int X, int Y, int Width, int Height)> m_Clips = new();
+    private readonly OverlayPicture m_Picture = new();
+    private OverlayCommandList m_Frame = new();
+    private OverlayCommandList m_Previous = new();
+    // Whether the kept picture shows m_Previous, and whether m_Previous differed from the frame before it.
+    private bool m_PictureHoldsPrevious;
+    private bool m_PreviousChanged;
 
     public RaylibOverlayCanvas(BundledFont font, TextureCache textures)
     {
@@ -30,76 +38,86 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas
 
     public int Height { get; private set; }
 
+    /// <summary>How the last pass's interface was drawn.</summary>
+    public OverlayDraw LastDraw { get; private set; }
+
     /// <summary>Starts a pass over a target of the given size.</summary>
     public void Begin(int width, int height)
     {
         Width = width;
         Height = height;
         m_Clips.Clear();
+        m_Frame.Clear(width, height);
     }
 
-    /// <summary>Ends a pass: pending 2D drawing is flushed and any clip left open is closed.</summary>
-    public void End()
+    /// <summary>
+    /// Ends a pass: the recorded calls reach the current target, straight or through the kept picture. Drawing
+    /// the picture again leaves the current target, so <paramref name="target"/> is begun again afterwards
+    /// (none: the window).
+    /// </summary>
+    public void End(RenderTexture2D? target)
     {
-        Rlgl.DrawRenderBatchActive();
-        if (m_Clips.Count > 0)
-            Rlgl.DisableScissorTest();
         m_Clips.Clear();
+        bool same = m_Frame.SameAs(m_Previous);
+        if (m_Frame.Count == 0)
+        {
+            LastDraw = OverlayDraw.Nothing;
+            m_PictureHoldsPrevious = false;
+        }
+        else if (same && m_PictureHoldsPrevious)
+        {
+            m_Picture.Composite();
+            LastDraw = OverlayDraw.Reused;
+        }
+        else if (!same && m_PreviousChanged)
+        {
+            Replay(m_Frame);
+            m_PictureHoldsPrevious = false;
+            LastDraw = OverlayDraw.Direct;
+        }
+        else
+        {
+            // The first frame that holds still after changes, or a single change after frames that held still.
+            Rlgl.DrawRenderBatchActive();
+            m_Picture.BeginRedraw(Width, Height);
+            Replay(m_Frame);
+            m_Picture.EndRedraw();
+            if (target is RenderTexture2D texture)
+                Raylib.BeginTextureMode(texture);
+            m_Picture.Composite();
+            m_PictureHoldsPrevious = true;
+            LastDraw = OverlayDraw.Redrawn;
+        }
+        Rlgl.DrawRenderBatchActive();
+        m_PreviousChanged = !same;
+        (m_Previous, m_Frame) = (m_Frame, m_Previous);
     }
 
     public void FillRect(Rect rect, Engine.Color color) =>
-        Raylib.DrawRectangleRec(ToRaylib(rect), ToRaylib(color));
+        m_Frame.Add(new OverlayCommand { Kind = OverlayCommandKind.FillRect, Rect = rect, Color = color });
 
     public void DrawTexture(EngineTexture texture, Rect rect, Rect uv, Engine.Color tint)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        Raylib_cs.Texture2D gpu = m_Textures.Get(texture);
-        // Texture rows run bottom up; a negative source height makes Raylib draw the top row at the top.
-        var source = new Rectangle(uv.X * gpu.Width, uv.Y * gpu.Height, uv.Width * gpu.Width, -uv.Height * gpu.Height);
-        Raylib.DrawTexturePro(gpu, source, ToRaylib(rect), Vector2.Zero, 0f, ToRaylib(tint));
+        m_Frame.Add(OverlayCommand.Textured(OverlayCommandKind.DrawTexture, texture) with { Rect = rect, Uv = uv, Color = tint });
     }
 
-    public void DrawQuad(Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector2 topLeft, EngineTexture? texture, Rect uv, Engine.Color tint)
-    {
-        uint id = texture is null ? Rlgl.GetTextureIdDefault() : m_Textures.Get(texture).Id;
-        RlColor color = ToRaylib(tint);
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        // Texture rows are uploaded bottom row first, so the engine's texture coordinates are the GPU's.
-        // Raylib draws its own quads counter-clockwise on screen; a mirrored quad (seen from behind) is
-        // emitted the other way round, each corner keeping its texture coordinate, so culling keeps it.
-        Vector2 edgeA = bottomRight - bottomLeft, edgeB = topLeft - bottomLeft;
-        if (edgeA.X * edgeB.Y - edgeA.Y * edgeB.X >= 0f)
+    public void DrawQuad(Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector2 topLeft, EngineTexture? texture, Rect uv, Engine.Color tint) =>
+        m_Frame.Add(OverlayCommand.Textured(OverlayCommandKind.DrawQuad, texture) with
         {
-            Corner(topLeft, uv.X, uv.YMax);
-            Corner(bottomLeft, uv.X, uv.Y);
-            Corner(bottomRight, uv.XMax, uv.Y);
-            Corner(topRight, uv.XMax, uv.YMax);
-        }
-        else
-        {
-            Corner(topRight, uv.XMax, uv.YMax);
-            Corner(bottomRight, uv.XMax, uv.Y);
-            Corner(bottomLeft, uv.X, uv.Y);
-            Corner(topLeft, uv.X, uv.YMax);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
+            BottomLeft = bottomLeft,
+            BottomRight = bottomRight,
+            TopRight = topRight,
+            TopLeft = topLeft,
+            Uv = uv,
+            Color = tint,
+        });
 
     public void DrawText(string text, Vector2 topLeft, float size, Engine.Color color)
     {
         if (string.IsNullOrEmpty(text) || size <= 0f)
             return;
-        int count = 0;
-        Span<int> codepoints = text.Length <= kStackText ? stackalloc int[text.Length] : new int[text.Length];
-        foreach (Rune rune in text.EnumerateRunes())
-            codepoints[count++] = rune.Value;
-        Raylib.SetTextLineSpacing(LineGap(size));
-        fixed (int* points = codepoints)
-            Raylib.DrawTextCodepoints(m_Font.Font, points, count, new Vector2(topLeft.X, Height - topLeft.Y), size, 0f, ToRaylib(color));
+        m_Frame.Add(new OverlayCommand { Kind = OverlayCommandKind.DrawText, Text = text, Rect = new Rect(topLeft.X, topLeft.Y, size, 0f), Color = color });
     }
 
     public Vector2 MeasureText(string text, float size)
@@ -128,28 +146,112 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas
             top = Math.Min(top, py + ph);
         }
         var clip = (x, y, Math.Max(0, right - x), Math.Max(0, top - y));
-        Rlgl.DrawRenderBatchActive();
         m_Clips.Add(clip);
-        Apply(clip);
+        m_Frame.Add(SetClip(clip));
     }
 
     public void PopClip()
     {
         if (m_Clips.Count == 0)
             throw new InvalidOperationException("PopClip without a matching PushClip.");
-        Rlgl.DrawRenderBatchActive();
         m_Clips.RemoveAt(m_Clips.Count - 1);
-        if (m_Clips.Count == 0)
-            Rlgl.DisableScissorTest();
-        else
-            Apply(m_Clips[^1]);
+        // The enclosing clip is recorded as set again, so that drawing needs no stack of its own.
+        m_Frame.Add(m_Clips.Count == 0 ? new OverlayCommand { Kind = OverlayCommandKind.ClearClip } : SetClip(m_Clips[^1]));
     }
 
-    private static void Apply((int X, int Y, int Width, int Height) clip)
+    /// <summary>Draws recorded calls into the current target, in order, with the scissor closed at the end.</summary>
+    private void Replay(OverlayCommandList commands)
     {
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
+        bool clipped = false;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            ref readonly OverlayCommand command = ref commands[i];
+            switch (command.Kind)
+            {
+                case OverlayCommandKind.FillRect:
+                    Raylib.DrawRectangleRec(ToRaylib(command.Rect), ToRaylib(command.Color));
+                    break;
+                case OverlayCommandKind.DrawTexture:
+                    DrawTextureNow(command);
+                    break;
+                case OverlayCommandKind.DrawQuad:
+                    DrawQuadNow(command);
+                    break;
+                case OverlayCommandKind.DrawText:
+                    DrawTextNow(command.Text ?? "", new Vector2(command.Rect.X, command.Rect.Y), command.Rect.Width, command.Color);
+                    break;
+                case OverlayCommandKind.SetClip:
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableScissorTest();
+                    Rlgl.Scissor((int)command.Rect.X, (int)command.Rect.Y, (int)command.Rect.Width, (int)command.Rect.Height);
+                    clipped = true;
+                    break;
+                case OverlayCommandKind.ClearClip:
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.DisableScissorTest();
+                    clipped = false;
+                    break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        if (clipped)
+            Rlgl.DisableScissorTest();
     }
+
+    private void DrawTextureNow(in OverlayCommand command)
+    {
+        Raylib_cs.Texture2D gpu = m_Textures.Get(command.Texture);
+        Rect uv = command.Uv;
+        // Texture rows run bottom up; a negative source height makes Raylib draw the top row at the top.
+        var source = new Rectangle(uv.X * gpu.Width, uv.Y * gpu.Height, uv.Width * gpu.Width, -uv.Height * gpu.Height);
+        Raylib.DrawTexturePro(gpu, source, ToRaylib(command.Rect), Vector2.Zero, 0f, ToRaylib(command.Color));
+    }
+
+    private void DrawQuadNow(in OverlayCommand command)
+    {
+        uint id = command.Texture is null ? Rlgl.GetTextureIdDefault() : m_Textures.Get(command.Texture).Id;
+        RlColor color = ToRaylib(command.Color);
+        Rect uv = command.Uv;
+        Vector2 bottomLeft = command.BottomLeft, bottomRight = command.BottomRight, topRight = command.TopRight, topLeft = command.TopLeft;
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        // Texture rows are uploaded bottom row first, so the engine's texture coordinates are the GPU's.
+        // Raylib draws its own quads counter-clockwise on screen; a mirrored quad (seen from behind) is
+        // emitted the other way round, each corner keeping its texture coordinate, so culling keeps it.
+        Vector2 edgeA = bottomRight - bottomLeft, edgeB = topLeft - bottomLeft;
+        if (edgeA.X * edgeB.Y - edgeA.Y * edgeB.X >= 0f)
+        {
+            Corner(topLeft, uv.X, uv.YMax);
+            Corner(bottomLeft, uv.X, uv.Y);
+            Corner(bottomRight, uv.XMax, uv.Y);
+            Corner(topRight, uv.XMax, uv.YMax);
+        }
+        else
+        {
+            Corner(topRight, uv.XMax, uv.YMax);
+            Corner(bottomRight, uv.XMax, uv.Y);
+            Corner(bottomLeft, uv.X, uv.Y);
+            Corner(topLeft, uv.X, uv.YMax);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawTextNow(string text, Vector2 topLeft, float size, Engine.Color color)
+    {
+        int count = 0;
+        Span<int> codepoints = text.Length <= kStackText ? stackalloc int[text.Length] : new int[text.Length];
+        foreach (Rune rune in text.EnumerateRunes())
+            codepoints[count++] = rune.Value;
+        Raylib.SetTextLineSpacing(LineGap(size));
+        fixed (int* points = codepoints)
+            Raylib.DrawTextCodepoints(m_Font.Font, points, count, new Vector2(topLeft.X, Height - topLeft.Y), size, 0f, ToRaylib(color));
+    }
+
+    private static OverlayCommand SetClip((int X, int Y, int Width, int Height) clip) =>
+        new() { Kind = OverlayCommandKind.SetClip, Rect = new Rect(clip.X, clip.Y, clip.Width, clip.Height) };
 
     /// <summary>One corner of a quadrilateral, flipped into Raylib's top-down screen.</summary>
     private void Corner(Vector2 point, float u, float v)
@@ -165,4 +267,6 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas
 
     internal static RlColor ToRaylib(Engine.Color c) =>
         new((byte)MathF.Round(Math.Clamp(c.R, 0f, 1f) * 255f), (byte)MathF.Round(Math.Clamp(c.G, 0f, 1f) * 255f), (byte)MathF.Round(Math.Clamp(c.B, 0f, 1f) * 255f), (byte)MathF.Round(Math.Clamp(c.A, 0f, 1f) * 255f));
+
+    public void Dispose() => m_Picture.Dispose();
 }

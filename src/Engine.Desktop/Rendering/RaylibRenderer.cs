@@ -98,6 +98,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Whether the registered overlays are drawn (the benchmark turns them off to time the 3D pass alone).</summary>
     internal bool DrawOverlays { get; set; } = true;
 
+    /// <summary>How the last frame's interface was drawn: straight, into the kept picture, or from it.</summary>
+    internal OverlayDraw LastOverlayDraw => m_Canvas.LastDraw;
+
     /// <summary>
     /// Whether the cameras' picture is smoothed along its edges in one pass (<see cref="EdgeSmoothing"/>) before
     /// the overlays are drawn over it, crisp. Off by default; the host turns it on for an anti-aliased window.
@@ -180,7 +183,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         {
             m_Canvas.Begin(width, height);
             Overlays.DrawAll(m_Canvas);
-            m_Canvas.End();
+            m_Canvas.End(m_Offscreen ? m_Target : null);
         }
 
         bool capture = m_CaptureRequested;
@@ -237,6 +240,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         SetOnscreen();
         SmoothEdges = false;
         m_PassContext.Dispose();
+        m_Canvas.Dispose();
         m_Meshes.Dispose();
         m_Textures.Dispose();
         Ui.RaylibFontMetrics.Uninstall();
