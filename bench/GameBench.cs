@@ -137,7 +137,7 @@ public static class GameBench
         Console.WriteLine($"  running factory      : {frame.WallFramesPerSecond,7:0.0} frames per second  {frame.WallNsPerFrame / 1e6,7:0.00} ms  {frame.ProcessCpuMilliseconds,7:0.00} ms of processor time  {frame.BytesPerFrame:0.0} bytes per frame");
         Console.WriteLine($"  drawn                : {host.Renderer.GpuDrawCalls} draw calls for {host.Renderer.DrawCalls} mesh draws, {host.Renderer.TrianglesDrawn} triangles{(host.Renderer.SmoothEdges ? "" : ", no edge smoothing")}{(host.Renderer.DrawOverlays ? "" : ", no interface")}");
         if (host.Renderer.DrawOverlays)
-            Console.WriteLine($"  interface            : kept picture reused in {interfaceDraws[(int)OverlayDraw.Reused]} frames, drawn again into it in {interfaceDraws[(int)OverlayDraw.Redrawn]}, drawn straight in {interfaceDraws[(int)OverlayDraw.Direct]}");
+            Console.WriteLine($"  interface            : kept picture reused in {interfaceDraws[(int)OverlayDraw.Reused]} frames, patched where it changed in {interfaceDraws[(int)OverlayDraw.Patched]}, drawn again in {interfaceDraws[(int)OverlayDraw.Redrawn]}, drawn straight in {interfaceDraws[(int)OverlayDraw.Direct]}");
         Console.WriteLine($"  the level was completed {completed} times over {kRuns} power cycles");
         CompareCulling(host.Renderer, "the level");
         return 0;

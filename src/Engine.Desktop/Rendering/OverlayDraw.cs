@@ -12,6 +12,9 @@ internal enum OverlayDraw
     /// <summary>Drawn into the kept picture, which was then laid over the 3D picture.</summary>
     Redrawn,
 
+    /// <summary>Drawn again into the kept picture only where it changed since the last frame, then laid over.</summary>
+    Patched,
+
     /// <summary>The same as the frame before: the kept picture was laid over the 3D picture without drawing anything.</summary>
     Reused,
 }

@@ -24,15 +24,22 @@ internal sealed class OverlayPicture : IDisposable
 
     public int Height => m_Texture.Texture.Height;
 
-    /// <summary>Starts drawing into the picture, made again when the size changed, cleared to transparent.</summary>
-    public void BeginRedraw(int width, int height)
+    /// <summary>
+    /// Starts drawing into the picture within <paramref name="area"/>, which is cleared to transparent; a
+    /// picture of another size is made again, all clear. The caller limits its drawing to the area.
+    /// </summary>
+    public void BeginRedraw(int width, int height, PixelArea area)
     {
         if (m_Texture.Id == 0 || Width != width || Height != height)
         {
             Unload();
             m_Texture = Raylib.LoadRenderTexture(width, height);
+            area = new PixelArea(0, 0, width, height);
         }
         Raylib.BeginTextureMode(m_Texture);
+        // Clearing keeps to the scissor: the rest of the picture stays as it was.
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(area.XMin, area.YMin, area.Width, area.Height);
         Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
         // Colour blends as over the screen; coverage adds up as 1 - (1 - a1)(1 - a2): premultiplied throughout.
         Rlgl.SetBlendFactorsSeparate(kGlSrcAlpha, kGlOneMinusSrcAlpha, kGlOne, kGlOneMinusSrcAlpha, kGlFuncAdd, kGlFuncAdd);

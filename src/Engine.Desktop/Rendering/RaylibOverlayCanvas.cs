@@ -52,45 +52,101 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
 
     /// <summary>
     /// Ends a pass: the recorded calls reach the current target, straight or through the kept picture. Drawing
-    /// the picture again leaves the current target, so <paramref name="target"/> is begun again afterwards
+    /// into the picture leaves the current target, so <paramref name="target"/> is begun again afterwards
     /// (none: the window).
     /// </summary>
     public void End(RenderTexture2D? target)
     {
         m_Clips.Clear();
-        bool same = m_Frame.SameAs(m_Previous);
+        bool changed;
         if (m_Frame.Count == 0)
         {
+            changed = m_Previous.Count != 0;
+            m_PictureHoldsPrevious = false;
             LastDraw = OverlayDraw.Nothing;
-            m_PictureHoldsPrevious = false;
         }
-        else if (same && m_PictureHoldsPrevious)
+        else if (m_PictureHoldsPrevious && TryFindChange(out PixelArea area))
         {
+            changed = !area.IsEmpty;
+            if (changed)
+                Redraw(area, target);
             m_Picture.Composite();
-            LastDraw = OverlayDraw.Reused;
-        }
-        else if (!same && m_PreviousChanged)
-        {
-            Replay(m_Frame);
-            m_PictureHoldsPrevious = false;
-            LastDraw = OverlayDraw.Direct;
+            LastDraw = changed ? OverlayDraw.Patched : OverlayDraw.Reused;
         }
         else
         {
-            // The first frame that holds still after changes, or a single change after frames that held still.
-            Rlgl.DrawRenderBatchActive();
-            m_Picture.BeginRedraw(Width, Height);
-            Replay(m_Frame);
-            m_Picture.EndRedraw();
-            if (target is RenderTexture2D texture)
-                Raylib.BeginTextureMode(texture);
-            m_Picture.Composite();
-            m_PictureHoldsPrevious = true;
-            LastDraw = OverlayDraw.Redrawn;
+            changed = !m_Frame.SameAs(m_Previous);
+            if (changed && m_PreviousChanged)
+            {
+                // Changing all over, frame after frame: a kept picture would be drawn and laid over for nothing.
+                Replay(m_Frame, limit: null);
+                m_PictureHoldsPrevious = false;
+                LastDraw = OverlayDraw.Direct;
+            }
+            else
+            {
+                // The first frame that holds still after changes, or a single change after frames that held still.
+                Redraw(new PixelArea(0, 0, Width, Height), target);
+                m_Picture.Composite();
+                m_PictureHoldsPrevious = true;
+                LastDraw = OverlayDraw.Redrawn;
+            }
         }
         Rlgl.DrawRenderBatchActive();
-        m_PreviousChanged = !same;
+        m_PreviousChanged = changed;
         (m_Previous, m_Frame) = (m_Frame, m_Previous);
+    }
+
+    /// <summary>
+    /// Where this frame's calls differ from those the kept picture shows, when they differ in place: the same
+    /// calls in the same order and clips, some of them moved, recoloured, retextured or retexted, within half
+    /// the target. Empty when nothing differs.
+    /// </summary>
+    private bool TryFindChange(out PixelArea area)
+    {
+        area = PixelArea.Empty;
+        if (m_Frame.Count != m_Previous.Count || m_Frame.Target != m_Previous.Target)
+            return false;
+        for (int i = 0; i < m_Frame.Count; i++)
+        {
+            ref readonly OverlayCommand now = ref m_Frame[i];
+            ref readonly OverlayCommand before = ref m_Previous[i];
+            if (now.Equals(before))
+                continue;
+            if (now.Kind != before.Kind || now.Kind is OverlayCommandKind.SetClip or OverlayCommandKind.ClearClip)
+                return false;
+            area = area.Union(Bounds(now)).Union(Bounds(before));
+        }
+        area = area.Intersect(new PixelArea(0, 0, Width, Height));
+        return area.PixelCount * 2 <= (long)Width * Height;
+    }
+
+    /// <summary>Every pixel a drawing call can touch, with a margin for glyphs that reach past their advance and for filtering.</summary>
+    private PixelArea Bounds(in OverlayCommand command)
+    {
+        switch (command.Kind)
+        {
+            case OverlayCommandKind.DrawQuad:
+                Vector2 min = Vector2.Min(Vector2.Min(command.BottomLeft, command.BottomRight), Vector2.Min(command.TopRight, command.TopLeft));
+                Vector2 max = Vector2.Max(Vector2.Max(command.BottomLeft, command.BottomRight), Vector2.Max(command.TopRight, command.TopLeft));
+                return PixelArea.Around(Rect.FromMinMax(min, max), 1f);
+            case OverlayCommandKind.DrawText:
+                float size = command.Rect.Width;
+                Vector2 extent = MeasureText(command.Text ?? "", size);
+                return PixelArea.Around(new Rect(command.Rect.X, command.Rect.Y - extent.Y, extent.X, extent.Y), 2f + size * 0.25f);
+            default:
+                return PixelArea.Around(command.Rect, 1f);
+        }
+    }
+
+    /// <summary>Draws this frame's calls into the kept picture within <paramref name="area"/>, then begins <paramref name="target"/> again.</summary>
+    private void Redraw(PixelArea area, RenderTexture2D? target)
+    {
+        m_Picture.BeginRedraw(Width, Height, area);
+        Replay(m_Frame, area);
+        m_Picture.EndRedraw();
+        if (target is RenderTexture2D texture)
+            Raylib.BeginTextureMode(texture);
     }
 
     public void FillRect(Rect rect, Engine.Color color) =>
@@ -159,10 +215,12 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
         m_Frame.Add(m_Clips.Count == 0 ? new OverlayCommand { Kind = OverlayCommandKind.ClearClip } : SetClip(m_Clips[^1]));
     }
 
-    /// <summary>Draws recorded calls into the current target, in order, with the scissor closed at the end.</summary>
-    private void Replay(OverlayCommandList commands)
+    /// <summary>Draws recorded calls into the current target, in order, within <paramref name="limit"/> if given; the scissor is closed at the end.</summary>
+    private void Replay(OverlayCommandList commands, PixelArea? limit)
     {
-        bool clipped = false;
+        bool clipped = limit is not null;
+        if (limit is PixelArea all)
+            Scissor(all);
         for (int i = 0; i < commands.Count; i++)
         {
             ref readonly OverlayCommand command = ref commands[i];
@@ -182,14 +240,21 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
                     break;
                 case OverlayCommandKind.SetClip:
                     Rlgl.DrawRenderBatchActive();
-                    Rlgl.EnableScissorTest();
-                    Rlgl.Scissor((int)command.Rect.X, (int)command.Rect.Y, (int)command.Rect.Width, (int)command.Rect.Height);
+                    var clip = new PixelArea((int)command.Rect.X, (int)command.Rect.Y, (int)command.Rect.XMax, (int)command.Rect.YMax);
+                    Scissor(limit is PixelArea within ? clip.Intersect(within) : clip);
                     clipped = true;
                     break;
                 case OverlayCommandKind.ClearClip:
                     Rlgl.DrawRenderBatchActive();
-                    Rlgl.DisableScissorTest();
-                    clipped = false;
+                    if (limit is PixelArea only)
+                    {
+                        Scissor(only);
+                    }
+                    else
+                    {
+                        Rlgl.DisableScissorTest();
+                        clipped = false;
+                    }
                     break;
             }
         }
@@ -248,6 +313,12 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
         Raylib.SetTextLineSpacing(LineGap(size));
         fixed (int* points = codepoints)
             Raylib.DrawTextCodepoints(m_Font.Font, points, count, new Vector2(topLeft.X, Height - topLeft.Y), size, 0f, ToRaylib(color));
+    }
+
+    private static void Scissor(PixelArea area)
+    {
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(area.XMin, area.YMin, area.Width, area.Height);
     }
 
     private static OverlayCommand SetClip((int X, int Y, int Width, int Height) clip) =>

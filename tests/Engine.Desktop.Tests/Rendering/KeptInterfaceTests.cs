@@ -16,6 +16,8 @@ namespace Engine.Desktop.Tests.Rendering;
 public sealed class KeptInterfaceTests : IDisposable
 {
     private static readonly Color s_Teal = new(0.15f, 0.55f, 0.6f);
+    private static readonly Rect s_WholeClip = new(0f, 0f, 400f, 300f);
+    private static readonly Rect s_OtherClip = new(0f, 0f, 390f, 290f);
 
     private readonly DesktopHost m_Host;
     private readonly KnownScene m_Scene;
@@ -79,45 +81,54 @@ public sealed class KeptInterfaceTests : IDisposable
         m_Host.Renderer.SmoothEdges = smoothing;
         if (offscreen)
             m_Host.Renderer.SetOffscreen(320, 240);
-        // Two changes in a row: the second frame is drawn straight over the 3D picture.
-        m_Panels.Tint = Color.Red;
-        m_Host.Step(HeadlessHost.kDefaultDelta);
-        m_Panels.Tint = Color.Green;
-        m_Host.Step(HeadlessHost.kDefaultDelta);
-        m_Panels.Tint = Color.White;
         m_Panels.Text = "Brassvale";
+        // Clips that change in two frames running: the next change is drawn straight over the 3D picture.
+        m_Panels.Clip = s_OtherClip;
+        m_Host.Step(HeadlessHost.kDefaultDelta);
+        m_Panels.Clip = s_WholeClip;
         FrameCapture straight = Frame(OverlayDraw.Direct);
         FrameCapture redrawn = Frame(OverlayDraw.Redrawn);
         FrameCapture reused = Frame(OverlayDraw.Reused);
+        m_Panels.Fill = Color.Blue;
+        m_Panels.Text = "Brassvale!";
+        FrameCapture patched = Frame(OverlayDraw.Patched);
+        m_Panels.Clip = s_OtherClip;
+        m_Host.Step(HeadlessHost.kDefaultDelta);
+        m_Panels.Clip = s_WholeClip;
+        FrameCapture patchedStraight = Frame(OverlayDraw.Direct);
         if (!offscreen && !smoothing)
             reused.SavePng(Path.Combine(AppContext.BaseDirectory, "screenshots", "kept-interface.png"));
 
         AssertSamePicture(straight, redrawn, "drawn into the kept picture");
         AssertSamePicture(straight, reused, "the kept picture laid over again");
-        // The interface is there: the stacked translucent panels darken the teal background, the text is dark.
+        AssertSamePicture(patchedStraight, patched, "the kept picture patched where it changed");
+        // The interface is there: the stacked translucent panels tint the teal background, the text is dark.
         Color stacked = straight.GetPixel(70, 70);
         Assert.True(stacked.R > s_Teal.R + 0.2f && stacked.B < s_Teal.B - 0.1f, Describe(stacked));
         Assert.True(InkBounds(straight, c => c.R < 0.1f && c.G < 0.1f && c.B < 0.1f, Panels.kTextArea).Width > 40f, "no text");
+        Assert.True(IsBlue(patched.GetPixel(Panels.kProbeX, Panels.kProbeY)));
     }
 
-    public static TheoryData<string, Action<Panels>, Func<FrameCapture, bool>> Changes => new()
+    public static TheoryData<string, Action<Panels>, Func<FrameCapture, bool>, bool> Changes => new()
     {
-        { "colour", p => p.Fill = Color.Blue, f => IsBlue(f.GetPixel(Panels.kProbeX, Panels.kProbeY)) },
-        { "rectangle", p => p.FillRect = new Rect(220f, 40f, 60f, 60f), f => IsRed(f.GetPixel(250, 70)) && !IsRed(f.GetPixel(Panels.kProbeX, Panels.kProbeY)) },
-        { "texture pixels", p => p.Recolour(Color.Green), f => IsGreen(f.GetPixel(Panels.kSwatchX, Panels.kSwatchY)) },
-        { "another texture", p => p.Swatch = Texture2D.CreateSolid(2, 2, Color.Blue), f => IsBlue(f.GetPixel(Panels.kSwatchX, Panels.kSwatchY)) },
-        { "text", p => p.Text = "MMMMMM", f => InkBounds(f, c => c.R < 0.1f && c.G < 0.1f && c.B < 0.1f, Panels.kTextArea).Width > 150f },
-        { "clip", p => p.Clip = new Rect(0f, 0f, Panels.kProbeX - 5f, 300f), f => !IsRed(f.GetPixel(Panels.kProbeX, Panels.kProbeY)) },
+        { "colour", p => p.Fill = Color.Blue, f => IsBlue(f.GetPixel(Panels.kProbeX, Panels.kProbeY)), true },
+        { "rectangle", p => p.FillRect = new Rect(220f, 40f, 60f, 60f), f => IsRed(f.GetPixel(250, 70)) && !IsRed(f.GetPixel(Panels.kProbeX, Panels.kProbeY)), true },
+        { "texture pixels", p => p.Recolour(Color.Green), f => IsGreen(f.GetPixel(Panels.kSwatchX, Panels.kSwatchY)), true },
+        { "another texture", p => p.Swatch = Texture2D.CreateSolid(2, 2, Color.Blue), f => IsBlue(f.GetPixel(Panels.kSwatchX, Panels.kSwatchY)), true },
+        { "text", p => p.Text = "MMMMMM", f => InkBounds(f, c => c.R < 0.1f && c.G < 0.1f && c.B < 0.1f, Panels.kTextArea).Width > 150f, true },
+        { "clip", p => p.Clip = new Rect(0f, 0f, Panels.kProbeX - 5f, 300f), f => !IsRed(f.GetPixel(Panels.kProbeX, Panels.kProbeY)), false },
+        { "a draw more", p => p.Extra = true, f => IsGreen(f.GetPixel(Panels.kExtraX, Panels.kExtraY)), false },
+        { "most of the screen", p => p.Veil = new Color(0f, 1f, 0f, 1f), f => IsGreen(f.GetPixel(Panels.kExtraX, Panels.kExtraY)) && IsGreen(f.GetPixel(5, 295)), false },
     };
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void AChangeShowsInTheFrameOfTheChangeAndStays(string change, Action<Panels> apply, Func<FrameCapture, bool> shows)
+    public void AChangeShowsInTheFrameOfTheChangeAndStays(string change, Action<Panels> apply, Func<FrameCapture, bool> shows, bool patchedInPlace)
     {
         Assert.False(shows(Steady()), $"before the {change}");
 
         apply(m_Panels);
-        FrameCapture changed = Frame(OverlayDraw.Redrawn);
+        FrameCapture changed = Frame(patchedInPlace ? OverlayDraw.Patched : OverlayDraw.Redrawn);
         FrameCapture after = Frame(OverlayDraw.Reused);
 
         Assert.True(shows(changed), $"the {change} in its frame");
@@ -177,6 +188,8 @@ public sealed class KeptInterfaceTests : IDisposable
         public const int kProbeY = 200;
         public const int kSwatchX = 330;
         public const int kSwatchY = 40;
+        public const int kExtraX = 30;
+        public const int kExtraY = 270;
         public static readonly Rect kTextArea = new(20f, 120f, 360f, 60f);
 
         private readonly Texture2D m_Fade = new(8, 1, "Fade") { FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp };
@@ -200,6 +213,12 @@ public sealed class KeptInterfaceTests : IDisposable
 
         public Rect Clip { get; set; } = new(0f, 0f, 400f, 300f);
 
+        /// <summary>Whether a small green square is drawn top left.</summary>
+        public bool Extra { get; set; }
+
+        /// <summary>The colour of a veil drawn first over nearly the whole screen (clear at first).</summary>
+        public Color Veil { get; set; } = Color.Clear;
+
         public int OverlayOrder => 0;
 
         public void Recolour(Color color)
@@ -210,6 +229,7 @@ public sealed class KeptInterfaceTests : IDisposable
 
         public void DrawOverlay(IOverlayCanvas canvas)
         {
+            canvas.FillRect(new Rect(0f, 0f, canvas.Width - 20f, canvas.Height), Veil);
             canvas.FillRect(new Rect(20f, 20f, 120f, 90f), new Color(0f, 0f, 0.2f, 0.45f));
             canvas.FillRect(new Rect(50f, 40f, 120f, 90f), new Color(0.9f, 0.3f, 0.1f, 0.35f) * Tint);
             canvas.FillRect(new Rect(60f, 60f, 40f, 40f), new Color(1f, 1f, 1f, 0.2f));
@@ -222,6 +242,8 @@ public sealed class KeptInterfaceTests : IDisposable
             canvas.DrawText("see-through", new Vector2(200f, kTextArea.Y - 5f), 24f, new Color(1f, 1f, 0.6f, 0.6f));
             canvas.PopClip();
             canvas.FillRect(new Rect(canvas.Width - 10f, canvas.Height - 10f, 10f, 10f), Color.Red);
+            if (Extra)
+                canvas.FillRect(new Rect(kExtraX - 10f, kExtraY - 10f, 20f, 20f), Color.Green);
         }
     }
 
