@@ -58,39 +58,34 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
     public void End(RenderTexture2D? target)
     {
         m_Clips.Clear();
-        bool changed;
+        bool inPlace = TryFindChange(out PixelArea area);
+        bool changed = !inPlace || !area.IsEmpty;
         if (m_Frame.Count == 0)
         {
-            changed = m_Previous.Count != 0;
             m_PictureHoldsPrevious = false;
             LastDraw = OverlayDraw.Nothing;
         }
-        else if (m_PictureHoldsPrevious && TryFindChange(out PixelArea area))
+        else if (inPlace && m_PictureHoldsPrevious)
         {
-            changed = !area.IsEmpty;
             if (changed)
                 Redraw(area, target);
             m_Picture.Composite();
             LastDraw = changed ? OverlayDraw.Patched : OverlayDraw.Reused;
         }
+        else if (!inPlace && m_PreviousChanged)
+        {
+            // Changing all over, frame after frame: a kept picture would be drawn and laid over for nothing.
+            Replay(m_Frame, limit: null);
+            m_PictureHoldsPrevious = false;
+            LastDraw = OverlayDraw.Direct;
+        }
         else
         {
-            changed = !m_Frame.SameAs(m_Previous);
-            if (changed && m_PreviousChanged)
-            {
-                // Changing all over, frame after frame: a kept picture would be drawn and laid over for nothing.
-                Replay(m_Frame, limit: null);
-                m_PictureHoldsPrevious = false;
-                LastDraw = OverlayDraw.Direct;
-            }
-            else
-            {
-                // The first frame that holds still after changes, or a single change after frames that held still.
-                Redraw(new PixelArea(0, 0, Width, Height), target);
-                m_Picture.Composite();
-                m_PictureHoldsPrevious = true;
-                LastDraw = OverlayDraw.Redrawn;
-            }
+            // A change all over after frames that held still, or the first frame that changes only in place.
+            Redraw(new PixelArea(0, 0, Width, Height), target);
+            m_Picture.Composite();
+            m_PictureHoldsPrevious = true;
+            LastDraw = OverlayDraw.Redrawn;
         }
         Rlgl.DrawRenderBatchActive();
         m_PreviousChanged = changed;

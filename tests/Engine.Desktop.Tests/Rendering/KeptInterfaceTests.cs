@@ -136,6 +136,26 @@ public sealed class KeptInterfaceTests : IDisposable
     }
 
     [Fact]
+    public void AnInterfaceAnimatedInPlaceIsPatchedFrameAfterFrameAndLeavesNoTrail()
+    {
+        m_Panels.Clip = s_OtherClip;
+        m_Host.Step(HeadlessHost.kDefaultDelta);
+        m_Panels.Clip = s_WholeClip;
+        Frame(OverlayDraw.Direct);
+
+        // A square bobbing upwards a few pixels a frame, as a "continue" arrow does.
+        OverlayDraw[] expected = [OverlayDraw.Redrawn, OverlayDraw.Patched, OverlayDraw.Patched];
+        for (int i = 0; i < expected.Length; i++)
+        {
+            float y = 200f + 15f * (i + 1);
+            m_Panels.FillRect = new Rect(60f, y, 20f, 10f);
+            FrameCapture frame = Frame(expected[i]);
+            Assert.True(IsRed(frame.GetPixel(70, (int)y + 5)), $"frame {i}: the square at {y}");
+            Assert.False(IsRed(frame.GetPixel(70, (int)y - 10)), $"frame {i}: the square left behind at {y - 15f}");
+        }
+    }
+
+    [Fact]
     public void AResizedTargetGetsAPictureOfItsSize()
     {
         m_Scene.Red.SceneObject.SetActive(false);
