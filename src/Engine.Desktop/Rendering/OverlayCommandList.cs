@@ -7,6 +7,7 @@ namespace Engine.Desktop.Rendering;
 internal sealed class OverlayCommandList
 {
     private OverlayCommand[] m_Commands = new OverlayCommand[64];
+    private PixelArea[] m_Bounds = new PixelArea[64];
 
     public int Count { get; private set; }
 
@@ -15,18 +16,28 @@ internal sealed class OverlayCommandList
 
     public ref readonly OverlayCommand this[int index] => ref m_Commands[index];
 
+    /// <summary>The pixels a command can touch, once worked out (empty for clips).</summary>
+    public ref PixelArea BoundsOf(int index) => ref m_Bounds[index];
+
+    /// <summary>The pixels any of the commands can touch, once worked out.</summary>
+    public PixelArea Covered { get; set; }
+
     public void Clear(int width, int height)
     {
         // Dropped references let textures and strings of earlier frames go.
         Array.Clear(m_Commands, 0, Count);
         Count = 0;
         Target = (width, height);
+        Covered = PixelArea.Empty;
     }
 
     public void Add(in OverlayCommand command)
     {
         if (Count == m_Commands.Length)
+        {
             Array.Resize(ref m_Commands, Count * 2);
+            Array.Resize(ref m_Bounds, Count * 2);
+        }
         m_Commands[Count++] = command;
     }
 

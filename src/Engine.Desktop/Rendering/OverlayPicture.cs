@@ -53,12 +53,16 @@ internal sealed class OverlayPicture : IDisposable
         Raylib.EndTextureMode();
     }
 
-    /// <summary>Lays the picture over what the current target holds.</summary>
-    public void Composite()
+    /// <summary>Lays the picture's <paramref name="area"/> (the rest of it is clear) over what the current target holds.</summary>
+    public void Composite(PixelArea area)
     {
+        if (area.IsEmpty)
+            return;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        // Render textures hold their rows bottom up: a negative source height shows them upright.
-        Raylib.DrawTexturePro(m_Texture.Texture, new Rectangle(0f, 0f, Width, -Height), new Rectangle(0f, 0f, Width, Height), System.Numerics.Vector2.Zero, 0f, RlColor.White);
+        // Render textures hold their rows bottom up, as the engine counts: a negative source height shows them upright.
+        var source = new Rectangle(area.XMin, area.YMin, area.Width, -area.Height);
+        var onScreen = new Rectangle(area.XMin, Height - area.YMax, area.Width, area.Height);
+        Raylib.DrawTexturePro(m_Texture.Texture, source, onScreen, System.Numerics.Vector2.Zero, 0f, RlColor.White);
         Raylib.EndBlendMode();
     }
 

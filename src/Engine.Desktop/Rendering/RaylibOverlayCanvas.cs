@@ -8,9 +8,10 @@ using RlColor = Raylib_cs.Color;
 namespace Engine.Desktop.Rendering;
 
 /// <summary>
-/// The overlay canvas over Raylib's 2D drawing. Calls are recorded during the pass and drawn at its end; a frame
-/// whose calls equal the last frame's lays the kept picture of them over the 3D picture instead of drawing
-/// them again (<see cref="OverlayPicture"/>). Converts the engine's bottom-left screen coordinates to
+/// The overlay canvas over Raylib's 2D drawing. Calls are recorded during the pass and reach the target at its
+/// end: a frame whose calls equal the last frame's lays the kept picture of them over the 3D picture instead of
+/// drawing them again (<see cref="OverlayPicture"/>), one that changes in place has the picture drawn again only
+/// there, and one that changes all over, frame after frame, is drawn straight. Converts the engine's bottom-left screen coordinates to
 /// Raylib's top-left ones; clips with the GPU scissor (which counts from the bottom like the engine). Text is
 /// passed to Raylib as code points from a stack buffer, so drawing text allocates nothing.
 /// </summary>
@@ -69,7 +70,7 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
         {
             if (changed)
                 Redraw(area, target);
-            m_Picture.Composite();
+            m_Picture.Composite(m_Frame.Covered);
             LastDraw = changed ? OverlayDraw.Patched : OverlayDraw.Reused;
         }
         else if (!inPlace && m_PreviousChanged)
@@ -83,7 +84,7 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
         {
             // A change all over after frames that held still, or the first frame that changes only in place.
             Redraw(new PixelArea(0, 0, Width, Height), target);
-            m_Picture.Composite();
+            m_Picture.Composite(m_Frame.Covered);
             m_PictureHoldsPrevious = true;
             LastDraw = OverlayDraw.Redrawn;
         }
@@ -93,27 +94,34 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
     }
 
     /// <summary>
-    /// Where this frame's calls differ from those the kept picture shows, when they differ in place: the same
-    /// calls in the same order and clips, some of them moved, recoloured, retextured or retexted, within half
-    /// the target. Empty when nothing differs.
+    /// Works out the pixels each of this frame's calls touches (carried over from the last frame for a call that
+    /// is the same), and where the calls differ from the last frame's when they differ in place: the same calls
+    /// in the same order and clips, some of them moved, recoloured, retextured or retexted, within half the
+    /// target. The area is empty when nothing differs.
     /// </summary>
     private bool TryFindChange(out PixelArea area)
     {
         area = PixelArea.Empty;
-        if (m_Frame.Count != m_Previous.Count || m_Frame.Target != m_Previous.Target)
-            return false;
+        bool sameTarget = m_Frame.Target == m_Previous.Target;
+        bool inPlace = sameTarget && m_Frame.Count == m_Previous.Count;
+        var target = new PixelArea(0, 0, Width, Height);
+        PixelArea covered = PixelArea.Empty;
         for (int i = 0; i < m_Frame.Count; i++)
         {
             ref readonly OverlayCommand now = ref m_Frame[i];
-            ref readonly OverlayCommand before = ref m_Previous[i];
-            if (now.Equals(before))
+            bool same = sameTarget && i < m_Previous.Count && now.Equals(m_Previous[i]);
+            ref PixelArea bounds = ref m_Frame.BoundsOf(i);
+            bounds = same ? m_Previous.BoundsOf(i) : Bounds(now).Intersect(target);
+            covered = covered.Union(bounds);
+            if (same || !inPlace)
                 continue;
-            if (now.Kind != before.Kind || now.Kind is OverlayCommandKind.SetClip or OverlayCommandKind.ClearClip)
-                return false;
-            area = area.Union(Bounds(now)).Union(Bounds(before));
+            if (now.Kind != m_Previous[i].Kind || now.Kind is OverlayCommandKind.SetClip or OverlayCommandKind.ClearClip)
+                inPlace = false;
+            else
+                area = area.Union(bounds).Union(m_Previous.BoundsOf(i));
         }
-        area = area.Intersect(new PixelArea(0, 0, Width, Height));
-        return area.PixelCount * 2 <= (long)Width * Height;
+        m_Frame.Covered = covered;
+        return inPlace && area.PixelCount * 2 <= target.PixelCount;
     }
 
     /// <summary>Every pixel a drawing call can touch, with a margin for glyphs that reach past their advance and for filtering.</summary>
@@ -125,6 +133,8 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
                 Vector2 min = Vector2.Min(Vector2.Min(command.BottomLeft, command.BottomRight), Vector2.Min(command.TopRight, command.TopLeft));
                 Vector2 max = Vector2.Max(Vector2.Max(command.BottomLeft, command.BottomRight), Vector2.Max(command.TopRight, command.TopLeft));
                 return PixelArea.Around(Rect.FromMinMax(min, max), 1f);
+            case OverlayCommandKind.SetClip or OverlayCommandKind.ClearClip:
+                return PixelArea.Empty;
             case OverlayCommandKind.DrawText:
                 float size = command.Rect.Width;
                 Vector2 extent = MeasureText(command.Text ?? "", size);
@@ -219,6 +229,10 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
         for (int i = 0; i < commands.Count; i++)
         {
             ref readonly OverlayCommand command = ref commands[i];
+            // Under a software renderer every triangle costs the drawing thread, inside the scissor or not.
+            if (limit is PixelArea area && command.Kind is not (OverlayCommandKind.SetClip or OverlayCommandKind.ClearClip)
+                && commands.BoundsOf(i).Intersect(area).IsEmpty)
+                continue;
             switch (command.Kind)
             {
                 case OverlayCommandKind.FillRect:
