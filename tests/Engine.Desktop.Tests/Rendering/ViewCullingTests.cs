@@ -310,17 +310,6 @@ public sealed class ViewCullingTests : IDisposable
         }
     }
 
-    private static int Shown(FrameCapture frame)
-    {
-        int count = 0;
-        for (int y = 0; y < frame.Height; y++)
-        {
-            for (int x = 0; x < frame.Width; x++)
-            {
-                if (!Pixels.IsWhite(frame.GetPixel(x, y)))
-                    count++;
-            }
-        }
-        return count;
-    }
+    /// <summary>How many pixels show something other than the white background.</summary>
+    private static int Shown(FrameCapture frame) => Pixels.Centroid(frame, c => !Pixels.IsWhite(c)).Count;
 }
