@@ -15,18 +15,20 @@ public static class SettingsArt
     /// <summary>A disc of 64 texels; nine-sliced it stretches into a capsule with round ends.</summary>
     public static Sprite Round()
     {
-        var painter = new PixelPainter(kRoundBorder * 2);
-        painter.Fill(PixelPainter.Circle(new Vector2(kRoundBorder), kRoundBorder - 0.5f), Color.White);
-        return painter.ToSprite("Settings Round");
+        return PixelPainter.PaintInBackground("Settings Round", kRoundBorder * 2, painter =>
+        {
+            painter.Fill(PixelPainter.Circle(new Vector2(kRoundBorder), kRoundBorder - 0.5f), Color.White);
+        });
     }
 
     /// <summary>The switch's knob: a white disc with a soft rim of shade below it.</summary>
     public static Sprite Knob()
     {
-        var painter = new PixelPainter(64);
-        painter.Fill(PixelPainter.Circle(new Vector2(32f, 30f), 29f), new Color(0f, 0f, 0f, 0.18f));
-        painter.Fill(PixelPainter.Circle(new Vector2(32f, 33f), 27f), Color.White);
-        return painter.ToSprite("Settings Knob");
+        return PixelPainter.PaintInBackground("Settings Knob", 64, painter =>
+        {
+            painter.Fill(PixelPainter.Circle(new Vector2(32f, 30f), 29f), new Color(0f, 0f, 0f, 0.18f));
+            painter.Fill(PixelPainter.Circle(new Vector2(32f, 33f), 27f), Color.White);
+        });
     }
 
     /// <summary>A cog with eight teeth round a hole: the button that opens the settings.</summary>

@@ -13,29 +13,32 @@ public static class CityArt
     /// <summary>A white bar with fully rounded ends and a soft lower lip, for buttons.</summary>
     public static Sprite Pill()
     {
-        var painter = new PixelPainter(64);
-        painter.Fill(PixelPainter.RoundedBox(new Vector2(1f, 1f), new Vector2(63f, 60f), 29f), new Color(0.62f, 0.62f, 0.62f));
-        painter.Fill(PixelPainter.RoundedBox(new Vector2(1f, 5f), new Vector2(63f, 63f), 29f), Color.White);
-        return painter.ToSprite("City Pill");
+        return PixelPainter.PaintInBackground("City Pill", 64, painter =>
+        {
+            painter.Fill(PixelPainter.RoundedBox(new Vector2(1f, 1f), new Vector2(63f, 60f), 29f), new Color(0.62f, 0.62f, 0.62f));
+            painter.Fill(PixelPainter.RoundedBox(new Vector2(1f, 5f), new Vector2(63f, 63f), 29f), Color.White);
+        });
     }
 
     /// <summary>A white disc with a darker rim and a lower lip, for the round play button over the city.</summary>
     public static Sprite Disc()
     {
-        var painter = new PixelPainter(128);
-        var centre = new Vector2(64f, 66f);
-        painter.Fill(PixelPainter.Circle(centre - new Vector2(0f, 5f), 60f), new Color(0.55f, 0.55f, 0.55f));
-        painter.Fill(PixelPainter.Circle(centre, 60f), new Color(0.85f, 0.85f, 0.85f));
-        painter.Fill(PixelPainter.Circle(centre, 52f), Color.White);
-        return painter.ToSprite("City Disc");
+        return PixelPainter.PaintInBackground("City Disc", 128, painter =>
+        {
+            var centre = new Vector2(64f, 66f);
+            painter.Fill(PixelPainter.Circle(centre - new Vector2(0f, 5f), 60f), new Color(0.55f, 0.55f, 0.55f));
+            painter.Fill(PixelPainter.Circle(centre, 60f), new Color(0.85f, 0.85f, 0.85f));
+            painter.Fill(PixelPainter.Circle(centre, 52f), Color.White);
+        });
     }
 
     /// <summary>A white triangle pointing right with rounded corners: the play sign.</summary>
     public static Sprite PlaySign()
     {
-        var painter = new PixelPainter(64);
-        Func<Vector2, float> inner = PixelPainter.Triangle(new Vector2(20f, 14f), new Vector2(20f, 50f), new Vector2(50f, 32f));
-        painter.Fill(p => inner(p) - 4f, Color.White);
-        return painter.ToSprite("Play Sign");
+        return PixelPainter.PaintInBackground("Play Sign", 64, painter =>
+        {
+            Func<Vector2, float> inner = PixelPainter.Triangle(new Vector2(20f, 14f), new Vector2(20f, 50f), new Vector2(50f, 32f));
+            painter.Fill(p => inner(p) - 4f, Color.White);
+        });
     }
 }

@@ -39,10 +39,11 @@ public static class DialogueArt
     /// <summary>A white card with rounded corners and a darker rim, for nine-slicing: <see cref="kCardBorder"/> texels a side.</summary>
     public static Sprite Card()
     {
-        var painter = new PixelPainter(kCardSize);
-        painter.Fill(PixelPainter.RoundedBox(Vector2.Zero, new Vector2(kCardSize), 20f), Color.FromBytes(196, 184, 164));
-        painter.Fill(PixelPainter.RoundedBox(new Vector2(3f), new Vector2(kCardSize - 3f), 17f), Color.White);
-        return painter.ToSprite("Dialogue Card");
+        return PixelPainter.PaintInBackground("Dialogue Card", kCardSize, painter =>
+        {
+            painter.Fill(PixelPainter.RoundedBox(Vector2.Zero, new Vector2(kCardSize), 20f), Color.FromBytes(196, 184, 164));
+            painter.Fill(PixelPainter.RoundedBox(new Vector2(3f), new Vector2(kCardSize - 3f), 17f), Color.White);
+        });
     }
 
     public const int kCardBorder = 24;
@@ -52,31 +53,33 @@ public static class DialogueArt
     /// <summary>A white arrow pointing down, to be tinted.</summary>
     public static Sprite Arrow()
     {
-        var painter = new PixelPainter(32);
-        Func<Vector2, float> triangle = PixelPainter.Triangle(new Vector2(4f, 24f), new Vector2(28f, 24f), new Vector2(16f, 6f));
-        // Rounded by growing a smaller triangle by two texels.
-        Func<Vector2, float> inner = PixelPainter.Triangle(new Vector2(7f, 22f), new Vector2(25f, 22f), new Vector2(16f, 9f));
-        painter.Fill(p => MathF.Min(triangle(p) + 0.5f, inner(p) - 2f), Color.White);
-        return painter.ToSprite("Dialogue Arrow");
+        return PixelPainter.PaintInBackground("Dialogue Arrow", 32, painter =>
+        {
+            Func<Vector2, float> triangle = PixelPainter.Triangle(new Vector2(4f, 24f), new Vector2(28f, 24f), new Vector2(16f, 6f));
+            // Rounded by growing a smaller triangle by two texels.
+            Func<Vector2, float> inner = PixelPainter.Triangle(new Vector2(7f, 22f), new Vector2(25f, 22f), new Vector2(16f, 9f));
+            painter.Fill(p => MathF.Min(triangle(p) + 0.5f, inner(p) - 2f), Color.White);
+        });
     }
 
     /// <summary>A steel cog with eight teeth around a brass hub.</summary>
     public static Sprite Gear(int size)
     {
-        var painter = new PixelPainter(size);
-        float c = size * 0.5f;
-        var centre = new Vector2(c);
-        painter.Fill(p =>
+        return PixelPainter.PaintInBackground("Gear", size, painter =>
         {
-            Vector2 d = p - centre;
-            float angle = MathF.Atan2(d.Y, d.X);
-            // Teeth: a rounded square wave around the rim.
-            float tooth = Math.Clamp(MathF.Cos(angle * 8f) * 3f, -1f, 1f) * 0.5f + 0.5f;
-            return d.Length() - c * (0.72f + 0.18f * tooth);
-        }, Palette.Steel);
-        painter.Fill(PixelPainter.Ring(centre, c * 0.56f, c * 0.06f), Palette.DarkSteel);
-        painter.Fill(PixelPainter.Circle(centre, c * 0.32f), Palette.Brass);
-        painter.Fill(PixelPainter.Circle(centre, c * 0.13f), Palette.DarkBrass);
-        return painter.ToSprite("Gear");
+            float c = size * 0.5f;
+            var centre = new Vector2(c);
+            painter.Fill(p =>
+            {
+                Vector2 d = p - centre;
+                float angle = MathF.Atan2(d.Y, d.X);
+                // Teeth: a rounded square wave around the rim.
+                float tooth = Math.Clamp(MathF.Cos(angle * 8f) * 3f, -1f, 1f) * 0.5f + 0.5f;
+                return d.Length() - c * (0.72f + 0.18f * tooth);
+            }, Palette.Steel);
+            painter.Fill(PixelPainter.Ring(centre, c * 0.56f, c * 0.06f), Palette.DarkSteel);
+            painter.Fill(PixelPainter.Circle(centre, c * 0.32f), Palette.Brass);
+            painter.Fill(PixelPainter.Circle(centre, c * 0.13f), Palette.DarkBrass);
+        });
     }
 }

@@ -57,6 +57,25 @@ internal sealed class PixelPainter
         }
     }
 
+    /// <summary>
+    /// A sprite of <paramref name="size"/> texels named <paramref name="name"/> whose picture <paramref name="paint"/>
+    /// paints on a worker thread while the caller goes on (its texture waits for it when read or drawn), the
+    /// same texels as <see cref="ToSprite"/> of a painter it painted; <paramref name="paint"/> must touch no engine object.
+    /// </summary>
+    public static Sprite PaintInBackground(string name, int size, Action<PixelPainter> paint)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        Texture2D texture = Texture2D.PaintInBackground(size, size, name, () =>
+        {
+            var painter = new PixelPainter(size);
+            paint(painter);
+            return Texture2D.EncodeTexels(painter.m_Pixels);
+        });
+        Sprite sprite = Sprite.Create(texture);
+        sprite.Name = name;
+        return sprite;
+    }
+
     public Sprite ToSprite(string name)
     {
         var texture = new Texture2D(Size, Size, name);

@@ -12,29 +12,51 @@ namespace Brassvale.Content;
 /// </summary>
 public static class IconPainter
 {
-    /// <summary>A square sprite of <paramref name="size"/> texels, white where <paramref name="shape"/> is inside.</summary>
+    /// <summary>
+    /// A square sprite of <paramref name="size"/> texels, white where <paramref name="shape"/> is inside. A
+    /// picture not kept yet is painted on a worker thread while the caller goes on (its texture waits for it when
+    /// read or drawn), so <paramref name="shape"/> must touch no engine object.
+    /// </summary>
     public static Sprite Paint(string name, int size, Func<Vector2, float> shape)
     {
         ArgumentNullException.ThrowIfNull(shape);
-        var texture = new Texture2D(size, size, name) { FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp };
         // A shape that carries no state is its method: the same method at the same size paints the same texels.
         object? key = HasState(shape) ? null : (size, shape.Method);
-        if (key is null || !PaintedTexels.TryLoad(key, texture))
+        Texture2D texture;
+        if (key is not null && PaintedTexels.TryLoad(key, size * size * 4) is byte[] kept)
         {
-            for (int y = 0; y < size; y++)
-            {
-                for (int x = 0; x < size; x++)
-                {
-                    var p = new Vector2((x + 0.5f) / size - 0.5f, (y + 0.5f) / size - 0.5f);
-                    float coverage = Math.Clamp(0.5f - shape(p) * size, 0f, 1f);
-                    texture.SetPixel(x, y, new Color(1f, 1f, 1f, coverage));
-                }
-            }
-            if (key is not null)
-                PaintedTexels.Keep(key, texture);
+            texture = new Texture2D(size, size, name);
+            texture.SetRawData(kept);
+            texture.Apply();
         }
-        texture.Apply();
+        else
+        {
+            texture = Texture2D.PaintInBackground(size, size, name, () =>
+            {
+                byte[] texels = Texels(size, shape);
+                if (key is not null)
+                    PaintedTexels.Keep(key, texels);
+                return texels;
+            });
+        }
+        texture.FilterMode = FilterMode.Bilinear;
+        texture.WrapMode = TextureWrapMode.Clamp;
         return Sprite.Create(texture);
+    }
+
+    private static byte[] Texels(int size, Func<Vector2, float> shape)
+    {
+        var colors = new Color[size * size];
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                var p = new Vector2((x + 0.5f) / size - 0.5f, (y + 0.5f) / size - 0.5f);
+                float coverage = Math.Clamp(0.5f - shape(p) * size, 0f, 1f);
+                colors[y * size + x] = new Color(1f, 1f, 1f, coverage);
+            }
+        }
+        return Texture2D.EncodeTexels(colors);
     }
 
     /// <summary>Whether the delegate's target holds fields (a lambda's captured values): such a shape is not known by its method alone.</summary>

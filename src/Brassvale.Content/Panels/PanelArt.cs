@@ -93,31 +93,35 @@ public sealed class PanelArt
 
     private static Sprite RoundedTile()
     {
-        var painter = new PixelPainter(kTileSize);
-        painter.Fill(PixelPainter.RoundedBox(Vector2.Zero, new Vector2(kTileSize), kTileBorder - 2f), Color.White);
-        return painter.ToSprite("Panel Tile");
+        return PixelPainter.PaintInBackground("Panel Tile", kTileSize, painter =>
+        {
+            painter.Fill(PixelPainter.RoundedBox(Vector2.Zero, new Vector2(kTileSize), kTileBorder - 2f), Color.White);
+        });
     }
 
     private static Sprite PillShape()
     {
         const int kSize = kPillBorder * 2 + 2;
-        var painter = new PixelPainter(kSize);
-        painter.Fill(PixelPainter.RoundedBox(Vector2.Zero, new Vector2(kSize), kPillBorder), Color.White);
-        return painter.ToSprite("Panel Pill");
+        return PixelPainter.PaintInBackground("Panel Pill", kSize, painter =>
+        {
+            painter.Fill(PixelPainter.RoundedBox(Vector2.Zero, new Vector2(kSize), kPillBorder), Color.White);
+        });
     }
 
     private static Sprite DiscShape(int size)
     {
-        var painter = new PixelPainter(size);
-        painter.Fill(PixelPainter.Circle(new Vector2(size * 0.5f), size * 0.5f - 1f), Color.White);
-        return painter.ToSprite("Panel Disc");
+        return PixelPainter.PaintInBackground("Panel Disc", size, painter =>
+        {
+            painter.Fill(PixelPainter.Circle(new Vector2(size * 0.5f), size * 0.5f - 1f), Color.White);
+        });
     }
 
     private static Sprite RingShape(int size)
     {
-        var painter = new PixelPainter(size);
-        painter.Fill(PixelPainter.Ring(new Vector2(size * 0.5f), size * 0.5f - 5f, 6f), Color.White);
-        return painter.ToSprite("Panel Ring");
+        return PixelPainter.PaintInBackground("Panel Ring", size, painter =>
+        {
+            painter.Fill(PixelPainter.Ring(new Vector2(size * 0.5f), size * 0.5f - 5f, 6f), Color.White);
+        });
     }
 
     /// <summary>A clockwise arrow round a circle, its head at the top left pointing into the gap.</summary>
