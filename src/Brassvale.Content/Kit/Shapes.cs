@@ -27,11 +27,16 @@ public static class Shapes
     public const float kMostFacetError = 0.5f;
 
     /// <summary>
-    /// How far below the horizon (as the sine of the angle) a face of a part seen only from above must point to
-    /// be left out: 45 degrees. Both screens' cameras look down more steeply (the level screen's at 52 degrees,
-    /// the city's at 48) and turn only about the vertical, so such a face always turns its back to them.
+    /// How far below the horizon, in the world, a face of a part seen only from above must point to be left
+    /// out: 45 degrees. Both screens' cameras look down more steeply (the level screen's at 52 degrees, the
+    /// city's at 48) and turn only about the vertical, so such a face always turns its back to them.
     /// </summary>
-    public const float kUndersideSine = 0.7071f;
+    public const float kUndersideDegrees = 45f;
+
+    // A part's scale tilts its faces: a face of the unit mesh whose normal n climbs |n.y| / |n.xz| points, once
+    // stretched, at least 45 degrees down when that climb is at least the part's height over its narrower width.
+    // The variants keep that ratio rounded up to one of these, so a part is never given one that leaves out more.
+    private static readonly float[] s_UndersideSlopes = [0.25f, 0.5f, 1f, 2f, 4f];
 
     private const float kRoundedBoxRadius = 0.12f;
     private const int kRoundedBoxSegments = 3;
@@ -60,7 +65,7 @@ public static class Shapes
     private static Mesh? s_Sphere;
     private static Mesh? s_Torus;
 
-    private static readonly Dictionary<(Kind Kind, int A, int B, bool KeepsUnderside), Mesh> s_Variants = new();
+    private static readonly Dictionary<(Kind Kind, int A, int B, float Underside, Vector3 View), Mesh> s_Variants = new();
     private static readonly Dictionary<Mesh, Mesh> s_DetailedOf = new(ReferenceEqualityComparer.Instance);
 
     // The next run makes its own meshes; templates kept in the resource store still hold the old ones, so
@@ -93,38 +98,43 @@ public static class Shapes
     /// The form of <paramref name="shape"/> for a part drawn at <paramref name="worldScale"/> (the unit mesh's
     /// scale in the world, per axis): the detailed one's steps thinned to what the part's size on screen needs,
     /// never more. With <paramref name="seenOnlyFromAbove"/> (a part that stands on the ground and only turns
-    /// about the vertical) the faces pointing <see cref="kUndersideSine"/> or more below the horizon are left
-    /// out. Another mesh than one of the round shared shapes, and a part of zero scale (one that grows later
-    /// to a size not known here), keep <paramref name="shape"/>.
+    /// about the vertical) the faces pointing <see cref="kUndersideDegrees"/> or more below the horizon are left
+    /// out. With <paramref name="onlyViewedAlong"/> (a part that never turns, drawn only by orthographic
+    /// cameras that look along that direction in the world) the faces turned away from it are left out too. Another mesh
+    /// than one of the round shared shapes, and a part of zero scale (one that grows later to a size not known
+    /// here), keep <paramref name="shape"/>.
     /// </summary>
-    public static Mesh Fitted(Mesh shape, Vector3 worldScale, bool seenOnlyFromAbove = false)
+    public static Mesh Fitted(Mesh shape, Vector3 worldScale, bool seenOnlyFromAbove = false, Vector3 onlyViewedAlong = default)
     {
         ArgumentNullException.ThrowIfNull(shape);
         Vector3 scale = Vector3.Abs(worldScale) * kMostPixelsPerUnit;
         if (!(scale.X > 0f && scale.Y > 0f && scale.Z > 0f))
             return shape;
-        (Kind Kind, int A, int B, bool KeepsUnderside) key;
+        float underside = seenOnlyFromAbove ? UndersideSlope(scale) : 0f;
+        // Into the unit mesh's frame: a stretched face's normal is the unit one divided by the scale.
+        Vector3 view = onlyViewedAlong == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(onlyViewedAlong / scale);
+        (Kind Kind, int A, int B, float Underside, Vector3 View) key;
         if (ReferenceEquals(shape, s_RoundedBox))
         {
             // One count for every axis: a strip crossed along one axis bends a rounding that may be larger
             // along another, and its chords stray by that larger one.
-            key = (Kind.RoundedBox, BoxSteps(MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)), kMostFacetError / 2f), 0, !seenOnlyFromAbove);
+            key = (Kind.RoundedBox, BoxSteps(MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)), kMostFacetError / 2f), 0, underside, view);
         }
         else if (ReferenceEquals(shape, s_Cylinder))
-            key = (Kind.Cylinder, Sides(MathF.Max(scale.X, scale.Z) * 0.5f, kRoundSides, kMostFacetError), 0, !seenOnlyFromAbove);
+            key = (Kind.Cylinder, Sides(MathF.Max(scale.X, scale.Z) * 0.5f, kRoundSides, kMostFacetError), 0, underside, view);
         else if (ReferenceEquals(shape, s_Cone))
-            key = (Kind.Cone, Sides(MathF.Max(scale.X, scale.Z) * 0.5f, kRoundSides, kMostFacetError), 0, !seenOnlyFromAbove);
+            key = (Kind.Cone, Sides(MathF.Max(scale.X, scale.Z) * 0.5f, kRoundSides, kMostFacetError), 0, underside, view);
         else if (ReferenceEquals(shape, s_Sphere))
         {
             int sides = Sides(MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)) * 0.5f, kSphereSides, kMostFacetError / 2f);
             // Rings as far apart as the sides, the detailed sphere's own rings at its own sides.
-            key = (Kind.Sphere, sides, sides == kSphereSides ? kSphereRings : sides / 2, !seenOnlyFromAbove);
+            key = (Kind.Sphere, sides, sides == kSphereSides ? kSphereRings : sides / 2, underside, view);
         }
         else if (ReferenceEquals(shape, s_Torus))
         {
             int sides = Sides(MathF.Max(scale.X, scale.Z) * (kTorusRadius + kTorusTube), kTorusSides, kMostFacetError / 2f);
             int tube = Math.Clamp(SidesFor(MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)) * kTorusTube, kMostFacetError / 2f, 2), 4, kTorusTubeSides);
-            key = (Kind.Torus, sides, tube, !seenOnlyFromAbove);
+            key = (Kind.Torus, sides, tube, underside, view);
         }
         else
             return shape;
@@ -133,8 +143,8 @@ public static class Shapes
         if (!s_Variants.TryGetValue(key, out Mesh? variant) || variant == null)
         {
             variant = Make(key);
-            if (!key.KeepsUnderside)
-                variant = WithoutUnderside(variant);
+            if (key.Underside > 0f || key.View != Vector3.Zero)
+                variant = WithoutHiddenFaces(variant, key.Underside, key.View);
             s_Variants[key] = variant;
             s_DetailedOf[variant] = shape;
         }
@@ -148,15 +158,27 @@ public static class Shapes
         return s_DetailedOf.TryGetValue(mesh, out Mesh? detailed) && detailed != null ? detailed : mesh;
     }
 
-    private static (Kind, int, int, bool) Detail(Kind kind) => kind switch
+    private static (Kind, int, int, float, Vector3) Detail(Kind kind) => kind switch
     {
-        Kind.RoundedBox => (kind, kRoundedBoxSegments, 0, true),
-        Kind.Sphere => (kind, kSphereSides, kSphereRings, true),
-        Kind.Torus => (kind, kTorusSides, kTorusTubeSides, true),
-        _ => (kind, kRoundSides, 0, true),
+        Kind.RoundedBox => (kind, kRoundedBoxSegments, 0, 0f, Vector3.Zero),
+        Kind.Sphere => (kind, kSphereSides, kSphereRings, 0f, Vector3.Zero),
+        Kind.Torus => (kind, kTorusSides, kTorusTubeSides, 0f, Vector3.Zero),
+        _ => (kind, kRoundSides, 0, 0f, Vector3.Zero),
     };
 
-    private static Mesh Make((Kind Kind, int A, int B, bool KeepsUnderside) key) => key.Kind switch
+    /// <summary>The part's height over its narrower width, rounded up to one of <see cref="s_UndersideSlopes"/>; past the last, only faces pointing straight down go.</summary>
+    private static float UndersideSlope(Vector3 scale)
+    {
+        float ratio = scale.Y / MathF.Min(scale.X, scale.Z);
+        foreach (float slope in s_UndersideSlopes)
+        {
+            if (ratio <= slope)
+                return slope;
+        }
+        return float.PositiveInfinity;
+    }
+
+    private static Mesh Make((Kind Kind, int A, int B, float Underside, Vector3 View) key) => key.Kind switch
     {
         Kind.RoundedBox => Primitives.RoundedBox(Vector3.One, kRoundedBoxRadius, key.A),
         Kind.Cylinder => Primitives.Cylinder(0.5f, 1f, key.A),
@@ -189,8 +211,12 @@ public static class Shapes
         return (sides + multiple - 1) / multiple * multiple;
     }
 
-    /// <summary><paramref name="mesh"/> without the triangles that face <see cref="kUndersideSine"/> or more below the horizon, and the vertices only they used.</summary>
-    private static Mesh WithoutUnderside(Mesh mesh)
+    /// <summary>
+    /// <paramref name="mesh"/> without the triangles of its underside (those whose normal climbs down at least
+    /// <paramref name="underside"/> per unit across, when above zero) and those turned away from
+    /// <paramref name="view"/> (when not zero), and without the vertices only they used.
+    /// </summary>
+    private static Mesh WithoutHiddenFaces(Mesh mesh, float underside, Vector3 view)
     {
         Vector3[] positions = mesh.Vertices, normals = mesh.Normals;
         Vector2[] uvs = mesh.Uv;
@@ -205,7 +231,8 @@ public static class Shapes
         {
             Vector3 a = positions[triangles[i]];
             Vector3 face = Vector3.Normalize(Vector3.Cross(positions[triangles[i + 1]] - a, positions[triangles[i + 2]] - a));
-            if (FacesBelow(face))
+            // Seen along the view, a face whose normal does not point back against it shows no pixel.
+            if ((underside > 0f && IsUnderside(face, underside)) || (view != Vector3.Zero && Vector3.Dot(face, view) >= 0f))
                 continue;
             for (int k = 0; k < 3; k++)
             {
@@ -230,6 +257,9 @@ public static class Shapes
         return result;
     }
 
-    /// <summary>Whether a face pointing along <paramref name="normal"/> (world axes, before any turn about the vertical) is left out of a part seen only from above.</summary>
-    internal static bool FacesBelow(Vector3 normal) => normal.Y <= -kUndersideSine;
+    private static bool IsUnderside(Vector3 normal, float slope)
+    {
+        float across = new Vector2(normal.X, normal.Z).Length();
+        return normal.Y < 0f && (across <= 1e-5f || (!float.IsInfinity(slope) && -normal.Y >= slope * across));
+    }
 }

@@ -78,7 +78,9 @@ public static class BoardBuilder
         root.AddComponent<BoardCell>();
         // A tutorial's arrow runs through this point, a little above the tile, where the line is not hidden by it.
         root.AddComponent<CellInputTarget>().Target = Models.Group(root, "Tutorial Point", new Vector3(0f, kTutorialPointHeight, 0f)).Transform;
-        SceneObject tile = Models.Part(root, "Tile", Shapes.RoundedBox, Color.White, new Vector3(0f, -0.06f, 0f), new Vector3(0.96f, 0.12f, 0.96f), seenOnlyFromAbove: true);
+        // Tiles never turn, and only the level screen's camera draws them.
+        SceneObject tile = Models.Part(root, "Tile", Shapes.RoundedBox, Color.White, new Vector3(0f, -0.06f, 0f), new Vector3(0.96f, 0.12f, 0.96f),
+            seenOnlyFromAbove: true, onlyViewedAlong: Meadow.ViewDirection);
         root.AddComponent<CheckerTile>().m_Tile = tile.GetComponent<MeshRenderer>();
     });
 

@@ -29,12 +29,17 @@ public static class Meadow
         Root("Meadow", Shapes.Box, s_Grass, new Vector3(0f, -0.65f, 0f), new Vector3(60f, 1f, 60f));
     }
 
+    /// <summary>The level screen's slant: looking down at 52 degrees, turned 22 to the left. Its camera never turns.</summary>
+    public static Quaternion View { get; } = Mathx.Euler(52f, -22f, 0f);
+
+    /// <summary>The direction the level screen's camera looks along.</summary>
+    public static Vector3 ViewDirection => View.Rotate(Vector3.UnitZ);
+
     /// <summary>The main camera, looking down at <paramref name="target"/> from the level screen's slant.</summary>
     public static Camera Camera(Vector3 target, float orthographicSize)
     {
         var obj = new SceneObject("Main Camera") { Tag = Engine.Rendering.Camera.kMainCameraTag };
-        Quaternion look = Mathx.Euler(52f, -22f, 0f);
-        obj.Transform.SetPositionAndRotation(target - look.Rotate(Vector3.UnitZ) * 30f, look);
+        obj.Transform.SetPositionAndRotation(target - ViewDirection * 30f, View);
         Camera camera = obj.AddComponent<Camera>();
         camera.Orthographic = true;
         camera.OrthographicSize = orthographicSize;

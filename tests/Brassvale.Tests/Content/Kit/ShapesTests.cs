@@ -74,8 +74,11 @@ public sealed class ShapesTests : IDisposable
     [InlineData("rounded box", 0.96f, 0.12f, 0.96f)]
     [InlineData("rounded box", 0.3f, 0.3f, 0.3f)]
     [InlineData("rounded box", 61f, 0.5f, 49f)]
+    [InlineData("rounded box", 0.3f, 0.9f, 0.5f)]
     [InlineData("sphere", 1.1f, 1f, 1.1f)]
     [InlineData("sphere", 0.7f, 0.42f, 0.62f)]
+    [InlineData("sphere", 0.2f, 0.7f, 0.3f)]
+    [InlineData("cylinder", 0.08f, 1.1f, 0.08f)]
     [InlineData("cylinder", 0.18f, 0.6f, 0.18f)]
     [InlineData("cone", 0.9f, 1.3f, 0.9f)]
     [InlineData("torus", 0.9f, 0.35f, 0.9f)]
@@ -87,10 +90,7 @@ public sealed class ShapesTests : IDisposable
         Vector3 level = Meadow.Camera(Vector3.Zero, 4.4f).Transform.Forward;
         Vector3 city = CityCamera.Build(out CameraController _, out CameraAnimator _).Transform.Forward;
 
-        HashSet<string> kept = Faces(open).Select(f => f.Key).ToHashSet();
-        List<(string Key, Vector3 Normal)> faces = Faces(whole);
-        Assert.Subset(faces.Select(f => f.Key).ToHashSet(), kept);
-        List<Vector3> left = faces.Where(f => !kept.Contains(f.Key)).Select(f => f.Normal).ToList();
+        List<Vector3> left = LeftOut(whole, open, scale);
         Assert.NotEmpty(left);
         // A part turns only about the vertical; a face is seen where it points against the view.
         for (int degrees = 0; degrees < 360; degrees += 5)
@@ -100,13 +100,36 @@ public sealed class ShapesTests : IDisposable
             {
                 Vector3 turned = Vector3.Transform(normal, turn);
                 Assert.True(Vector3.Dot(turned, level) >= 0f && Vector3.Dot(turned, city) >= 0f,
-                    $"a {name} turned {degrees} degrees leaves out a face along {normal} that a camera sees");
+                    $"a {name} of {scale} turned {degrees} degrees leaves out a face along {normal} that a camera sees");
             }
         }
     }
 
-    /// <summary>Each triangle by its corners (rounded, in order from the lowest) and its facing.</summary>
-    private static List<(string Key, Vector3 Normal)> Faces(Mesh mesh)
+    [Fact]
+    public void TheBoardsTilesLeaveOutOnlyFacesTurnedAwayFromTheLevelScreensCamera()
+    {
+        SceneObject tile = BoardBuilder.CreateCellTemplate().Prototype.Transform.Find("Tile")!.SceneObject;
+        Vector3 scale = tile.Transform.LossyScale;
+        Mesh open = tile.GetComponent<MeshFilter>()!.SharedMesh!;
+        Vector3 view = Meadow.Camera(Vector3.Zero, 4.4f).Transform.Forward;
+
+        List<Vector3> left = LeftOut(Shapes.Fitted(Shapes.RoundedBox, scale), open, scale);
+
+        Assert.NotEmpty(left);
+        Assert.All(left, normal => Assert.True(Vector3.Dot(normal, view) >= 0f, $"the tile leaves out a face along {normal} that the camera sees"));
+    }
+
+    /// <summary>The world normals of the faces of <paramref name="whole"/> that <paramref name="open"/> leaves out; every face it keeps is one of the whole shape's.</summary>
+    private static List<Vector3> LeftOut(Mesh whole, Mesh open, Vector3 scale)
+    {
+        HashSet<string> kept = Faces(open, scale).Select(f => f.Key).ToHashSet();
+        List<(string Key, Vector3 Normal)> faces = Faces(whole, scale);
+        Assert.Subset(faces.Select(f => f.Key).ToHashSet(), kept);
+        return faces.Where(f => !kept.Contains(f.Key)).Select(f => f.Normal).ToList();
+    }
+
+    /// <summary>Each triangle by its corners (rounded, in order from the lowest) and its facing once stretched to <paramref name="scale"/>.</summary>
+    private static List<(string Key, Vector3 Normal)> Faces(Mesh mesh, Vector3 scale)
     {
         Vector3[] v = mesh.Vertices;
         int[] t = mesh.Triangles;
@@ -116,7 +139,7 @@ public sealed class ShapesTests : IDisposable
             Vector3[] corners = [v[t[i]], v[t[i + 1]], v[t[i + 2]]];
             int first = Array.IndexOf(corners, corners.MinBy(c => (MathF.Round(c.X, 4), MathF.Round(c.Y, 4), MathF.Round(c.Z, 4))));
             string key = string.Join(";", Enumerable.Range(0, 3).Select(k => corners[(first + k) % 3]).Select(c => $"{c.X:0.0000},{c.Y:0.0000},{c.Z:0.0000}"));
-            faces.Add((key, Vector3.Normalize(Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]))));
+            faces.Add((key, Vector3.Normalize(Vector3.Cross((corners[1] - corners[0]) * scale, (corners[2] - corners[0]) * scale))));
         }
         return faces;
     }
