@@ -19,16 +19,12 @@ internal sealed class OverlayCommandList
     /// <summary>The pixels a command can touch, once worked out (empty for clips).</summary>
     public ref PixelArea BoundsOf(int index) => ref m_Bounds[index];
 
-    /// <summary>The pixels any of the commands can touch, once worked out.</summary>
-    public PixelArea Covered { get; set; }
-
     public void Clear(int width, int height)
     {
         // Dropped references let textures and strings of earlier frames go.
         Array.Clear(m_Commands, 0, Count);
         Count = 0;
         Target = (width, height);
-        Covered = PixelArea.Empty;
     }
 
     public void Add(in OverlayCommand command)

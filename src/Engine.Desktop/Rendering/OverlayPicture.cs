@@ -53,16 +53,19 @@ internal sealed class OverlayPicture : IDisposable
         Raylib.EndTextureMode();
     }
 
-    /// <summary>Lays the picture's <paramref name="area"/> (the rest of it is clear) over what the current target holds.</summary>
-    public void Composite(PixelArea area)
+    /// <summary>Lays the picture's <paramref name="areas"/> (the rest of it is clear) over what the current target holds.</summary>
+    public void Composite(ReadOnlySpan<PixelArea> areas)
     {
-        if (area.IsEmpty)
+        if (areas.IsEmpty)
             return;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        // Render textures hold their rows bottom up, as the engine counts: a negative source height shows them upright.
-        var source = new Rectangle(area.XMin, area.YMin, area.Width, -area.Height);
-        var onScreen = new Rectangle(area.XMin, Height - area.YMax, area.Width, area.Height);
-        Raylib.DrawTexturePro(m_Texture.Texture, source, onScreen, System.Numerics.Vector2.Zero, 0f, RlColor.White);
+        foreach (PixelArea area in areas)
+        {
+            // Render textures hold their rows bottom up, as the engine counts: a negative source height shows them upright.
+            var source = new Rectangle(area.XMin, area.YMin, area.Width, -area.Height);
+            var onScreen = new Rectangle(area.XMin, Height - area.YMax, area.Width, area.Height);
+            Raylib.DrawTexturePro(m_Texture.Texture, source, onScreen, System.Numerics.Vector2.Zero, 0f, RlColor.White);
+        }
         Raylib.EndBlendMode();
     }
 

@@ -23,6 +23,7 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
     private readonly TextureCache m_Textures;
     private readonly List<(int X, int Y, int Width, int Height)> m_Clips = new();
     private readonly OverlayPicture m_Picture = new();
+    private readonly OverlayCover m_Cover = new();
     private OverlayCommandList m_Frame = new();
     private OverlayCommandList m_Previous = new();
     // Whether the kept picture shows m_Previous, and whether m_Previous differed from the frame before it.
@@ -70,7 +71,7 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
         {
             if (changed)
                 Redraw(area, target);
-            m_Picture.Composite(m_Frame.Covered);
+            m_Picture.Composite(m_Cover.Areas);
             LastDraw = changed ? OverlayDraw.Patched : OverlayDraw.Reused;
         }
         else if (!inPlace && m_PreviousChanged)
@@ -84,7 +85,7 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
         {
             // A change all over after frames that held still, or the first frame that changes only in place.
             Redraw(new PixelArea(0, 0, Width, Height), target);
-            m_Picture.Composite(m_Frame.Covered);
+            m_Picture.Composite(m_Cover.Areas);
             m_PictureHoldsPrevious = true;
             LastDraw = OverlayDraw.Redrawn;
         }
@@ -105,14 +106,12 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
         bool sameTarget = m_Frame.Target == m_Previous.Target;
         bool inPlace = sameTarget && m_Frame.Count == m_Previous.Count;
         var target = new PixelArea(0, 0, Width, Height);
-        PixelArea covered = PixelArea.Empty;
         for (int i = 0; i < m_Frame.Count; i++)
         {
             ref readonly OverlayCommand now = ref m_Frame[i];
             bool same = sameTarget && i < m_Previous.Count && now.Equals(m_Previous[i]);
             ref PixelArea bounds = ref m_Frame.BoundsOf(i);
             bounds = same ? m_Previous.BoundsOf(i) : Bounds(now).Intersect(target);
-            covered = covered.Union(bounds);
             if (same || !inPlace)
                 continue;
             if (now.Kind != m_Previous[i].Kind || now.Kind is OverlayCommandKind.SetClip or OverlayCommandKind.ClearClip)
@@ -120,7 +119,6 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
             else
                 area = area.Union(bounds).Union(m_Previous.BoundsOf(i));
         }
-        m_Frame.Covered = covered;
         return inPlace && area.PixelCount * 2 <= target.PixelCount;
     }
 
@@ -150,6 +148,7 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
         m_Picture.BeginRedraw(Width, Height, area);
         Replay(m_Frame, area);
         m_Picture.EndRedraw();
+        m_Cover.Build(m_Frame, Width, Height);
         if (target is RenderTexture2D texture)
             Raylib.BeginTextureMode(texture);
     }
