@@ -25,8 +25,10 @@ public static class Program
                 return PathMeshBench.Run(args);
             case "game":
                 return GameBench.Run(args);
+            case "smoothing":
+                return SmoothingBench.Run(args);
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: draw, belts, factory, window, navigation, paths, game.");
+                Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: draw, belts, factory, window, navigation, paths, game, smoothing.");
                 return 2;
         }
     }
