@@ -33,6 +33,11 @@ public sealed class DrawLoopAllocationTests
         var decalObject = new SceneObject("Decal");
         decalObject.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
         decalObject.AddComponent<FloorDecal>().Material = new Material("Unlit") { MainTexture = KnownScene.Quadrants() };
+        // A box well outside the view, left out of every frame.
+        var outside = new SceneObject("Outside");
+        outside.AddComponent<MeshFilter>().SharedMesh = scene.Mesh;
+        outside.AddComponent<MeshRenderer>().SharedMaterial = scene.Material;
+        outside.Transform.Position = new Vector3(40f, 0f, 0f);
         m_Host.Step(5, 1f / 60f);
         // Only this renderer, its canvas and a text overlay are measured: other modules' overlays answer for
         // their own allocations.
@@ -47,7 +52,7 @@ public sealed class DrawLoopAllocationTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        // Three boxes, the glass and the decal.
+        // Three boxes, the glass and the decal; not the box outside.
         Assert.Equal(5, m_Host.Renderer.DrawCalls);
     }
 
