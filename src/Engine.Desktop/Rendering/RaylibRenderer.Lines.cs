@@ -10,7 +10,8 @@ public sealed partial class RaylibRenderer
     /// <summary>
     /// Draws every line renderer as a ribbon through Raylib's batch: at each point the ribbon spreads
     /// sideways, perpendicular to the line and to the view, so neighbouring segments share their edge.
-    /// Unlit: material colour and texture times the line's colours.
+    /// Unlit: material colour and texture times the line's colours. A ribbon reaches no further from its points
+    /// than half its widest width, so a line whose <see cref="LineRenderer.Bounds"/> lie outside the view is left out.
     /// </summary>
     private void DrawLines(Matrix4x4 view, Matrix4x4 projection, bool orthographic, int mask)
     {
@@ -18,7 +19,7 @@ public sealed partial class RaylibRenderer
         bool any = false;
         for (int i = 0; i < renderers.Count; i++)
         {
-            if (renderers[i] is not LineRenderer line || !InMask(line, mask) || line.PositionCount < 2)
+            if (renderers[i] is not LineRenderer line || !InMask(line, mask) || line.PositionCount < 2 || OutsideView(line.Bounds))
                 continue;
             if (!any)
             {
@@ -29,6 +30,7 @@ public sealed partial class RaylibRenderer
                 any = true;
             }
             DrawLine(line, orthographic);
+            LinesDrawn++;
         }
         if (any)
         {

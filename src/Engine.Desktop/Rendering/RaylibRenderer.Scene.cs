@@ -274,6 +274,9 @@ public sealed unsafe partial class RaylibRenderer
     private bool OutsideView(GpuMesh mesh, in Matrix4x4 model) =>
         CullOutsideView && m_Frustum.Excludes(BoundsMath.Transform(mesh.Bounds, model));
 
+    /// <summary>Whether a world box lies wholly outside this camera's view.</summary>
+    private bool OutsideView(in Bounds world) => CullOutsideView && m_Frustum.Excludes(world);
+
     /// <summary>How far along the view the origin of a copy lies.</summary>
     private float ViewDepth(in Matrix4x4 model) => Vector3.Dot(model.Translation - m_CameraPosition, m_CameraForward);
 

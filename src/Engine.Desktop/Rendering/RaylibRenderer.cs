@@ -10,8 +10,8 @@ namespace Engine.Desktop.Rendering;
 /// Draws the engine's rendering model through Raylib, once per frame (<see cref="EngineLoop.Renderer"/>):
 /// every enabled camera in increasing depth, each clearing its viewport and drawing, in its culling mask,
 /// the opaque meshes, then floor decals, then blended meshes far to near, then line ribbons, then the render
-/// pipeline's passes; after all cameras the registered overlays. Meshes, decals and terrains that lie wholly
-/// outside a camera's view are left out of its frame (<see cref="CullOutsideView"/>). Targets the window, or an
+/// pipeline's passes; after all cameras the registered overlays. Meshes, decals, terrains and line ribbons that
+/// lie wholly outside a camera's view are left out of its frame (<see cref="CullOutsideView"/>). Targets the window, or an
 /// off-screen picture of a fixed size.
 /// In steady state (no new meshes, textures or names) a frame allocates nothing.
 /// </summary>
@@ -77,6 +77,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
     /// </summary>
     public int TrianglesDrawn { get; private set; }
 
+    /// <summary>Line ribbons the cameras drew in the last frame (each camera's counted).</summary>
+    internal int LinesDrawn { get; private set; }
+
     /// <summary>GPU meshes held now.</summary>
     public int CachedMeshCount => m_Meshes.Count;
 
@@ -87,11 +90,11 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
 
     /// <summary>
     /// Whether each camera leaves out the meshes, floor decals and terrains whose box (of the mesh's vertices,
-    /// through its matrix) lies wholly outside its view: beyond an edge of its viewport, behind its near plane
-    /// or past its far one. What is left out could cover no pixel, so the picture is the same either way; a
-    /// software renderer spends nearly as long on a triangle outside the picture as on one inside. Line
-    /// ribbons and the render passes' draws are never left out. On by default; tests and the benchmark turn it
-    /// off to compare.
+    /// through its matrix) lies wholly outside its view, beyond an edge of its viewport, behind its near plane
+    /// or past its far one, and the line ribbons whose points, padded by half the widest width, do. What is
+    /// left out could cover no pixel, so the picture is the same either way; a software renderer spends nearly
+    /// as long on a triangle outside the picture as on one inside. The render passes' draws are never left
+    /// out. On by default; tests and the benchmark turn it off to compare.
     /// </summary>
     internal bool CullOutsideView { get; set; } = true;
 
@@ -170,6 +173,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         DrawCalls = 0;
         TrianglesDrawn = 0;
         GpuDrawCalls = 0;
+        LinesDrawn = 0;
         DrawCameras(width, height);
         if (smoothing is not null)
         {

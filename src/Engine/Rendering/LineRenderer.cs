@@ -88,7 +88,8 @@ public sealed class LineRenderer : Renderer
             var bounds = new Bounds(GetWorldPosition(0), default);
             for (int i = 1; i < m_Positions.Count; i++)
                 bounds.Encapsulate(GetWorldPosition(i));
-            float pad = MathF.Max(StartWidth, EndWidth) * WidthMultiplier * 0.5f;
+            // The ribbon spreads half its width to each side; a negative width only swaps the sides.
+            float pad = MathF.Max(MathF.Abs(StartWidth), MathF.Abs(EndWidth)) * MathF.Abs(WidthMultiplier) * 0.5f;
             return bounds with { Extents = bounds.Extents + new Vector3(pad) };
         }
     }

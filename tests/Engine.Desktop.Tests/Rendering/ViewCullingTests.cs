@@ -157,9 +157,13 @@ public sealed class ViewCullingTests : IDisposable
         Blended,
         Decal,
         Terrain,
+        Line,
     }
 
-    /// <summary>The other kinds of draw are left out the same way: inside the view drawn, well outside not.</summary>
+    /// <summary>
+    /// The other kinds of draw are left out the same way: inside the view drawn, well outside not. The line
+    /// runs along the view and out past its right edge, so only its near end is in view.
+    /// </summary>
     [Theory]
     [InlineData(Kind.Single, true)]
     [InlineData(Kind.Single, false)]
@@ -169,7 +173,9 @@ public sealed class ViewCullingTests : IDisposable
     [InlineData(Kind.Decal, false)]
     [InlineData(Kind.Terrain, true)]
     [InlineData(Kind.Terrain, false)]
-    public void SingleDrawsBlendedMeshesDecalsAndTerrainsOutsideTheViewAreLeftOut(Kind kind, bool inView)
+    [InlineData(Kind.Line, true)]
+    [InlineData(Kind.Line, false)]
+    public void SingleDrawsBlendedMeshesDecalsTerrainsAndLinesOutsideTheViewAreLeftOut(Kind kind, bool inView)
     {
         Camera camera = FrontCamera(orthographic: false);
         float x = inView ? 0f : HalfWidth(camera, kDepth + 3f) + 5f;
@@ -205,6 +211,14 @@ public sealed class ViewCullingTests : IDisposable
                 var obj = new SceneObject("Terrain");
                 obj.Transform.Position = new Vector3(x - 3f, -2f, kDepth - 3f);
                 obj.AddComponent<Terrain>().TerrainData = data;
+                break;
+            }
+            case Kind.Line:
+            {
+                LineRenderer line = new SceneObject("Line").AddComponent<LineRenderer>();
+                line.SetPositions([new Vector3(x - 2f, -1f, kDepth), new Vector3(x + 40f, 1f, kDepth + 5f)]);
+                line.StartWidth = line.EndWidth = 0.3f;
+                line.SharedMaterial = new Material(name: "Line") { Color = Color.Blue };
                 break;
             }
         }
@@ -285,16 +299,16 @@ public sealed class ViewCullingTests : IDisposable
         obj.AddComponent<MeshRenderer>().SharedMaterial = material;
     }
 
-    /// <summary>The same still scene drawn with culling, then without; the draw counts of each.</summary>
+    /// <summary>The same still scene drawn without culling, then with; the draws of each (meshes and lines).</summary>
     private (FrameCapture Culled, FrameCapture Whole) BothWays(out int drawCalls, out int allDrawCalls)
     {
         RaylibRenderer renderer = m_Host.Renderer;
         renderer.CullOutsideView = false;
         FrameCapture whole = m_Host.CaptureFrame();
-        allDrawCalls = renderer.DrawCalls;
+        allDrawCalls = renderer.DrawCalls + renderer.LinesDrawn;
         renderer.CullOutsideView = true;
         FrameCapture culled = m_Host.CaptureFrame();
-        drawCalls = renderer.DrawCalls;
+        drawCalls = renderer.DrawCalls + renderer.LinesDrawn;
         return (culled, whole);
     }
 

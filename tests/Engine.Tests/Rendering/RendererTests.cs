@@ -85,6 +85,10 @@ public sealed class RendererTests
         Bounds bounds = line.Bounds;
         Assert.True(Vector3.Distance(new Vector3(11f, 0f, 0f), bounds.Center) < 1e-4f);
         Assert.Equal(2f + 0.3f, bounds.Size.X, 4);
+        // A negative width only turns the ribbon over: it spreads as far.
+        line.StartWidth = -0.2f;
+        line.EndWidth = -0.6f;
+        Assert.Equal(2f + 0.3f, line.Bounds.Size.X, 4);
 
         line.PositionCount = 3;
         Assert.Equal(Vector3.Zero, line.GetPosition(2));
