@@ -59,8 +59,8 @@ internal sealed class PixelPainter
 
     /// <summary>
     /// A sprite of <paramref name="size"/> texels named <paramref name="name"/> whose picture <paramref name="paint"/>
-    /// paints on a worker thread while the caller goes on (its texture waits for it when read or drawn), the
-    /// same texels as <see cref="ToSprite"/> of a painter it painted; <paramref name="paint"/> must touch no engine object.
+    /// paints on a worker thread while the caller goes on (its texture waits for it when read or drawn);
+    /// <paramref name="paint"/> must touch no engine object.
     /// </summary>
     public static Sprite PaintInBackground(string name, int size, Action<PixelPainter> paint)
     {
@@ -69,22 +69,15 @@ internal sealed class PixelPainter
         {
             var painter = new PixelPainter(size);
             paint(painter);
-            return Texture2D.EncodeTexels(painter.m_Pixels);
+            return painter.ToTexels();
         });
         Sprite sprite = Sprite.Create(texture);
         sprite.Name = name;
         return sprite;
     }
 
-    public Sprite ToSprite(string name)
-    {
-        var texture = new Texture2D(Size, Size, name);
-        texture.SetPixels(m_Pixels);
-        texture.Apply();
-        Sprite sprite = Sprite.Create(texture);
-        sprite.Name = name;
-        return sprite;
-    }
+    /// <summary>The picture's texels, laid out as <see cref="Texture2D.RawData"/>.</summary>
+    public byte[] ToTexels() => Texture2D.EncodeTexels(m_Pixels);
 
     public static Func<Vector2, float> Circle(Vector2 centre, float radius) => p => Vector2.Distance(p, centre) - radius;
 

@@ -16,23 +16,21 @@ public static class PortraitArt
     private static readonly Color s_Ink = Color.FromBytes(44, 34, 30);
     private static readonly Color s_Shirt = Color.FromBytes(240, 234, 220);
 
+    /// <summary>
+    /// The portrait of <paramref name="look"/>: kept texels when this look was painted before in this process,
+    /// else painted on a worker thread while the caller goes on (its texture waits for it when read or drawn),
+    /// taking the painting <see cref="Prepare"/> began when it has finished.
+    /// </summary>
     public static Sprite Draw(PortraitLook look)
     {
         ArgumentNullException.ThrowIfNull(look);
+        string name = $"Portrait {look.Name}";
         // A look is a record of plain values: the same look paints the same portrait.
-        var kept = new Texture2D(kSize, kSize, $"Portrait {look.Name}");
-        if (PaintedTexels.TryLoad(look, kept))
-        {
-            kept.Apply();
-            Sprite sprite = Sprite.Create(kept);
-            sprite.Name = kept.Name;
-            return sprite;
-        }
-        // A worker's painting when it has finished this look; else the look is painted here, the same texels.
-        PixelPainter painter = s_Prepared.TryRemove(look, out PixelPainter? prepared) ? prepared : Paint(look);
-        Sprite painted = painter.ToSprite($"Portrait {look.Name}");
-        PaintedTexels.Keep(look, painted.Texture);
-        return painted;
+        Texture2D texture = PaintedTexels.Paint(look, kSize, name, () =>
+            (s_Prepared.TryRemove(look, out PixelPainter? prepared) ? prepared : Paint(look)).ToTexels());
+        Sprite sprite = Sprite.Create(texture);
+        sprite.Name = name;
+        return sprite;
     }
 
     // Portraits painted by the worker Prepare starts, until Draw takes them.
@@ -41,7 +39,7 @@ public static class PortraitArt
     /// <summary>
     /// Starts painting <paramref name="looks"/> on a worker thread, so that the first <see cref="Draw"/> of each
     /// only wraps the finished texels in a texture: the executable calls this before it opens the window. A
-    /// look the worker has not finished by then is painted by <see cref="Draw"/> as before; a fault in the
+    /// look the worker has not finished by then is painted by <see cref="Draw"/>'s own painting; a fault in the
     /// worker is left to that painting, which meets it again where it is seen.
     /// </summary>
     public static void Prepare(IReadOnlyList<PortraitLook> looks)

@@ -22,23 +22,7 @@ public static class IconPainter
         ArgumentNullException.ThrowIfNull(shape);
         // A shape that carries no state is its method: the same method at the same size paints the same texels.
         object? key = HasState(shape) ? null : (size, shape.Method);
-        Texture2D texture;
-        if (key is not null && PaintedTexels.TryLoad(key, size * size * 4) is byte[] kept)
-        {
-            texture = new Texture2D(size, size, name);
-            texture.SetRawData(kept);
-            texture.Apply();
-        }
-        else
-        {
-            texture = Texture2D.PaintInBackground(size, size, name, () =>
-            {
-                byte[] texels = Texels(size, shape);
-                if (key is not null)
-                    PaintedTexels.Keep(key, texels);
-                return texels;
-            });
-        }
+        Texture2D texture = PaintedTexels.Paint(key, size, name, () => Texels(size, shape));
         texture.FilterMode = FilterMode.Bilinear;
         texture.WrapMode = TextureWrapMode.Clamp;
         return Sprite.Create(texture);

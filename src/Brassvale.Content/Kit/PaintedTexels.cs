@@ -15,13 +15,27 @@ internal static class PaintedTexels
 
     private static readonly Dictionary<object, byte[]> s_Texels = new();
 
-    /// <summary>Copies the texels kept under <paramref name="key"/> into <paramref name="texture"/>; false when none of its size are kept.</summary>
-    public static bool TryLoad(object key, Texture2D texture)
+    /// <summary>
+    /// A square texture of <paramref name="size"/> texels: the texels kept under <paramref name="key"/>, else
+    /// <paramref name="paint"/>'s, painted on a worker thread (see <see cref="Texture2D.PaintInBackground"/>) and
+    /// kept under the key; a null key is never kept.
+    /// </summary>
+    public static Texture2D Paint(object? key, int size, string name, Func<byte[]> paint)
     {
-        if (TryLoad(key, texture.RawData.Length) is not byte[] texels)
-            return false;
-        texture.SetRawData(texels);
-        return true;
+        if (key is not null && TryLoad(key, size * size * 4) is byte[] kept)
+        {
+            var texture = new Texture2D(size, size, name);
+            texture.SetRawData(kept);
+            texture.Apply();
+            return texture;
+        }
+        return Texture2D.PaintInBackground(size, size, name, () =>
+        {
+            byte[] texels = paint();
+            if (key is not null)
+                Keep(key, texels);
+            return texels;
+        });
     }
 
     /// <summary>The texels kept under <paramref name="key"/> when they are <paramref name="length"/> bytes long, else null; never changed once kept.</summary>
@@ -30,9 +44,6 @@ internal static class PaintedTexels
         lock (s_Texels)
             return s_Texels.TryGetValue(key, out byte[]? texels) && texels.Length == length ? texels : null;
     }
-
-    /// <summary>Keeps a copy of <paramref name="texture"/>'s texels under <paramref name="key"/>.</summary>
-    public static void Keep(object key, Texture2D texture) => Keep(key, texture.RawData.ToArray());
 
     /// <summary>Keeps <paramref name="texels"/> under <paramref name="key"/>; the caller changes them no more.</summary>
     public static void Keep(object key, byte[] texels)
