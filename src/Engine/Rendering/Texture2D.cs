@@ -61,9 +61,8 @@ public sealed class Texture2D : Asset
         var painting = new Painting();
         texture.m_Painting = painting;
         texture.Apply();
-        ThreadPool.UnsafeQueueUserWorkItem(static state =>
+        TexturePainters.Enqueue(() =>
         {
-            (Texture2D texture, Painting painting, Func<byte[]> paint) = state;
             try
             {
                 byte[] texels = paint();
@@ -79,7 +78,7 @@ public sealed class Texture2D : Asset
             {
                 painting.Done.Set();
             }
-        }, (texture, painting, paint), preferLocal: false);
+        });
         return texture;
     }
 
