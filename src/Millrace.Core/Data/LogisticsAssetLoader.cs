@@ -66,30 +66,6 @@ public static class LogisticsAssetLoader
         return new LogisticsAssets(items, recipes, settings);
     }
 
-    /// <summary>
-    /// Parses every file <see cref="LoadFolder"/> reads and keeps nothing: run on a worker thread while the
-    /// window opens, so that the load on the main thread finds the parser's code compiled, its metadata built
-    /// and the files in the system's cache. It touches neither the resource store nor any engine object, and
-    /// leaves every fault to the load, which finds it again and reports it.
-    /// </summary>
-    public static void PreRead(string dataFolder)
-    {
-        try
-        {
-            foreach (string file in JsonFiles(Path.Combine(dataFolder, kItemsFolder)))
-                Parse<ItemFile>(file);
-            foreach (string file in JsonFiles(Path.Combine(dataFolder, kRecipesFolder)))
-                Parse<RecipeFile>(file);
-            string settingsFile = Path.Combine(dataFolder, kSettingsFile);
-            if (File.Exists(settingsFile))
-                Parse<SettingsFile>(settingsFile);
-        }
-        catch (Exception)
-        {
-            // The load reads the same files and reports the fault, naming the file.
-        }
-    }
-
     private static Item ReadItem(string file, Claims claims)
     {
         ItemFile data = Parse<ItemFile>(file);

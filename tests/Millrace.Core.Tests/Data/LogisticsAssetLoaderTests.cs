@@ -129,9 +129,6 @@ public sealed class LogisticsAssetLoaderTests : IDisposable
         Write("Items/Ore.json", kOre);
         Write(file, json);
 
-        // The worker's first parse passes over the fault quietly and keeps nothing; the load finds it.
-        LogisticsAssetLoader.PreRead(m_Folder);
-        Assert.Empty(Resources.LoadAll<object>(""));
         var error = Assert.Throws<LogisticsDataException>(() => LogisticsAssetLoader.LoadFolder(m_Folder));
 
         Assert.EndsWith(named, error.FilePath.Replace('\\', '/'), StringComparison.Ordinal);
@@ -196,7 +193,6 @@ public sealed class LogisticsAssetLoaderTests : IDisposable
     [Fact]
     public void AMissingDataFolderIsReported()
     {
-        LogisticsAssetLoader.PreRead(m_Folder);
         var error = Assert.Throws<DirectoryNotFoundException>(() => LogisticsAssetLoader.LoadFolder(m_Folder));
 
         Assert.Contains(m_Folder, error.Message, StringComparison.Ordinal);
