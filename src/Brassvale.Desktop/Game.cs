@@ -39,7 +39,13 @@ public static class Game
     /// city's plan on a thread of their own, for the next <see cref="TryStart"/> to take; until then the engine's
     /// objects and the resource store are the load's (see <see cref="StartupLoad"/>).
     /// </summary>
-    public static void BeginLoading(string? dataFolder = null) => s_Loading = StartupLoad.Begin(dataFolder);
+    /// <exception cref="InvalidOperationException">A load has begun already and no start has taken it: two loads would fill one store at once.</exception>
+    public static void BeginLoading(string? dataFolder = null)
+    {
+        if (s_Loading is not null)
+            throw new InvalidOperationException("The game's content is being loaded already; start the game with that load before beginning another.");
+        s_Loading = StartupLoad.Begin(dataFolder);
+    }
 
     /// <summary>
     /// Loads the designer data (or takes the load <see cref="Prepare"/> began, once it has ended), registers the

@@ -82,6 +82,7 @@ public sealed class GameStartTests : IDisposable
         Engine.Assets.Resources.Clear();
 
         Game.BeginLoading(data);
+        Assert.Throws<InvalidOperationException>(() => Game.BeginLoading());
 
         Assert.False(Game.TryStart(0, out string? problem));
         Assert.Equal(expected, problem);
