@@ -31,9 +31,7 @@ public sealed class BuildingPlacement : Behaviour
 
     private readonly List<Renderer> m_Renderers = [];
 
-    // The ghost's identity for the save file, held back until it is placed: a save taken while a building is
-    // placed must not write the ghost, and a load must neither bring it back as built nor take it from the tool.
-    private string? m_HeldBackTemplatePath;
+    private readonly HeldBackIdentity m_HeldBackIdentity = new();
     private Collider[] m_Overlaps = new Collider[32];
 
     public VoidEventChannel? startPlacementEvent;
@@ -98,7 +96,7 @@ public sealed class BuildingPlacement : Behaviour
         if (!TryChangeState(State.PlaceBuilding))
             return;
         SceneObject ghost = template.Build();
-        HoldBackIdentity(ghost);
+        m_HeldBackIdentity.HoldBack(ghost);
         ghost.Transform.Position = Transform.Position;
         Building? machine = ghost.GetComponent<Building>();
         if (machine)
@@ -271,7 +269,7 @@ public sealed class BuildingPlacement : Behaviour
         // Forgotten before anything is linked: whatever a link does, the building placed is never taken for a ghost.
         current = null;
         m_Renderers.Clear();
-        GiveBackIdentity(held);
+        m_HeldBackIdentity.GiveBack(held);
         Building? machine = held.GetComponent<Building>();
         if (machine)
             machine.Enabled = true;
@@ -383,22 +381,6 @@ public sealed class BuildingPlacement : Behaviour
         }
     }
 
-    private void HoldBackIdentity(SceneObject ghost)
-    {
-        m_HeldBackTemplatePath = null;
-        SerializationReference? identity = ghost.GetComponent<SerializationReference>();
-        if (!identity)
-            return;
-        m_HeldBackTemplatePath = identity.resourcesPath;
-        DestroyImmediate(identity);
-    }
-
-    private void GiveBackIdentity(SceneObject placed)
-    {
-        if (m_HeldBackTemplatePath is not null)
-            placed.AddComponent<SerializationReference>().resourcesPath = m_HeldBackTemplatePath;
-        m_HeldBackTemplatePath = null;
-    }
 
     private static void Raise(VoidEventChannel? channel)
     {

@@ -34,9 +34,7 @@ public sealed class ConveyorPlacement : Behaviour
     // since the conveyor replaces its belt's material with a copy of its own after every change.
     private bool? m_ShownValid;
 
-    // The ghost's identity for the save file, held back until it is finished: a save taken while a conveyor is
-    // drawn must not write the unfinished one, and a load must not bring it back as a built conveyor.
-    private string? m_HeldBackTemplatePath;
+    private readonly HeldBackIdentity m_HeldBackIdentity = new();
 
     public VoidEventChannel? startPlacementEvent;
     public VoidEventChannel? finishPlacementEvent;
@@ -90,7 +88,7 @@ public sealed class ConveyorPlacement : Behaviour
             Destroy(copy);
             return;
         }
-        HoldBackIdentity(copy);
+        m_HeldBackIdentity.HoldBack(copy);
         startSocket = null;
         endSocket = null;
         m_ShownValid = null;
@@ -265,7 +263,7 @@ public sealed class ConveyorPlacement : Behaviour
             conveyor.ConnectToOutput(feeder);
         if (endSocket && endSocket is InputSocket fed)
             conveyor.ConnectToInput(fed);
-        GiveBackIdentity(conveyor);
+        m_HeldBackIdentity.GiveBack(conveyor.SceneObject);
         conveyor.UpdateMesh(true, null, 0, 0);
         conveyor.SetMaterials(originalFrameMat, originalBeltMat);
         conveyor.AddCollisionShape();
@@ -277,22 +275,6 @@ public sealed class ConveyorPlacement : Behaviour
             finishPlacementEvent.Raise();
     }
 
-    private void HoldBackIdentity(SceneObject ghost)
-    {
-        m_HeldBackTemplatePath = null;
-        SerializationReference? identity = ghost.GetComponent<SerializationReference>();
-        if (!identity)
-            return;
-        m_HeldBackTemplatePath = identity.resourcesPath;
-        DestroyImmediate(identity);
-    }
-
-    private void GiveBackIdentity(Conveyor conveyor)
-    {
-        if (m_HeldBackTemplatePath is not null)
-            conveyor.AddComponent<SerializationReference>().resourcesPath = m_HeldBackTemplatePath;
-        m_HeldBackTemplatePath = null;
-    }
 
     /// <summary>Destroys the conveyor being drawn and forgets both sockets; the tool is idle afterwards.</summary>
     private void DropConveyor()
