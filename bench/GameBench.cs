@@ -21,17 +21,24 @@ namespace Bench;
 /// same power cycle. After the city's run and the level's, the state is drawn once with culling and once
 /// without, and the two pictures are compared. Under Xvfb this is Mesa's software renderer.
 /// <para>Run: <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- game [--frames F]
-/// [--no-smoothing] [--no-interface] [--no-culling]</c>; the switches leave out the edge-smoothing pass or the
-/// interface's drawing, or draw what lies outside the view too, to see what each costs.</para>
+/// [--no-smoothing] [--no-interface] [--no-culling] [--stages] [--pictures DIR]</c>; the switches leave out the
+/// edge-smoothing pass or the interface's drawing, or draw what lies outside the view too, to see what each costs.
+/// <c>--stages</c> then times each stage of the level's frame with the GPU's work finished after each (which
+/// serialises the frame: the stages' shares, not their sum, are the figure); <c>--pictures</c> saves the city's and
+/// the level's pictures in DIR as PNG files, to look at.</para>
 /// </summary>
 public static class GameBench
 {
     private const float kDelta = 1f / 60f;
     private const int kRuns = 4;
+    private static string? s_Pictures;
 
     public static int Run(string[] args)
     {
         int frames = Program.Option(args, "--frames", 300);
+        s_Pictures = Program.TextOption(args, "--pictures");
+        if (s_Pictures is not null)
+            Directory.CreateDirectory(s_Pictures);
         bool smoothing = !args.Contains("--no-smoothing"), drawInterface = !args.Contains("--no-interface");
         string saves = Path.Combine(Path.GetTempPath(), "brassvale-bench", Guid.NewGuid().ToString("N"));
         Folders.RedirectPersistentData(saves);
@@ -56,7 +63,7 @@ public static class GameBench
                 Console.WriteLine($"  start to first frame : {firstFrame.TotalMilliseconds,7:0} ms (process start to the city's first drawn frame, audio device and data included)");
                 Console.WriteLine($"  of which compiling   : {compiling.TotalMilliseconds,7:0} ms on the main thread, {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true)} methods");
                 RunCity(host, frames);
-                return RunLargestLevel(host, frames);
+                return RunLargestLevel(host, frames, args.Contains("--stages"));
             }
             finally
             {
@@ -82,7 +89,7 @@ public static class GameBench
 
     private static int Pieces(LevelDefinition level, LevelSolution solution) => level.Placements.Count + solution.Chains.Sum(c => c.Steps.Count);
 
-    private static int RunLargestLevel(DesktopHost host, int frames)
+    private static int RunLargestLevel(DesktopHost host, int frames, bool stages)
     {
         host.ResetEngine();
         Resources.Clear();
@@ -132,6 +139,8 @@ public static class GameBench
                 interfaceDraws[(int)host.Renderer.LastOverlayDraw]++;
             });
         }
+        if (stages)
+            TimeStages(host, frames);
         int pieces = scene.Board.GetAll<Placeable>().Count();
         Console.WriteLine($"  largest level        : '{level.Name}', {level.BoardSize.X} x {level.BoardSize.Y} cells, {pieces} pieces, speed {GameplayManager.SpeedLevel}, running");
         Console.WriteLine($"  running factory      : {frame.WallFramesPerSecond,7:0.0} frames per second  {frame.WallNsPerFrame / 1e6,7:0.00} ms  {frame.ProcessCpuMilliseconds,7:0.00} ms of processor time  {frame.BytesPerFrame:0.0} bytes per frame");
@@ -142,6 +151,36 @@ public static class GameBench
         Console.WriteLine($"  the level was completed {completed} times over {kRuns} power cycles");
         CompareCulling(host.Renderer, "the level");
         return 0;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1")]
+    private static extern void glFinish();
+
+    /// <summary>Each stage's mean time and triangles a frame, the GPU's work finished at every stage's end (Linux's GL library).</summary>
+    private static void TimeStages(DesktopHost host, int frames)
+    {
+        var totals = new Dictionary<string, (double Ms, int Count, long Triangles)>();
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        int lastTriangles = 0;
+        host.Renderer.StageProbe = stage =>
+        {
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            glFinish();
+            double now = clock.Elapsed.TotalMilliseconds;
+            int triangles = host.Renderer.TrianglesDrawn;
+            int drawn = stage == "before drawing" || triangles < lastTriangles ? 0 : triangles - lastTriangles;
+            totals[stage] = totals.TryGetValue(stage, out var t) ? (t.Ms + now - last, t.Count + 1, t.Triangles + drawn) : (now - last, 1, drawn);
+            last = now;
+            lastTriangles = stage == "present" ? 0 : triangles;
+        };
+        for (int i = 0; i < frames; i++)
+            host.Step(kDelta);
+        host.Renderer.StageProbe = null;
+        double sum = totals.Sum(t => t.Value.Ms) / frames;
+        Console.WriteLine($"  stages (GPU finished after each, {sum:0.00} ms a frame, the game update included):");
+        foreach (var (stage, (ms, count, triangles)) in totals.OrderByDescending(t => t.Value.Ms))
+            Console.WriteLine($"    {stage,-28} {ms / frames,7:0.00} ms  ({count / (double)frames:0.#} a frame, {triangles / frames} triangles)");
     }
 
     /// <summary>Draws the same state with culling and without and counts the pixels that differ (there should be none).</summary>
@@ -156,6 +195,8 @@ public static class GameBench
             return renderer.LastCapture ?? throw new InvalidOperationException("The frame was not captured.");
         }
         FrameCapture culled = Draw(true);
+        if (s_Pictures is not null)
+            culled.SavePng(Path.Combine(s_Pictures, what.Replace(' ', '-') + ".png"));
         int drawsCulled = renderer.DrawCalls, trianglesCulled = renderer.TrianglesDrawn;
         FrameCapture whole = Draw(false);
         int drawsWhole = renderer.DrawCalls, trianglesWhole = renderer.TrianglesDrawn;

@@ -33,6 +33,13 @@ public static class Program
         }
     }
 
+    /// <summary>The text after <paramref name="option"/>, or null when it is not given.</summary>
+    public static string? TextOption(string[] args, string option)
+    {
+        int i = Array.IndexOf(args, option);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
     /// <summary>The integer after <paramref name="option"/>, or <paramref name="fallback"/>.</summary>
     public static int Option(string[] args, string option, int fallback)
     {

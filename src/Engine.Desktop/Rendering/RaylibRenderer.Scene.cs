@@ -91,6 +91,7 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, w, h);
         Clear(camera, x, y, w, h, width, height);
+        StageProbe?.Invoke("clear");
 
         Matrix4x4 view = camera.WorldToCameraMatrix;
         Matrix4x4 projection = camera.ProjectionMatrix;
@@ -122,6 +123,7 @@ public sealed unsafe partial class RaylibRenderer
             if (renderers[i] is Terrain terrain && InMask(terrain, mask))
                 DrawTerrain(terrain);
         }
+        StageProbe?.Invoke("terrain");
 
         // Decals and blended meshes read depth but leave it as the opaque pass wrote it.
         Rlgl.DisableDepthMask();
@@ -130,13 +132,16 @@ public sealed unsafe partial class RaylibRenderer
             if (renderers[i] is FloorDecal decal && InMask(decal, mask))
                 DrawDecal(decal);
         }
+        StageProbe?.Invoke("decals");
         InsertionSort(m_Blended, s_FarToNear);
         foreach (BlendedDraw draw in m_Blended)
             DrawSubMesh(draw.Renderer, draw.Mesh, draw.SubMesh, draw.Material, draw.Renderer.Transform.LocalToWorldMatrix, null);
         m_Blended.Clear();
         Rlgl.DisableShader();
 
+        StageProbe?.Invoke("blended");
         DrawLines(view, projection, camera.Orthographic, mask);
+        StageProbe?.Invoke("lines");
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -144,6 +149,7 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.SetCullFace(kCullGlBackFaces);
 
         RunPasses(camera, x, y, w, h);
+        StageProbe?.Invoke("passes");
     }
 
     private static void Clear(Camera camera, int x, int y, int w, int h, int width, int height)
@@ -253,12 +259,20 @@ public sealed unsafe partial class RaylibRenderer
         InsertionSort(m_Batches, s_NearToFar);
 
         Rlgl.EnableShader(m_InstancedShader.Shader.Id);
+
         foreach (Batch batch in m_Batches)
+        {
             DrawBatch(m_Opaque[m_OpaqueOrder[batch.Start]], batch.Start, batch.Count);
+            StageProbe?.Invoke(m_Opaque[m_OpaqueOrder[batch.Start]].Mesh.Name);
+        }
+
 
         Rlgl.EnableShader(m_Shader.Shader.Id);
         foreach (OpaqueDraw draw in m_Singles)
+        {
             DrawSubMesh(draw.Renderer, draw.Mesh, draw.SubMesh, draw.Material, draw.Model, null);
+            StageProbe?.Invoke("single " + draw.Mesh.Name);
+        }
         // The renderers are let go of, so that none is kept alive by this frame's lists.
         Array.Clear(m_Opaque, 0, m_OpaqueCount);
         m_OpaqueCount = 0;

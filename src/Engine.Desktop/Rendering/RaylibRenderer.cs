@@ -98,6 +98,12 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
     /// </summary>
     internal bool CullOutsideView { get; set; } = true;
 
+    /// <summary>
+    /// Called at each stage of the frame with the stage's name (the benchmark finishes the GPU's work there to
+    /// time each stage); null in the game.
+    /// </summary>
+    internal Action<string>? StageProbe { get; set; }
+
     /// <summary>Whether the registered overlays are drawn (the benchmark turns them off to time the 3D pass alone).</summary>
     internal bool DrawOverlays { get; set; } = true;
 
@@ -174,6 +180,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         TrianglesDrawn = 0;
         GpuDrawCalls = 0;
         LinesDrawn = 0;
+        StageProbe?.Invoke("before drawing");
         DrawCameras(width, height);
         if (smoothing is not null)
         {
@@ -182,12 +189,14 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
                 Raylib.BeginTextureMode(m_Target);
             smoothing.Draw(m_Picture.Texture, width, height);
             GpuDrawCalls++;
+            StageProbe?.Invoke("edge smoothing");
         }
         if (DrawOverlays)
         {
             m_Canvas.Begin(width, height);
             Overlays.DrawAll(m_Canvas);
             m_Canvas.End(m_Offscreen ? m_Target : null);
+            StageProbe?.Invoke("interface");
         }
 
         bool capture = m_CaptureRequested;
@@ -201,6 +210,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
                 Capture(Raylib.LoadImageFromTexture(m_Target.Texture), rowsBottomUp: true);
         }
         Raylib.EndDrawing();
+        StageProbe?.Invoke("present");
         FramesRendered++;
     }
 
