@@ -27,8 +27,10 @@ public static class Program
                 return GameBench.Run(args);
             case "smoothing":
                 return SmoothingBench.Run(args);
+            case "compare":
+                return PictureCompare.Run(args);
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: draw, belts, factory, window, navigation, paths, game, smoothing.");
+                Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: draw, belts, factory, window, navigation, paths, game, smoothing, compare.");
                 return 2;
         }
     }

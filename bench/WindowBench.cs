@@ -5,6 +5,7 @@ using Brassvale.Content;
 using Engine;
 using Engine.Assets;
 using Engine.Desktop.Hosting;
+using Engine.Desktop.Rendering;
 using Engine.Rendering;
 
 namespace Bench;
@@ -16,7 +17,10 @@ namespace Bench;
 /// items, each after a warm-up. Under Xvfb this is Mesa's software renderer, so it measures fragments and
 /// draw calls as much as managed code; the processor time of all the process's threads per frame (the
 /// renderer's included) is less at the mercy of other work on the machine than the frame rate.
-/// <para>Run: <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- window [--frames F]</c>.</para>
+/// <para>Run: <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- window [--frames F] [--pictures DIR]</c>;
+/// <c>--pictures</c> saves both scenes' pictures after their figures in DIR as PNG files, to look at and to compare
+/// between builds (<c>bench -- compare</c>): the frames are stepped with a fixed delta, so the same build draws the
+/// same picture.</para>
 /// </summary>
 public static class WindowBench
 {
@@ -26,6 +30,7 @@ public static class WindowBench
     public static int Run(string[] args)
     {
         int frames = Program.Option(args, "--frames", 300);
+        string? pictures = Program.TextOption(args, "--pictures");
         using var host = new DesktopHost(new DesktopHostOptions { Title = "Brassvale bench", VSync = false, Resizable = false, Antialiasing = Environment.GetEnvironmentVariable("BENCH_AA") != "0" });
         DemoScene.Build();
         host.Step(kDelta);
@@ -33,6 +38,7 @@ public static class WindowBench
         Console.WriteLine($"window: {host.Renderer.TargetWidth} x {host.Renderer.TargetHeight}, {frames} frames per figure");
         Console.WriteLine($"  start to first frame : {firstFrame.TotalMilliseconds,7:0} ms (process start to the demo's first drawn frame)");
         Report("demo factory", host, frames);
+        SavePicture(host, pictures, "demo-factory");
 
         host.ResetEngine();
         Resources.Clear();
@@ -43,7 +49,19 @@ public static class WindowBench
         loop.PlaceItems(content.Item("Items/Gear"), loop.Belts.Count / 2);
         BoardCamera(kBoardSide);
         Report($"{kBoardSide} x {kBoardSide} board of belts", host, frames);
+        SavePicture(host, pictures, "board-of-belts");
         return 0;
+    }
+
+    /// <summary>Draws one more frame and saves it as DIR/NAME.png, when a folder for pictures was given.</summary>
+    private static void SavePicture(DesktopHost host, string? folder, string name)
+    {
+        if (folder == null)
+            return;
+        host.Renderer.RequestCapture();
+        host.Step(kDelta);
+        FrameCapture picture = host.Renderer.LastCapture ?? throw new InvalidOperationException("The frame was not captured.");
+        picture.SavePng(Path.Combine(folder, name + ".png"));
     }
 
     private static void Report(string what, DesktopHost host, int frames)

@@ -37,8 +37,39 @@ public static class BeltMeshGenerator
             : Build(path, model, count, scaleFactor, uvScaleFactor, generateBeltUVS);
     }
 
+    /// <summary>
+    /// A new belt mesh along <paramref name="path"/> whose segments end at the path percents in
+    /// <paramref name="segmentEnds"/>: the start cap from 0 to the first, a middle segment to each next, the end cap
+    /// from the one before the last to the last, which must be 1. A middle segment over a straight stretch of the
+    /// path may span what several equal ones would: its ends are the same vertices, and the surface, normals and
+    /// belt coordinates between them (linear in the percent) are the same too. Always the single-pass builder.
+    /// </summary>
+    /// <exception cref="ArgumentException">As for <see cref="Generate(IPath, BeltMeshAsset, float, float, float, bool)"/>, and
+    /// when there are fewer than three ends, they do not rise strictly from above 0, or the last is not 1.</exception>
+    public static Mesh Generate(IPath path, BeltMeshAsset model, ReadOnlySpan<float> segmentEnds, float scaleFactor, float uvScaleFactor, bool generateBeltUVS)
+    {
+        Validate(path, model, scaleFactor, uvScaleFactor, generateBeltUVS);
+        if (segmentEnds.Length < 3)
+            throw new ArgumentException($"Belt model '{model.Name}' needs at least three segment ends (start cap, middle, end cap), got {segmentEnds.Length}.", nameof(segmentEnds));
+        float previous = 0f;
+        foreach (float end in segmentEnds)
+        {
+            if (!(end > previous && end <= 1f))
+                throw new ArgumentException($"Belt model '{model.Name}' cannot be bent with segment ends [{string.Join(", ", segmentEnds.ToArray())}]: they must rise strictly from above 0 to 1.", nameof(segmentEnds));
+            previous = end;
+        }
+        if (segmentEnds[^1] != 1f)
+            throw new ArgumentException($"Belt model '{model.Name}' cannot be bent with segment ends ending at {segmentEnds[^1]}: the last must be 1.", nameof(segmentEnds));
+        if (Vector3.DistanceSquared(path.GetStart(), path.GetEnd()) < LinkedVertex.kSameSqrDistance)
+        {
+            Log.Warning("Warning: start and end of path are same location!");
+            return new Mesh("Belt");
+        }
+        return Build(path, model, segmentEnds, scaleFactor, uvScaleFactor, generateBeltUVS);
+    }
+
     /// <summary>The installed parallel builder (<see cref="JobGenerator"/>), else the single-pass builder.</summary>
-    /// <inheritdoc cref="Generate" path="/exception"/>
+    /// <inheritdoc cref="Generate(IPath, BeltMeshAsset, float, float, float, bool)" path="/exception"/>
     public static Mesh GenerateJob(IPath path, BeltMeshAsset model, int segments, float scaleFactor, float uvScaleFactor, bool generateBeltUVS)
     {
         Validate(path, model, scaleFactor, uvScaleFactor, generateBeltUVS);
@@ -46,7 +77,7 @@ public static class BeltMeshGenerator
     }
 
     /// <summary>The single-pass builder; calls the path twice per model vertex.</summary>
-    /// <inheritdoc cref="Generate" path="/exception"/>
+    /// <inheritdoc cref="Generate(IPath, BeltMeshAsset, float, float, float, bool)" path="/exception"/>
     public static Mesh GenerateSingleThread(IPath path, BeltMeshAsset model, int segments, float scaleFactor, float uvScaleFactor, bool generateBeltUVS)
     {
         Validate(path, model, scaleFactor, uvScaleFactor, generateBeltUVS);
@@ -97,27 +128,39 @@ public static class BeltMeshGenerator
 
     private static Mesh Build(IPath path, BeltMeshAsset model, int segments, float scaleFactor, float uvScaleFactor, bool generateBeltUVS)
     {
+        // The same quotients as SegmentPercent, so that both builders give the same numbers for the same path.
+        var ends = new float[Math.Max(segments, 0)];
+        for (int c = 0; c < segments; c++)
+            ends[c] = (c + 1) / (float)segments;
+        return Build(path, model, ends, scaleFactor, uvScaleFactor, generateBeltUVS);
+    }
+
+    private static Mesh Build(IPath path, BeltMeshAsset model, ReadOnlySpan<float> segmentEnds, float scaleFactor, float uvScaleFactor, bool generateBeltUVS)
+    {
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
         var uvs = new List<Vector2>();
         var indices = new List<int>();
         float length = path.GetTotalLength();
-        int n = segments;
+        int n = segmentEnds.Length;
+        float from = 0f;
         for (int c = 0; c < n; c++)
         {
+            float to = segmentEnds[c];
             SerializableMesh part = PartOfSegment(model, c, n);
             (float zMin, float zMax) = PartExtent(part);
             int offset = positions.Count;
             Vector3[] verts = part.verts;
             for (int i = 0; i < verts.Length; i++)
             {
-                float p = SegmentPercent(verts[i].Z, zMin, zMax, c, n);
+                float p = SegmentPercent(verts[i].Z, zMin, zMax, from, to);
                 positions.Add(BendVertex(ref path, verts[i], p, scaleFactor));
                 normals.Add(PartNormal(part, i));
                 uvs.Add(BeltUv(PartUv(part, i), p, length, uvScaleFactor, generateBeltUVS));
             }
             foreach (int index in part.tris)
                 indices.Add(index + offset);
+            from = to;
         }
         var result = new Mesh("Belt");
         result.SetVertices(positions);
@@ -153,12 +196,12 @@ public static class BeltMeshGenerator
     /// The path percent of a model vertex at <paramref name="z"/> in segment <paramref name="segment"/> of
     /// <paramref name="segments"/>: the part's own length is stretched to exactly one n-th of the path.
     /// </summary>
-    public static float SegmentPercent(float z, float zMin, float zMax, int segment, int segments)
-    {
-        float from = segment / (float)segments;
-        float to = (segment + 1) / (float)segments;
-        return from + (to - from) * (z - zMin) / (zMax - zMin);
-    }
+    public static float SegmentPercent(float z, float zMin, float zMax, int segment, int segments) =>
+        SegmentPercent(z, zMin, zMax, segment / (float)segments, (segment + 1) / (float)segments);
+
+    /// <summary>The path percent of a model vertex at <paramref name="z"/> in a part stretched from percent <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public static float SegmentPercent(float z, float zMin, float zMax, float from, float to) =>
+        from + (to - from) * (z - zMin) / (zMax - zMin);
 
     /// <summary>The model vertex moved to the path point at the percent, its cross-section scaled and turned with the path.</summary>
     public static Vector3 BendVertex<TPath>(ref TPath path, Vector3 vertex, float pathPercent, float scaleFactor) where TPath : IPath

@@ -5,7 +5,7 @@ namespace Millrace;
 
 /// <summary>
 /// The parallel belt mesh builder: the same mesh as <see cref="BeltMeshGenerator.GenerateSingleThread"/>, with
-/// the segments bent on the job workers. <see cref="BeltMeshGenerator.Generate"/> sends the framework's own
+/// the segments bent on the job workers. <see cref="BeltMeshGenerator.Generate(IPath, BeltMeshAsset, float, float, float, bool)"/> sends the framework's own
 /// paths here once this assembly is loaded.
 /// </summary>
 public static class BeltMeshJob

@@ -113,6 +113,71 @@ public sealed class BeltMeshGeneratorTests
         Assert.All(mesh.Normals, normal => AssertNear(Vector3.UnitY, normal));
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(16)]
+    public void EqualSegmentEndsBuildExactlyTheMeshOfTheSegmentCount(int segments)
+    {
+        using var host = new HeadlessHost();
+        var path = new QuarterArcPath(2f);
+        float[] ends = Enumerable.Range(1, segments).Select(end => end / (float)segments).ToArray();
+
+        Mesh counted = BeltMeshGenerator.GenerateSingleThread(path, Model(), segments, 0.5f, 1f, generateBeltUVS: true);
+        Mesh laid = BeltMeshGenerator.Generate(path, Model(), ends, 0.5f, 1f, generateBeltUVS: true);
+
+        Assert.Equal(counted.Vertices, laid.Vertices);
+        Assert.Equal(counted.Normals, laid.Normals);
+        Assert.Equal(counted.Uv, laid.Uv);
+        Assert.Equal(counted.Triangles, laid.Triangles);
+    }
+
+    [Fact]
+    public void OneMiddleOverAStraightPathKeepsTheCapsAndTheBeltCoordinatesOfEqualSegments()
+    {
+        using var host = new HeadlessHost();
+        var path = new LinePath(new Vector3(1, 0, 0), new Vector3(1, 0, 4));
+        Mesh equal = BeltMeshGenerator.GenerateSingleThread(path, Model(), 16, 0.5f, 2f, generateBeltUVS: true);
+        Mesh joined = BeltMeshGenerator.Generate(path, Model(), [1f / 16f, 15f / 16f, 1f], 0.5f, 2f, generateBeltUVS: true);
+
+        // A start cap (3 vertices), one middle (6) and an end cap (9): the caps' vertices are those of equal segments.
+        Assert.Equal(18, joined.VertexCount);
+        Assert.Equal(equal.Vertices[..3], joined.Vertices[..3]);
+        Assert.Equal(equal.Vertices[^9..], joined.Vertices[^9..]);
+        // The middle runs from the start cap's far end to the end cap's near end: first middle's start, last middle's end.
+        Assert.Equal(equal.Vertices[3..5], joined.Vertices[3..5]);
+        Assert.Equal(equal.Vertices[3 + 13 * 6 + 2], joined.Vertices[5]);
+        // Belt u runs in world units along the belt (once per 2 here), at every vertex.
+        for (int i = 0; i < joined.VertexCount; i++)
+            Assert.Equal(joined.Vertices[i].Z / 2f, joined.Uv[i].X, 5);
+        Assert.All(joined.Triangles, i => Assert.InRange(i, 0, joined.VertexCount - 1));
+    }
+
+    public static TheoryData<float[]> UnusableSegmentEnds => new()
+    {
+        new[] { 0.5f, 1f },
+        new[] { 0f, 0.5f, 1f },
+        new[] { 0.2f, 0.6f, 0.6f, 1f },
+        new[] { 0.2f, 0.6f, 0.4f, 1f },
+        new[] { 0.2f, 0.6f, 0.9f },
+        new[] { 0.2f, 0.6f, 1.5f },
+        new[] { 0.2f, float.NaN, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableSegmentEnds))]
+    public void SegmentEndsThatDoNotRiseFromTheStartToTheEndAreRefusedNamingTheModel(float[] ends)
+    {
+        using var host = new HeadlessHost();
+        BeltMeshAsset model = Model();
+        model.Name = "Wide belt";
+        var path = new LinePath(Vector3.Zero, new Vector3(0, 0, 4));
+
+        var error = Assert.Throws<ArgumentException>(() => BeltMeshGenerator.Generate(path, model, ends, 1f, 1f, false));
+        Assert.Contains("'Wide belt'", error.Message, StringComparison.Ordinal);
+        Assert.Equal("segmentEnds", error.ParamName);
+    }
+
     /// <summary>Models and arguments that cannot be bent: which part or argument is wrong, and what the error names.</summary>
     public static TheoryData<string, string> UnbendableCalls => new()
     {

@@ -12,8 +12,14 @@ namespace Brassvale;
 /// </summary>
 public sealed class BeltGenerator : Behaviour
 {
-    /// <summary>Mesh segments along every baked path.</summary>
+    /// <summary>Mesh segments along every baked path; a straight one joins its middle ones (<see cref="SegmentEnds"/>).</summary>
     public const int kSegments = 16;
+
+    // A straight path's caps end where they end among kSegments equal segments, and one middle segment spans
+    // the rest: the joined segment's ends are the same vertices, and the flat faces, normals and belt
+    // coordinates between them the same too, for a sixth of the triangles.
+    private static readonly float[] s_StraightSegmentEnds = [1f / kSegments, (kSegments - 1) / (float)kSegments, 1f];
+    private static readonly float[] s_CurveSegmentEnds = Enumerable.Range(1, kSegments).Select(end => end / (float)kSegments).ToArray();
 
     private BeltDirection m_Direction;
     private MeshFilter? m_BeltFilter;
@@ -64,11 +70,18 @@ public sealed class BeltGenerator : Behaviour
         _ => new BeltStraightPath(new Vector3(0f, 0f, -0.5f), new Vector3(0f, 0f, 0.5f)),
     };
 
+    /// <summary>
+    /// Where each segment of a shape's mesh ends, as path percents: <see cref="kSegments"/> equal ones along a
+    /// curve; along the straight shape the same two caps and one middle segment between them.
+    /// </summary>
+    public static ReadOnlySpan<float> SegmentEnds(BeltDirection direction) =>
+        direction is BeltDirection.CurveLeft or BeltDirection.CurveRight ? s_CurveSegmentEnds : s_StraightSegmentEnds;
+
     public void UpdateMesh() => UpdateMesh(false, false, 0, 0);
 
     /// <summary>
-    /// Destroys the previous meshes (at the end of the frame), bends both models along the shape's path with
-    /// <see cref="kSegments"/> segments and the belt scale, and gives the new meshes to the two filters. All
+    /// Destroys the previous meshes (at the end of the frame), bends both models along the shape's path in the
+    /// shape's segments (<see cref="SegmentEnds"/>) and the belt scale, and gives the new meshes to the two filters. All
     /// four arguments are ignored.
     /// </summary>
     public void UpdateMesh(bool finalize, bool ignored, int startskip, int endskip)
@@ -83,8 +96,9 @@ public sealed class BeltGenerator : Behaviour
         if (m_BeltMesh)
             Destroy(m_BeltMesh);
         float scale = ConveyorLogisticsUtils.settings.BELT_SCALE;
-        m_FrameMesh = BeltMeshGenerator.Generate(m_Path, frame, kSegments, scale, 1f, false);
-        m_BeltMesh = BeltMeshGenerator.Generate(m_Path, belt, kSegments, scale, 1f, true);
+        ReadOnlySpan<float> ends = SegmentEnds(m_Direction);
+        m_FrameMesh = BeltMeshGenerator.Generate(m_Path, frame, ends, scale, 1f, false);
+        m_BeltMesh = BeltMeshGenerator.Generate(m_Path, belt, ends, scale, 1f, true);
         if (m_FrameFilter)
             m_FrameFilter.SharedMesh = m_FrameMesh;
         if (m_BeltFilter)
