@@ -44,9 +44,12 @@ public static class BeltModels
         var mesh = new MeshParts();
         foreach (float side in new[] { -1f, 1f })
         {
-            // The rails run the whole length; their ends sit inside the posts, so they need no end faces.
+            // The rails run the whole length; their ends sit inside the posts, so they need no end faces. Each is
+            // made of three boxes that end at the cut planes, so that every part keeps two triangles a face: one
+            // box across a plane would be cut into five.
             float inner = side * kBandHalfWidth, outer = side * kRailOuter;
-            mesh.Box(Math.Min(inner, outer), Math.Max(inner, outer), 0f, kRailHeight, -kHalfLength, kHalfLength, ends: false);
+            foreach ((float from, float to) in new[] { (-kHalfLength, -kCapStart), (-kCapStart, kCapStart), (kCapStart, kHalfLength) })
+                mesh.Box(Math.Min(inner, outer), Math.Max(inner, outer), 0f, kRailHeight, from, to, ends: false);
             float postInner = side * kPostInner, postOuter = side * kPostOuter;
             float x0 = Math.Min(postInner, postOuter), x1 = Math.Max(postInner, postOuter);
             mesh.Box(x0, x1, 0f, kPostHeight, -kHalfLength, -kCapStart, ends: true);
@@ -100,11 +103,55 @@ public static class BeltModels
         return texture;
     }
 
-    /// <summary>A belt model asset holding <paramref name="baseMesh"/>, cut into its three parts.</summary>
+    /// <summary>
+    /// A belt model asset holding <paramref name="baseMesh"/>, cut into its three parts. A face that meets a cut
+    /// plane leaves triangles of no area on it; they draw nothing and every segment of every belt would repeat
+    /// them, so each part is kept without them.
+    /// </summary>
     private static BeltMeshAsset Model(string name, Mesh baseMesh)
     {
         var model = new BeltMeshAsset { Name = name, basemesh = baseMesh };
         model.CutBaseMesh();
+        model.startCap = WithoutEmptyTriangles(model.startCap);
+        model.midSegment = WithoutEmptyTriangles(model.midSegment);
+        model.endCap = WithoutEmptyTriangles(model.endCap);
         return model;
+    }
+
+    /// <summary>
+    /// <paramref name="part"/> without its triangles of no area and the vertices only they used. The part's extent
+    /// along z, which its bending stretches, stays: the faces that remain span it.
+    /// </summary>
+    internal static SerializableMesh WithoutEmptyTriangles(SerializableMesh part)
+    {
+        // Twice the area below which a triangle is empty: a cut leaves exact zeros and rounding's 1e-8.
+        const float kEmpty = 1e-6f;
+        var remap = new int[part.verts.Length];
+        Array.Fill(remap, -1);
+        var tris = new List<int>(part.tris.Length);
+        var verts = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        for (int t = 0; t + 2 < part.tris.Length; t += 3)
+        {
+            Vector3 a = part.verts[part.tris[t]];
+            if (Vector3.Cross(part.verts[part.tris[t + 1]] - a, part.verts[part.tris[t + 2]] - a).Length() < kEmpty)
+                continue;
+            for (int k = 0; k < 3; k++)
+            {
+                int v = part.tris[t + k];
+                if (remap[v] < 0)
+                {
+                    remap[v] = verts.Count;
+                    verts.Add(part.verts[v]);
+                    if (v < part.normals.Length)
+                        normals.Add(part.normals[v]);
+                    if (v < part.uvs.Length)
+                        uvs.Add(part.uvs[v]);
+                }
+                tris.Add(remap[v]);
+            }
+        }
+        return new SerializableMesh { verts = verts.ToArray(), tris = tris.ToArray(), normals = normals.ToArray(), uvs = uvs.ToArray() };
     }
 }

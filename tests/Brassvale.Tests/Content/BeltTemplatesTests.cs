@@ -34,6 +34,30 @@ public sealed class BeltTemplatesTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// Every segment of every belt repeats its part, so a part holds only triangles that draw: two a face (the
+    /// frame's middle is six faces of rail, the band's parts one face each), none of no area where a cut met a face.
+    /// </summary>
+    [Theory]
+    [InlineData("Frame", 32, 12, 32)]
+    [InlineData("Band", 2, 2, 2)]
+    public void EveryPartOfBothModelsHoldsOnlyTrianglesThatDraw(string name, int start, int middle, int end)
+    {
+        BeltMeshAsset model = name == "Frame" ? Belts.FrameModel : Belts.BandModel;
+        foreach ((SerializableMesh part, int triangles) in new[] { (model.startCap, start), (model.midSegment, middle), (model.endCap, end) })
+        {
+            Assert.Equal(triangles, part.tris.Length / 3);
+            for (int t = 0; t < part.tris.Length; t += 3)
+            {
+                Vector3 a = part.verts[part.tris[t]];
+                Assert.True(Vector3.Cross(part.verts[part.tris[t + 1]] - a, part.verts[part.tris[t + 2]] - a).Length() > 1e-3f, $"{name} triangle {t / 3} has no area");
+            }
+            Assert.Equal(part.verts.Length, part.tris.Distinct().Count());
+            Assert.Equal(part.verts.Length, part.normals.Length);
+            Assert.Equal(part.verts.Length, part.uvs.Length);
+        }
+    }
+
     [Fact]
     public void TheStraightShapeIsBakedAcrossExactlyOneCellWithItsCapsAndOneMiddleSegment()
     {
