@@ -21,11 +21,13 @@ namespace Bench;
 /// same power cycle. After the city's run and the level's, the state is drawn once with culling and once
 /// without, and the two pictures are compared. Under Xvfb this is Mesa's software renderer.
 /// <para>Run: <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- game [--frames F]
-/// [--no-smoothing] [--no-interface] [--no-culling] [--stages] [--pictures DIR]</c>; the switches leave out the
-/// edge-smoothing pass or the interface's drawing, or draw what lies outside the view too, to see what each costs.
+/// [--no-smoothing] [--no-interface] [--no-culling] [--no-early-flush | --flush-every N] [--stages] [--alternate] [--pictures DIR]</c>; the switches
+/// leave out the edge-smoothing pass or the interface's drawing, draw what lies outside the view too, or hand the
+/// scene's draws to the driver only at the frame's end, to see what each costs.
 /// <c>--stages</c> then times each stage of the level's frame with the GPU's work finished after each (which
 /// serialises the frame: the stages' shares, not their sum, are the figure); <c>--pictures</c> saves the city's and
-/// the level's pictures in DIR as PNG files, to look at.</para>
+/// the level's pictures in DIR as PNG files, to look at; <c>--alternate</c> times the level's frame with the scene's
+/// draws handed to the driver along the way and only at the end, in turns.</para>
 /// </summary>
 public static class GameBench
 {
@@ -48,6 +50,7 @@ public static class GameBench
             using var host = new DesktopHost(Game.WindowOptions with { Title = "Brassvale bench", TargetFrameRate = 0, VSync = false, Antialiasing = Game.WindowOptions.Antialiasing && smoothing });
             host.Renderer.DrawOverlays = drawInterface;
             host.Renderer.CullOutsideView = !args.Contains("--no-culling");
+            host.Renderer.FlushEveryBatches = args.Contains("--no-early-flush") ? 0 : Program.Option(args, "--flush-every", host.Renderer.FlushEveryBatches);
             DesktopAudio.Initialize();
             try
             {
@@ -63,7 +66,7 @@ public static class GameBench
                 Console.WriteLine($"  start to first frame : {firstFrame.TotalMilliseconds,7:0} ms (process start to the city's first drawn frame, audio device and data included)");
                 Console.WriteLine($"  of which compiling   : {compiling.TotalMilliseconds,7:0} ms on the main thread, {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true)} methods");
                 RunCity(host, frames);
-                return RunLargestLevel(host, frames, args.Contains("--stages"));
+                return RunLargestLevel(host, frames, args.Contains("--stages"), args.Contains("--alternate"));
             }
             finally
             {
@@ -89,7 +92,7 @@ public static class GameBench
 
     private static int Pieces(LevelDefinition level, LevelSolution solution) => level.Placements.Count + solution.Chains.Sum(c => c.Steps.Count);
 
-    private static int RunLargestLevel(DesktopHost host, int frames, bool stages)
+    private static int RunLargestLevel(DesktopHost host, int frames, bool stages, bool alternate)
     {
         host.ResetEngine();
         Resources.Clear();
@@ -141,16 +144,46 @@ public static class GameBench
         }
         if (stages)
             TimeStages(host, frames);
+        if (alternate)
+        {
+            int flushEvery = host.Renderer.FlushEveryBatches;
+            Alternate(host, frames, "handed over along the way", "handed over at the end", on => host.Renderer.FlushEveryBatches = on ? Math.Max(1, flushEvery) : 0);
+            host.Renderer.FlushEveryBatches = flushEvery;
+        }
         int pieces = scene.Board.GetAll<Placeable>().Count();
         Console.WriteLine($"  largest level        : '{level.Name}', {level.BoardSize.X} x {level.BoardSize.Y} cells, {pieces} pieces, speed {GameplayManager.SpeedLevel}, running");
         Console.WriteLine($"  running factory      : {frame.WallFramesPerSecond,7:0.0} frames per second  {frame.WallNsPerFrame / 1e6,7:0.00} ms  {frame.ProcessCpuMilliseconds,7:0.00} ms of processor time  {frame.BytesPerFrame:0.0} bytes per frame");
         Console.WriteLine($"  main thread          : {frame.Milliseconds,7:0.00} ms of processor time a frame (the drawing thread's own share: under software GL the vertex and triangle work)");
-        Console.WriteLine($"  drawn                : {host.Renderer.GpuDrawCalls} draw calls for {host.Renderer.DrawCalls} mesh draws, {host.Renderer.TrianglesDrawn} triangles{(host.Renderer.SmoothEdges ? "" : ", no edge smoothing")}{(host.Renderer.DrawOverlays ? "" : ", no interface")}");
+        Console.WriteLine($"  drawn                : {host.Renderer.GpuDrawCalls} draw calls for {host.Renderer.DrawCalls} mesh draws, {host.Renderer.TrianglesDrawn} triangles{(host.Renderer.SmoothEdges ? "" : ", no edge smoothing")}{(host.Renderer.DrawOverlays ? "" : ", no interface")}{(host.Renderer.FlushEveryBatches > 0 ? $", handed to the driver every {host.Renderer.FlushEveryBatches} batches" : "")}");
         if (host.Renderer.DrawOverlays)
             Console.WriteLine($"  interface            : kept picture reused in {interfaceDraws[(int)OverlayDraw.Reused]} frames, patched where it changed in {interfaceDraws[(int)OverlayDraw.Patched]}, drawn again in {interfaceDraws[(int)OverlayDraw.Redrawn]}, drawn straight in {interfaceDraws[(int)OverlayDraw.Direct]}");
         Console.WriteLine($"  the level was completed {completed} times over {kRuns} power cycles");
         CompareCulling(host.Renderer, "the level");
         return 0;
+    }
+
+    /// <summary>
+    /// The running level's frame one way and the other in turns, in short stretches of the same run, so that a
+    /// machine whose speed drifts weighs on both alike: the median stretch of each, and the difference.
+    /// </summary>
+    private static void Alternate(DesktopHost host, int frames, string onName, string offName, Action<bool> set)
+    {
+        const int kStretches = 8;
+        int stretch = Math.Max(20, frames / 4);
+        var on = new List<Figure>();
+        var off = new List<Figure>();
+        for (int i = 0; i < 2 * kStretches; i++)
+        {
+            bool turnOn = i % 2 == 0;
+            set(turnOn);
+            host.Step(kDelta);
+            (turnOn ? on : off).Add(Measure.Run(stretch, () => host.Step(kDelta)));
+        }
+        static Figure Median(List<Figure> figures) => figures.OrderBy(f => f.WallNsPerFrame).ElementAt(figures.Count / 2);
+        Figure a = Median(on), b = Median(off);
+        Console.WriteLine($"  in turns, {kStretches} x {stretch} frames each way:");
+        Console.WriteLine($"    {onName,-26}: {a.WallNsPerFrame / 1e6,7:0.00} ms  {a.ProcessCpuMilliseconds,7:0.00} ms of processor time  main thread {a.Milliseconds,6:0.00} ms");
+        Console.WriteLine($"    {offName,-26}: {b.WallNsPerFrame / 1e6,7:0.00} ms  {b.ProcessCpuMilliseconds,7:0.00} ms of processor time  main thread {b.Milliseconds,6:0.00} ms");
     }
 
     [System.Runtime.InteropServices.DllImport("libGL.so.1")]

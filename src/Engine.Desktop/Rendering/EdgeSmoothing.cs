@@ -75,11 +75,16 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
     public void Draw(Texture2D picture, int width, int height)
     {
         var texel = new Vector2(1f / width, 1f / height);
+        // Every pixel is written whole and opaque: blending with what lay beneath would only cost a read of it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.BeginShaderMode(m_Shader);
         Raylib.SetShaderValue(m_Shader, m_TexelSize, texel, ShaderUniformDataType.Vec2);
         // Render textures hold their rows bottom up: a negative height reads them the right way round.
         Raylib.DrawTextureRec(picture, new Rectangle(0f, 0f, width, -height), Vector2.Zero, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose() => Raylib.UnloadShader(m_Shader);

@@ -260,10 +260,16 @@ public sealed unsafe partial class RaylibRenderer
 
         Rlgl.EnableShader(m_InstancedShader.Shader.Id);
 
+        int flushEvery = FlushEveryBatches, sinceFlush = 0;
         foreach (Batch batch in m_Batches)
         {
             DrawBatch(m_Opaque[m_OpaqueOrder[batch.Start]], batch.Start, batch.Count);
             StageProbe?.Invoke(m_Opaque[m_OpaqueOrder[batch.Start]].Mesh.Name);
+            if (flushEvery > 0 && ++sinceFlush == flushEvery)
+            {
+                GlDriver.Flush();
+                sinceFlush = 0;
+            }
         }
 
 

@@ -17,6 +17,10 @@ namespace Engine.Desktop.Rendering;
 /// </summary>
 public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
 {
+    // Measured under Mesa's llvmpipe on the largest level: every batch to every eighth hands over early enough;
+    // every fourth did best.
+    private const int kSoftwareFlushBatches = 4;
+
     private readonly LitShader m_Shader;
     private readonly TerrainShader m_TerrainShader;
     private readonly LitShader m_InstancedShader;
@@ -47,6 +51,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         m_Font = new BundledFont();
         m_Canvas = new RaylibOverlayCanvas(m_Font, m_Textures);
         m_PassContext = new RaylibRenderContext(m_Meshes, m_Textures);
+        FlushEveryBatches = GlDriver.IsSoftware() ? kSoftwareFlushBatches : 0;
         // Labels lay out with the font the overlay draws them in.
         Ui.RaylibFontMetrics.Install(m_Font.Font);
     }
@@ -97,6 +102,16 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
     /// out. On by default; tests and the benchmark turn it off to compare.
     /// </summary>
     internal bool CullOutsideView { get; set; } = true;
+
+    /// <summary>
+    /// How many of the scene's batched draws go to the driver before it is handed them (<see cref="GlDriver.Flush"/>);
+    /// 0 waits for the frame's end. A software renderer works out vertices and sorts triangles into tiles on this
+    /// thread and shades the tiles on its own threads only once handed the commands: handing them over along the
+    /// way lets the shading of the first draws run beside the setting up of the later ones, where the frame would
+    /// otherwise do the two one after the other. Set for a software renderer, off for a hardware one (whose
+    /// driver hands work on by itself); the benchmark turns it off to compare. The picture is the same either way.
+    /// </summary>
+    internal int FlushEveryBatches { get; set; }
 
     /// <summary>
     /// Called at each stage of the frame with the stage's name (the benchmark finishes the GPU's work there to
