@@ -9,10 +9,13 @@ namespace Brassvale.Content;
 /// Pictures of the city's finished buildings, rendered from their looks, under "Buildings/{kind}" and named for
 /// the player ("Town Hall"): a level's objective shows the building its win adds to. A picture is the same on
 /// every run, so its texels are worked out once per process and each load wraps them in a sprite of its own.
+/// Only a level's screen shows them, so the first load paints them in the background after every other picture
+/// (<see cref="Texture2D.PaintInBackground"/>): a picture's texture waits for its painting when first drawn or read.
 /// </summary>
 public static class BuildingPictures
 {
-    private static readonly Dictionary<BuildingKind, Color[]> s_Texels = new();
+    // Written by the painters as each picture is done, so a later load wraps the texels instead of painting again.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<BuildingKind, byte[]> s_Texels = new();
 
     public const string kFolder = "Buildings";
 
@@ -34,45 +37,37 @@ public static class BuildingPictures
         return words.ToString();
     }
 
-    /// <summary>Renders a picture of every kind, the ones not kept yet side by side, and registers it in the resource store.</summary>
+    /// <summary>Registers a picture of every kind in the resource store, the ones not kept yet painted in the background.</summary>
     public static void Register()
     {
-        BuildingKind[] kinds = Enum.GetValues<BuildingKind>();
-        var models = new List<(SceneObject Root, string Name, System.Numerics.Vector3 Centre, float Span)>();
-        var drawnKinds = new List<BuildingKind>();
-        foreach (BuildingKind kind in kinds)
-        {
-            if (s_Texels.ContainsKey(kind))
-                continue;
-            SceneObject model = Model(kind);
-            (System.Numerics.Vector3 centre, float span) = ModelIconRenderer.Fit(model);
-            models.Add((model, NameOf(kind), centre, span));
-            drawnKinds.Add(kind);
-        }
-        Sprite[] drawn = ModelIconRenderer.RenderAll(models, kSize);
-        for (int i = 0; i < drawn.Length; i++)
-            s_Texels[drawnKinds[i]] = Texels(drawn[i].Texture);
-        foreach (BuildingKind kind in kinds)
-            Resources.Register(PathOf(kind), Picture(kind, s_Texels[kind]));
+        foreach (BuildingKind kind in Enum.GetValues<BuildingKind>())
+            Resources.Register(PathOf(kind), Picture(kind));
     }
 
-    private static Color[] Texels(Texture2D rendered)
-    {
-        var texels = new Color[kSize * kSize];
-        for (int y = 0; y < kSize; y++)
-        {
-            for (int x = 0; x < kSize; x++)
-                texels[y * kSize + x] = rendered.GetPixel(x, y);
-        }
-        return texels;
-    }
-
-    private static Sprite Picture(BuildingKind kind, Color[] texels)
+    private static Sprite Picture(BuildingKind kind)
     {
         string name = NameOf(kind);
-        var texture = new Texture2D(kSize, kSize, name) { FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp };
-        texture.SetPixels(texels);
-        texture.Apply();
+        Texture2D texture;
+        if (s_Texels.TryGetValue(kind, out byte[]? kept))
+        {
+            texture = new Texture2D(kSize, kSize, name);
+            texture.SetRawData(kept);
+            texture.Apply();
+        }
+        else
+        {
+            SceneObject model = Model(kind);
+            (System.Numerics.Vector3 centre, float span) = ModelIconRenderer.Fit(model);
+            Func<byte[]> paint = ModelIconRenderer.Painting(model, kSize, centre, span);
+            texture = Texture2D.PaintInBackground(kSize, kSize, name, () =>
+            {
+                byte[] texels = paint();
+                s_Texels.TryAdd(kind, texels);
+                return texels;
+            }, canWait: true);
+        }
+        texture.FilterMode = FilterMode.Bilinear;
+        texture.WrapMode = TextureWrapMode.Clamp;
         Sprite sprite = Sprite.Create(texture);
         sprite.Name = name;
         return sprite;

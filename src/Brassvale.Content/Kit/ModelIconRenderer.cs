@@ -99,6 +99,29 @@ public static class ModelIconRenderer
         }
     }
 
+    /// <summary>
+    /// What <see cref="Render"/> draws, as a painting for any thread to run later: the model's parts are read
+    /// here, on the calling thread, and the painting gives the picture's texels laid out as
+    /// <see cref="Texture2D.RawData"/> and touches no engine object. Nothing is kept: the caller keeps what it paints.
+    /// </summary>
+    public static Func<byte[]> Painting(SceneObject root, int size, Vector3 centre, float span)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentOutOfRangeException.ThrowIfLessThan(size, 4);
+        if (!(span > 0f))
+            throw new ArgumentOutOfRangeException(nameof(span), span, $"The picture of '{root.Name}' needs a positive span.");
+        List<Part> parts = Parts(root);
+        return () => Texture2D.EncodeTexels(PaintPixels(size, centre, span, parts));
+    }
+
+    private static Color[] PaintPixels(int size, Vector3 centre, float span, List<Part> parts)
+    {
+        var frame = new Frame(size * kSupersampling, centre, span);
+        foreach (Part part in parts)
+            frame.Draw(part);
+        return Pixels(frame, size);
+    }
+
     // Batches whose pictures the workers are painting, in the order they were started.
     private static readonly List<Batch> s_Painting = new();
 
@@ -179,10 +202,7 @@ public static class ModelIconRenderer
         private void PaintOne(int m)
         {
             (int _, Vector3 centre, float span, List<Part> parts) = m_Missing[m];
-            var frame = new Frame(m_Size * kSupersampling, centre, span);
-            foreach (Part part in parts)
-                frame.Draw(part);
-            m_Drawn[m] = Pixels(frame, m_Size);
+            m_Drawn[m] = PaintPixels(m_Size, centre, span, parts);
         }
 
         /// <summary>Puts the painted pictures in their textures and keeps them; the painters only wait for the pool, never for this thread.</summary>

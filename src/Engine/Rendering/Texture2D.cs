@@ -52,9 +52,10 @@ public sealed class Texture2D : Asset
     /// A texture whose texels <paramref name="paint"/> works out on a worker thread while the caller goes on, laid
     /// out as <see cref="RawData"/> (<see cref="EncodeTexels"/> turns colours into them); it counts as applied. The
     /// first read or edit of the texels, the back end's upload among them, waits for the painting and throws the
-    /// fault of a painting that failed. <paramref name="paint"/> must touch no engine object.
+    /// fault of a painting that failed. <paramref name="paint"/> must touch no engine object. A painting that
+    /// <paramref name="canWait"/> (a picture the first frames do not show) is painted after every other one asked for.
     /// </summary>
-    public static Texture2D PaintInBackground(int width, int height, string name, Func<byte[]> paint)
+    public static Texture2D PaintInBackground(int width, int height, string name, Func<byte[]> paint, bool canWait = false)
     {
         ArgumentNullException.ThrowIfNull(paint);
         var texture = new Texture2D(width, height, name);
@@ -78,7 +79,7 @@ public sealed class Texture2D : Asset
             {
                 painting.Done.Set();
             }
-        });
+        }, canWait);
         return texture;
     }
 

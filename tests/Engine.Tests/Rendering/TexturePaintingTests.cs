@@ -54,6 +54,42 @@ public sealed class TexturePaintingTests
     }
 
     [Fact]
+    public void APaintingThatCanWaitIsTakenAfterOneAskedForLater()
+    {
+        // Every painter held but one, and that one busy, so both paintings below are queued before either is taken.
+        var gates = new ManualResetEventSlim[TexturePainters.kThreads];
+        using var held = new CountdownEvent(gates.Length);
+        for (int i = 0; i < gates.Length; i++)
+        {
+            ManualResetEventSlim gate = gates[i] = new ManualResetEventSlim();
+            Texture2D.PaintInBackground(1, 1, "Holder", () =>
+            {
+                held.Signal();
+                gate.Wait();
+                return new byte[4];
+            });
+        }
+        Assert.True(held.Wait(TimeSpan.FromSeconds(10)), "the painters never took the holders");
+        var order = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        Texture2D later = Texture2D.PaintInBackground(1, 1, "Can wait", () => Painted(order, "can wait"), canWait: true);
+        Texture2D soon = Texture2D.PaintInBackground(1, 1, "Soon", () => Painted(order, "soon"));
+        // One painter freed: it takes the waiting paintings one after another, the one that cannot wait first.
+        gates[0].Set();
+        _ = later.RawData;
+        _ = soon.RawData;
+        foreach (ManualResetEventSlim gate in gates)
+            gate.Set();
+
+        Assert.Equal(["soon", "can wait"], order.ToArray());
+    }
+
+    private static byte[] Painted(System.Collections.Concurrent.ConcurrentQueue<string> order, string name)
+    {
+        order.Enqueue(name);
+        return new byte[4];
+    }
+
+    [Fact]
     public void EncodedColoursAreTheTexelsSetPixelWrites()
     {
         Color[] colors = [new(0.2f, 0.5f, 1.4f, -0.1f), new(0.001f, 0.999f, 0.5f, 0.25f)];
