@@ -21,11 +21,13 @@ namespace Bench;
 /// same power cycle. After the city's run and the level's, the state is drawn once with culling and once
 /// without, and the two pictures are compared. Under Xvfb this is Mesa's software renderer.
 /// <para>Run: <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- game [--frames F]
-/// [--no-smoothing] [--no-interface] [--no-culling] [--no-early-flush | --flush-every N] [--stages] [--alternate] [--pictures DIR]</c>; the switches
-/// leave out the edge-smoothing pass or the interface's drawing, draw what lies outside the view too, or hand the
-/// scene's draws to the driver only at the frame's end, to see what each costs.
+/// [--no-smoothing] [--no-interface] [--no-culling] [--no-early-flush | --flush-every N] [--stages] [--interface-times] [--alternate]
+/// [--pictures DIR]</c>; the switches leave out the edge-smoothing pass or the interface's drawing, draw what lies outside
+/// the view too, or hand the scene's draws to the driver only at the frame's end, to see what each costs.
 /// <c>--stages</c> then times each stage of the level's frame with the GPU's work finished after each (which
-/// serialises the frame: the stages' shares, not their sum, are the figure); <c>--pictures</c> saves the city's and
+/// serialises the frame: the stages' shares, not their sum, are the figure); <c>--interface-times</c> splits the
+/// interface's drawing into its steps, the drawing thread's processor time beside the wall time of each (a step
+/// whose wall time far exceeds its processor time waits for the rasterizer); <c>--pictures</c> saves the city's and
 /// the level's pictures in DIR as PNG files, to look at; <c>--alternate</c> times the level's frame with the scene's
 /// draws handed to the driver along the way and only at the end, in turns.</para>
 /// </summary>
@@ -49,6 +51,7 @@ public static class GameBench
             Game.Prepare();
             using var host = new DesktopHost(Game.WindowOptions with { Title = "Brassvale bench", TargetFrameRate = 0, VSync = false, Antialiasing = Game.WindowOptions.Antialiasing && smoothing });
             host.Renderer.DrawOverlays = drawInterface;
+            RaylibOverlayCanvas.Times = args.Contains("--interface-times") ? new OverlayTimes() : null;
             host.Renderer.CullOutsideView = !args.Contains("--no-culling");
             host.Renderer.FlushEveryBatches = args.Contains("--no-early-flush") ? 0 : Program.Option(args, "--flush-every", host.Renderer.FlushEveryBatches);
             DesktopAudio.Initialize();
@@ -70,6 +73,7 @@ public static class GameBench
             }
             finally
             {
+                RaylibOverlayCanvas.Times = null;
                 DesktopAudio.Shutdown();
             }
         }
@@ -136,12 +140,16 @@ public static class GameBench
             // The first runs warm the JIT and the pools; the last one is reported.
             scene.Factory.IsOn = true;
             Array.Clear(interfaceDraws);
+            RaylibOverlayCanvas.Times?.Clear();
             frame = Measure.Run(frames, () =>
             {
                 host.Step(kDelta);
                 interfaceDraws[(int)host.Renderer.LastOverlayDraw]++;
             });
         }
+        // The last run's split, kept apart from the frames timed after it.
+        OverlayTimes? interfaceTimes = RaylibOverlayCanvas.Times;
+        RaylibOverlayCanvas.Times = null;
         if (stages)
             TimeStages(host, frames);
         if (alternate)
@@ -157,6 +165,12 @@ public static class GameBench
         Console.WriteLine($"  drawn                : {host.Renderer.GpuDrawCalls} draw calls for {host.Renderer.DrawCalls} mesh draws, {host.Renderer.TrianglesDrawn} triangles{(host.Renderer.SmoothEdges ? "" : ", no edge smoothing")}{(host.Renderer.DrawOverlays ? "" : ", no interface")}{(host.Renderer.FlushEveryBatches > 0 ? $", handed to the driver every {host.Renderer.FlushEveryBatches} batches" : "")}");
         if (host.Renderer.DrawOverlays)
             Console.WriteLine($"  interface            : kept picture reused in {interfaceDraws[(int)OverlayDraw.Reused]} frames, patched where it changed in {interfaceDraws[(int)OverlayDraw.Patched]}, drawn again in {interfaceDraws[(int)OverlayDraw.Redrawn]}, drawn straight in {interfaceDraws[(int)OverlayDraw.Direct]}");
+        if (interfaceTimes is OverlayTimes times && times.Frames > 0)
+        {
+            Console.WriteLine($"  interface steps      : drawing thread's processor time / wall time a frame, over {times.Frames} frames");
+            foreach (OverlayStep step in Enum.GetValues<OverlayStep>())
+                Console.WriteLine($"    {step,-20} {times.CpuMilliseconds(step),7:0.000} ms  {times.WallMilliseconds(step),7:0.000} ms");
+        }
         Console.WriteLine($"  the level was completed {completed} times over {kRuns} power cycles");
         CompareCulling(host.Renderer, "the level");
         return 0;

@@ -40,6 +40,9 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
 
     public int Height { get; private set; }
 
+    /// <summary>When set, every pass adds the time of each step of its interface (benches only; off by default).</summary>
+    internal static OverlayTimes? Times { get; set; }
+
     /// <summary>How the last pass's interface was drawn.</summary>
     public OverlayDraw LastDraw { get; private set; }
 
@@ -50,6 +53,7 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
         Height = height;
         m_Clips.Clear();
         m_Frame.Clear(width, height);
+        Times?.Start();
     }
 
     /// <summary>
@@ -59,9 +63,12 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
     /// </summary>
     public void End(RenderTexture2D? target)
     {
+        OverlayTimes? times = Times;
         m_Clips.Clear();
+        times?.Lap(OverlayStep.Record);
         bool inPlace = TryFindChange(out PixelArea area);
         bool changed = !inPlace || !area.IsEmpty;
+        times?.Lap(OverlayStep.Compare);
         if (m_Frame.Count == 0)
         {
             m_PictureHoldsPrevious = false;
@@ -71,7 +78,6 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
         {
             if (changed)
                 Redraw(area, target);
-            m_Picture.Composite(m_Cover.Areas);
             LastDraw = changed ? OverlayDraw.Patched : OverlayDraw.Reused;
         }
         else if (!inPlace && m_PreviousChanged)
@@ -85,11 +91,15 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
         {
             // A change all over after frames that held still, or the first frame that changes only in place.
             Redraw(new PixelArea(0, 0, Width, Height), target);
-            m_Picture.Composite(m_Cover.Areas);
             m_PictureHoldsPrevious = true;
             LastDraw = OverlayDraw.Redrawn;
         }
+        times?.Lap(OverlayStep.Draw);
+        // The picture now holds this frame's calls (they become m_Previous below): it is what is laid over.
+        if (m_PictureHoldsPrevious)
+            m_Picture.Composite(m_Cover.Areas);
         Rlgl.DrawRenderBatchActive();
+        times?.Finish(OverlayStep.Composite);
         m_PreviousChanged = changed;
         (m_Previous, m_Frame) = (m_Frame, m_Previous);
     }
