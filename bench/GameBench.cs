@@ -28,8 +28,9 @@ namespace Bench;
 /// serialises the frame: the stages' shares, not their sum, are the figure); <c>--interface-times</c> splits the
 /// interface's drawing into its steps, the drawing thread's processor time beside the wall time of each (a step
 /// whose wall time far exceeds its processor time waits for the rasterizer); <c>--pictures</c> saves the city's and
-/// the level's pictures in DIR as PNG files, to look at; <c>--alternate</c> times the level's frame with the scene's
-/// draws handed to the driver along the way and only at the end, in turns.</para>
+/// the level's pictures in DIR as PNG files, to look at; <c>--alternate</c> times the level's frame in turns with the
+/// scene's draws handed to the driver along the way and only at the end, then with untextured copies drawn by the
+/// plain shader and by the full one.</para>
 /// </summary>
 public static class GameBench
 {
@@ -157,6 +158,8 @@ public static class GameBench
             int flushEvery = host.Renderer.FlushEveryBatches;
             Alternate(host, frames, "handed over along the way", "handed over at the end", on => host.Renderer.FlushEveryBatches = on ? Math.Max(1, flushEvery) : 0);
             host.Renderer.FlushEveryBatches = flushEvery;
+            Alternate(host, frames, "plain copies plain", "every copy in full", on => host.Renderer.DrawPlainCopies = on);
+            host.Renderer.DrawPlainCopies = true;
         }
         int pieces = scene.Board.GetAll<Placeable>().Count();
         Console.WriteLine($"  largest level        : '{level.Name}', {level.BoardSize.X} x {level.BoardSize.Y} cells, {pieces} pieces, speed {GameplayManager.SpeedLevel}, running");

@@ -42,14 +42,27 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public int ChunkCount => m_Chunks.Count;
 
+    /// <summary>Whether every vertex's colour is white (or the mesh has none), so that drawing may leave it out.</summary>
+    public bool AllWhite { get; private init; }
+
     public static GpuMesh Upload(Mesh mesh)
     {
-        var gpu = new GpuMesh(mesh.Version, mesh.SubMeshCount, Mesh.BoundsOf(mesh.VertexSpan));
+        var gpu = new GpuMesh(mesh.Version, mesh.SubMeshCount, Mesh.BoundsOf(mesh.VertexSpan)) { AllWhite = AllWhiteColors(mesh.ColorSpan) };
         if (mesh.VertexCount <= kMaxChunkVertices)
             gpu.UploadWhole(mesh);
         else
             gpu.UploadSplit(mesh);
         return gpu;
+    }
+
+    private static bool AllWhiteColors(ReadOnlySpan<Color> colors)
+    {
+        foreach (Color c in colors)
+        {
+            if (c.R != 1f || c.G != 1f || c.B != 1f || c.A != 1f)
+                return false;
+        }
+        return true;
     }
 
     /// <summary>One vertex array for all vertices; sub-meshes are consecutive ranges of one index buffer.</summary>

@@ -85,6 +85,52 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    // The plain instanced form: copies with neither a texture nor vertex colours, whose colour is the copy's own
+    // alone. The same light as the full form, with less to carry across each triangle (under a software renderer
+    // every carried value is worked out per triangle and per pixel) and no texture to read.
+    private const string kPlainInstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        layout(location = 8) in mat4 instanceModel;
+        layout(location = 12) in mat3 instanceNormal;
+        layout(location = 15) in vec4 instanceColor;
+
+        uniform mat4 viewProjection;
+
+        out vec3 fragNormal;
+        flat out vec4 fragColor;
+
+        void main()
+        {
+            fragNormal = instanceNormal * vertexNormal;
+            fragColor = instanceColor;
+            gl_Position = viewProjection * instanceModel * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string kPlainFragment = """
+        #version 330
+        in vec3 fragNormal;
+        flat in vec4 fragColor;
+
+        uniform vec3 _SunDirection;
+        uniform vec3 _SunColor;
+        uniform vec3 _AmbientColor;
+        uniform float _Unlit;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 albedo = fragColor;
+            vec3 n = normalize(fragNormal);
+            vec3 ambient = _AmbientColor * (0.8 + 0.2 * n.y);
+            vec3 light = ambient + _SunColor * max(dot(n, -_SunDirection), 0.0);
+            finalColor = vec4(mix(albedo.rgb * light, albedo.rgb, _Unlit), albedo.a);
+        }
+        """;
+
     private const string kFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -114,10 +160,19 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly Dictionary<string, int> m_Locations = new(StringComparer.Ordinal);
 
     /// <param name="instanced">The instanced form (see the class remarks); its "_BaseColor" uniform stays white.</param>
-    public LitShader(bool instanced = false)
+    /// <param name="plain">
+    /// With <paramref name="instanced"/>, the form for copies of a mesh whose vertex colours are all white, drawn
+    /// with no texture: it reads neither, and draws what the full form draws with the white texture.
+    /// </param>
+    public LitShader(bool instanced = false, bool plain = false)
     {
+        if (plain && !instanced)
+            throw new ArgumentException("Only the instanced form has a plain variant.", nameof(plain));
         IsInstanced = instanced;
-        Shader = Raylib.LoadShaderFromMemory(instanced ? kInstancedVertex : kVertex, kFragment);
+        IsPlain = plain;
+        Shader = plain
+            ? Raylib.LoadShaderFromMemory(kPlainInstancedVertex, kPlainFragment)
+            : Raylib.LoadShaderFromMemory(instanced ? kInstancedVertex : kVertex, kFragment);
         if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The lit shader did not compile; see the log above for the GPU driver's message.");
         Mvp = Location("mvp");
@@ -136,6 +191,9 @@ internal sealed unsafe class LitShader : IDisposable
     public Shader Shader { get; }
 
     public bool IsInstanced { get; }
+
+    /// <summary>Whether this is the plain instanced form, which reads no texture and no vertex colour.</summary>
+    public bool IsPlain { get; }
 
     /// <summary>The model-view-projection matrix of a single draw; -1 in the instanced form.</summary>
     public int Mvp { get; }

@@ -29,6 +29,7 @@ public sealed unsafe partial class RaylibRenderer
     private readonly InstanceBuffer m_Instances = new();
     private readonly List<(int Location, ShaderPropertyKind Kind, int Count)> m_DirtyUniforms = new();
     private readonly List<(int Location, ShaderPropertyKind Kind, int Count)> m_InstancedDirtyUniforms = new();
+    private readonly List<(int Location, ShaderPropertyKind Kind, int Count)> m_PlainDirtyUniforms = new();
     private readonly List<(int Location, ShaderPropertyKind Kind, int Count)> m_SetUniforms = new();
     private Matrix4x4 m_ViewProjection;
     private ViewFrustum m_Frustum;
@@ -105,6 +106,7 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(kCullEngineBackFaces);
+        BeginShaderPass(m_PlainInstancedShader, m_PlainDirtyUniforms);
         BeginShaderPass(m_InstancedShader, m_InstancedDirtyUniforms);
         BeginShaderPass(m_Shader, m_DirtyUniforms);
 
@@ -258,8 +260,6 @@ public sealed unsafe partial class RaylibRenderer
         }
         InsertionSort(m_Batches, s_NearToFar);
 
-        Rlgl.EnableShader(m_InstancedShader.Shader.Id);
-
         int flushEvery = FlushEveryBatches, sinceFlush = 0;
         foreach (Batch batch in m_Batches)
         {
@@ -271,7 +271,6 @@ public sealed unsafe partial class RaylibRenderer
                 sinceFlush = 0;
             }
         }
-
 
         Rlgl.EnableShader(m_Shader.Shader.Id);
         foreach (OpaqueDraw draw in m_Singles)
@@ -306,9 +305,12 @@ public sealed unsafe partial class RaylibRenderer
         List<GpuMesh.DrawRange> ranges = gpu.Ranges[first.SubMesh];
         if (ranges.Count == 0)
             return;
-        LitShader s = m_InstancedShader;
+        // Without a texture or vertex colours the plain form draws the same for less.
+        bool plain = DrawPlainCopies && gpu.AllWhite && first.Material.MainTexture == null;
+        LitShader s = plain ? m_PlainInstancedShader : m_InstancedShader;
+        Rlgl.EnableShader(s.Shader.Id);
         LitShader.SetMatrix(s.ViewProjection, m_ViewProjection);
-        EngineTexture? texture = ApplyProperties(s, m_InstancedDirtyUniforms, first.Material, null);
+        EngineTexture? texture = ApplyProperties(s, plain ? m_PlainDirtyUniforms : m_InstancedDirtyUniforms, first.Material, null);
         // Each copy brings its own colour; the program's own stays white.
         LitShader.SetVector4(s.BaseColor, Vector4.One);
         Rlgl.ActiveTextureSlot(0);

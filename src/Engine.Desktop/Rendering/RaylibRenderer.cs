@@ -24,6 +24,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
     private readonly LitShader m_Shader;
     private readonly TerrainShader m_TerrainShader;
     private readonly LitShader m_InstancedShader;
+    private readonly LitShader m_PlainInstancedShader;
     private readonly MeshCache m_Meshes = new();
     private readonly TextureCache m_Textures = new();
     private readonly BundledFont m_Font;
@@ -48,6 +49,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         m_Shader = new LitShader();
         m_TerrainShader = new TerrainShader();
         m_InstancedShader = new LitShader(instanced: true);
+        m_PlainInstancedShader = new LitShader(instanced: true, plain: true);
         m_Font = new BundledFont();
         m_Canvas = new RaylibOverlayCanvas(m_Font, m_Textures);
         m_PassContext = new RaylibRenderContext(m_Meshes, m_Textures);
@@ -112,6 +114,12 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
     /// driver hands work on by itself); the benchmark turns it off to compare. The picture is the same either way.
     /// </summary>
     internal int FlushEveryBatches { get; set; }
+
+    /// <summary>
+    /// Whether batches of copies with no texture and no vertex colours are drawn with the plain instanced shader,
+    /// which draws the same picture for less work (on by default; the benchmark turns it off to compare).
+    /// </summary>
+    internal bool DrawPlainCopies { get; set; } = true;
 
     /// <summary>
     /// Called at each stage of the frame with the stage's name (the benchmark finishes the GPU's work there to
@@ -276,6 +284,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         m_Font.Dispose();
         m_Instances.Dispose();
         m_InstancedShader.Dispose();
+        m_PlainInstancedShader.Dispose();
         m_Shader.Dispose();
         m_TerrainShader.Dispose();
     }

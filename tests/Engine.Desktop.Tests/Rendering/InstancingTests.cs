@@ -25,7 +25,11 @@ public sealed class InstancingTests : IDisposable
         m_Host.Renderer.SetOnscreen();
     }
 
-    public void Dispose() => m_Host.ResetEngine();
+    public void Dispose()
+    {
+        m_Host.Renderer.DrawPlainCopies = true;
+        m_Host.ResetEngine();
+    }
 
     [Fact]
     public void CopiesDrawnInOneCallLookAsTheyDoDrawnOneByOne()
@@ -78,6 +82,41 @@ public sealed class InstancingTests : IDisposable
         // One batch per material, and the copy whose block sets a float on its own.
         Assert.Equal(3, m_Host.Renderer.GpuDrawCalls);
         Assert.Equal(kCopies, m_Host.Renderer.DrawCalls);
+    }
+
+    [Fact]
+    public void CopiesWithNoTextureNorVertexColoursLookTheSameDrawnByThePlainShader()
+    {
+        List<MeshRenderer> copies = Copies();
+        // Two copies that the plain shader must leave to the full one: a mesh coloured per vertex, and a texture.
+        Mesh tinted = Primitives.Sphere(0.6f, 24, 16);
+        var reds = new Color[tinted.VertexCount];
+        Array.Fill(reds, Color.Red);
+        tinted.Colors = reds;
+        copies[0].SceneObject.GetComponent<MeshFilter>()!.SharedMesh = tinted;
+        copies[0].SharedMaterial = new Material(name: "White") { Color = Color.White };
+        var checker = new Texture2D(2, 2) { FilterMode = FilterMode.Point };
+        checker.SetPixels([Color.Black, Color.Black, Color.Black, Color.Black]);
+        checker.Apply();
+        copies[1].SharedMaterial = new Material(name: "Textured") { Color = Color.White, MainTexture = checker };
+        copies[1].SetPropertyBlock(null);
+
+        m_Host.Renderer.DrawPlainCopies = false;
+        FrameCapture full = m_Host.CaptureFrame();
+        m_Host.Renderer.DrawPlainCopies = true;
+        FrameCapture plain = m_Host.CaptureFrame();
+
+        for (int y = 0; y < full.Height; y++)
+        {
+            for (int x = 0; x < full.Width; x++)
+                Assert.True(full.GetPixel(x, y) == plain.GetPixel(x, y), $"pixel ({x}, {y}) is {Pixels.Describe(full.GetPixel(x, y))} in full and {Pixels.Describe(plain.GetPixel(x, y))} plain");
+        }
+        // The vertex colours and the texture were drawn: the first copy is red, the second black.
+        Camera camera = Camera.Main!;
+        Color first = Pixels.At(plain, camera.WorldToScreenPoint(copies[0].Transform.Position));
+        Color second = Pixels.At(plain, camera.WorldToScreenPoint(copies[1].Transform.Position));
+        Assert.True(first.R > 0.3f && first.G < 0.1f && first.B < 0.1f, Pixels.Describe(first));
+        Assert.True(second.R < 0.05f && second.G < 0.05f && second.B < 0.05f, Pixels.Describe(second));
     }
 
     [Fact]
