@@ -26,11 +26,13 @@ public static class Game
         GameSounds.PrepareMusic();
         DialogueArt.PreparePortraits();
         BeginLoading();
-        // In the order the start reaches them: the engine and its window first, the content last.
+        // In the order the content load reaches them, since the first frame waits for that load: the logistics
+        // files and the content's templates first, the window's back end last (the main thread opens the window
+        // while the load runs, and waits for the load afterwards).
         BackgroundCompiler.Start(
         [
-            typeof(Engine.SceneObject).Assembly, typeof(DesktopHost).Assembly, typeof(Millrace.Item).Assembly,
-            typeof(Vellum.GameManager).Assembly, typeof(Brassvale.Board).Assembly, typeof(GameContent).Assembly,
+            typeof(Millrace.Item).Assembly, typeof(GameContent).Assembly, typeof(Engine.SceneObject).Assembly,
+            typeof(Vellum.GameManager).Assembly, typeof(Brassvale.Board).Assembly, typeof(DesktopHost).Assembly,
         ], BackgroundCompiler.DefaultWorkers);
     }
 
