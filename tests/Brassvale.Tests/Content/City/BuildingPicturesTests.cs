@@ -26,16 +26,22 @@ public sealed class BuildingPicturesTests
     }
 
     [Fact]
-    public void TheRegisteredPicturesAreTheOnesEachKindRendersAlone()
+    public void TheRegisteredPicturesAreTheOnesEachKindRendersAloneInEveryLoad()
     {
         using var host = new HeadlessHost();
-        BuildingPictures.Register();
-        Assert.All(Enum.GetValues<BuildingKind>(), kind =>
+        // The first load paints them in the background; a later one wraps the texels the first one painted.
+        for (int load = 0; load < 2; load++)
         {
-            Sprite registered = Engine.Assets.Resources.Load<Sprite>(BuildingPictures.PathOf(kind))!;
-            Assert.Equal(BuildingPictures.NameOf(kind), registered.Name);
-            Assert.Equal(BuildingPictures.Render(kind).Texture.RawData.ToArray(), registered.Texture.RawData.ToArray());
-        });
+            Engine.Assets.Resources.Clear();
+            BuildingPictures.Register();
+            Assert.All(Enum.GetValues<BuildingKind>(), kind =>
+            {
+                Sprite registered = Engine.Assets.Resources.Load<Sprite>(BuildingPictures.PathOf(kind))!;
+                Assert.Equal(BuildingPictures.NameOf(kind), registered.Name);
+                Assert.Equal((FilterMode.Bilinear, TextureWrapMode.Clamp), (registered.Texture.FilterMode, registered.Texture.WrapMode));
+                Assert.Equal(BuildingPictures.Render(kind).Texture.RawData.ToArray(), registered.Texture.RawData.ToArray());
+            });
+        }
     }
 
     [Theory]
