@@ -30,7 +30,7 @@ namespace Bench;
 /// whose wall time far exceeds its processor time waits for the rasterizer); <c>--pictures</c> saves the city's and
 /// the level's pictures in DIR as PNG files, to look at; <c>--alternate</c> times the level's frame in turns with the
 /// scene's draws handed to the driver along the way and only at the end, then with untextured copies drawn by the
-/// plain shader and by the full one.</para>
+/// plain shader and by the full one, then with opaque surfaces written and blended.</para>
 /// </summary>
 public static class GameBench
 {
@@ -160,6 +160,8 @@ public static class GameBench
             host.Renderer.FlushEveryBatches = flushEvery;
             Alternate(host, frames, "plain copies plain", "every copy in full", on => host.Renderer.DrawPlainCopies = on);
             host.Renderer.DrawPlainCopies = true;
+            Alternate(host, frames, "opaque written", "opaque blended", on => host.Renderer.BlendOpaque = !on);
+            host.Renderer.BlendOpaque = false;
         }
         int pieces = scene.Board.GetAll<Placeable>().Count();
         Console.WriteLine($"  largest level        : '{level.Name}', {level.BoardSize.X} x {level.BoardSize.Y} cells, {pieces} pieces, speed {GameplayManager.SpeedLevel}, running");
@@ -244,7 +246,20 @@ public static class GameBench
             renderer.Render();
             return renderer.LastCapture ?? throw new InvalidOperationException("The frame was not captured.");
         }
+        renderer.BlendOpaque = true;
+        FrameCapture blended = Draw(true);
+        renderer.BlendOpaque = false;
         FrameCapture culled = Draw(true);
+        int differingBlend = 0;
+        for (int y = 0; y < culled.Height; y++)
+        {
+            for (int x = 0; x < culled.Width; x++)
+            {
+                if (blended.GetPixel(x, y) != culled.GetPixel(x, y))
+                    differingBlend++;
+            }
+        }
+        Console.WriteLine($"  opaque blending, {what,-3}: {differingBlend} of {culled.Width * culled.Height} pixels differ drawn with it");
         if (s_Pictures is not null)
             culled.SavePng(Path.Combine(s_Pictures, what.Replace(' ', '-') + ".png"));
         int drawsCulled = renderer.DrawCalls, trianglesCulled = renderer.TrianglesDrawn;

@@ -119,12 +119,17 @@ public sealed unsafe partial class RaylibRenderer
             if (renderers[i] is MeshRenderer meshRenderer && InMask(meshRenderer, mask))
                 CollectOpaque(meshRenderer);
         }
+        // Opaque surfaces replace what lies behind them: blending with it would only cost a read of each pixel.
+        Rlgl.DrawRenderBatchActive();
+        if (!BlendOpaque)
+            Rlgl.DisableColorBlend();
         DrawOpaque();
         for (int i = 0; i < renderers.Count; i++)
         {
             if (renderers[i] is Terrain terrain && InMask(terrain, mask))
                 DrawTerrain(terrain);
         }
+        Rlgl.EnableColorBlend();
         StageProbe?.Invoke("terrain");
 
         // Decals and blended meshes read depth but leave it as the opaque pass wrote it.

@@ -121,6 +121,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
     /// </summary>
     internal bool DrawPlainCopies { get; set; } = true;
 
+    /// <summary>Whether opaque meshes and terrains are blended with what lies behind them, as before; off by default (the benchmark compares).</summary>
+    internal bool BlendOpaque { get; set; }
+
     /// <summary>
     /// Called at each stage of the frame with the stage's name (the benchmark finishes the GPU's work there to
     /// time each stage); null in the game.

@@ -139,6 +139,19 @@ public sealed class DrawingTests
     }
 
     [Fact]
+    public void AnOpaqueMaterialHidesWhatIsBehindWhateverItsAlpha()
+    {
+        // Opaque surfaces are written, not blended: a colour's alpha matters only in the transparent queue.
+        Camera camera = KnownScene.TopDownCamera();
+        Show(Primitives.Box(), new Material("Unlit") { Color = new Color(0f, 0f, 1f, 0.5f) }, Vector3.Zero);
+
+        FrameCapture frame = m_Host.CaptureFrame();
+
+        Color shown = At(frame, camera.WorldToScreenPoint(new Vector3(0f, 0.5f, 0f)));
+        Assert.True(shown.R < 0.05f && shown.G < 0.05f && shown.B > 0.95f, $"opaque half-alpha blue over white: {Describe(shown)}");
+    }
+
+    [Fact]
     public void ChangingAMeshRedrawsItAndDestroyingItReleasesItsGpuCopy()
     {
         Camera camera = KnownScene.TopDownCamera();
