@@ -80,6 +80,43 @@ public sealed class WorldCanvasTests : UiTest
     }
 
     [Fact]
+    public void TheSignsDrawFollowsTheCameraFromOneListToTheNext()
+    {
+        var draws = new List<UiDrawCommand>();
+        UiDrawList.Build(draws);
+        Assert.Equal(new Vector2(640f, 360f), Assert.Single(draws).Bounds.Center);
+
+        // One unit to the right, 10 units from the sign: 720 / 11.547 = 62.354 pixels a unit.
+        Camera.Main!.Transform.Position = new Vector3(1f, 0f, 0f);
+        UiDrawList.Build(draws);
+
+        Vector2 centre = Assert.Single(draws).Bounds.Center;
+        Assert.Equal(640f - 62.354f, centre.X, 1);
+        Assert.Equal(360f, centre.Y, 1);
+    }
+
+    [Fact]
+    public void EachWorldCanvasIsDrawnThroughItsOwnCamera()
+    {
+        var cameraObject = new SceneObject("Side camera");
+        cameraObject.Transform.Position = new Vector3(3f, 0f, 0f);
+        Camera side = cameraObject.AddComponent<Camera>();
+        Canvas other = UiFactory.CreateWorldCanvas("Other sign", new Vector2(400f, 400f));
+        other.WorldCamera = side;
+        other.Transform.Position = new Vector3(3f, 0f, 10f);
+        other.Transform.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
+        UiFactory.CreateImage(other.RectTransform, "Other face", Color.White).RectTransform.Stretch();
+
+        var draws = new List<UiDrawCommand>();
+        UiDrawList.Build(draws);
+
+        // Each sign lies straight ahead of the camera it is seen through.
+        Assert.Equal(2, draws.Count);
+        Assert.All(draws, d => Assert.Equal(new Vector2(640f, 360f), d.Bounds.Center));
+        Assert.Equal(side.WorldToScreenPoint(new Vector3(5f, 2f, 10f)).X, draws.Single(d => d.Source.SceneObject.Name == "Other face").TopRight.X, 3);
+    }
+
+    [Fact]
     public void TapsBesideTheSignMissIt()
     {
         Tap(new Vector2(640f + 200f, 360f));
