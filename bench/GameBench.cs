@@ -21,7 +21,7 @@ namespace Bench;
 /// same power cycle. After the city's run and the level's, the state is drawn once with culling and once
 /// without, and the two pictures are compared. Under Xvfb this is Mesa's software renderer.
 /// <para>Run: <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- game [--frames F]
-/// [--no-smoothing] [--no-interface] [--no-culling] [--no-early-flush | --flush-every N] [--stages] [--interface-times] [--alternate]
+/// [--no-smoothing] [--no-interface] [--no-culling] [--no-early-flush | --flush-every N] [--no-warm-up] [--stages] [--interface-times] [--alternate]
 /// [--pictures DIR]</c>; the switches leave out the edge-smoothing pass or the interface's drawing, draw what lies outside
 /// the view too, or hand the scene's draws to the driver only at the frame's end, to see what each costs.
 /// <c>--stages</c> then times each stage of the level's frame with the GPU's work finished after each (which
@@ -50,7 +50,7 @@ public static class GameBench
         try
         {
             Game.Prepare();
-            using var host = new DesktopHost(Game.WindowOptions with { Title = "Brassvale bench", TargetFrameRate = 0, VSync = false, Antialiasing = Game.WindowOptions.Antialiasing && smoothing });
+            using var host = new DesktopHost(Game.WindowOptions with { Title = "Brassvale bench", TargetFrameRate = 0, VSync = false, Antialiasing = Game.WindowOptions.Antialiasing && smoothing, WarmUpRenderer = !args.Contains("--no-warm-up") });
             host.Renderer.DrawOverlays = drawInterface;
             RaylibOverlayCanvas.Times = args.Contains("--interface-times") ? new OverlayTimes() : null;
             host.Renderer.CullOutsideView = !args.Contains("--no-culling");
@@ -63,11 +63,14 @@ public static class GameBench
                     Console.Error.WriteLine(problem);
                     return 1;
                 }
+                long firstStep = Stopwatch.GetTimestamp();
                 host.Step(kDelta);
                 TimeSpan firstFrame = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                TimeSpan firstStepTime = Stopwatch.GetElapsedTime(firstStep);
                 Console.WriteLine($"game: {host.Renderer.TargetWidth} x {host.Renderer.TargetHeight}, {frames} frames per run");
                 TimeSpan compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
                 Console.WriteLine($"  start to first frame : {firstFrame.TotalMilliseconds,7:0} ms (process start to the city's first drawn frame, audio device and data included)");
+                Console.WriteLine($"  the first frame      : {firstStepTime.TotalMilliseconds,7:0} ms (its step and drawing alone)");
                 Console.WriteLine($"  of which compiling   : {compiling.TotalMilliseconds,7:0} ms on the main thread, {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true)} methods");
                 RunCity(host, frames);
                 return RunLargestLevel(host, frames, args.Contains("--stages"), args.Contains("--alternate"));

@@ -50,6 +50,8 @@ public sealed class DesktopHost : IDisposable
             if (m_Options.Hidden)
                 Renderer.SetOffscreen(m_Options.Width, m_Options.Height);
             Renderer.SmoothEdges = m_Options.Antialiasing;
+            if (m_Options.WarmUpRenderer)
+                Renderer.WarmUp();
         }
         catch
         {

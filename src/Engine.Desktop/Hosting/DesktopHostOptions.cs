@@ -33,6 +33,12 @@ public sealed record DesktopHostOptions
     /// </summary>
     public int TargetFrameRate { get; init; }
 
+    /// <summary>
+    /// Has the renderer draw through each of its programs once as the window opens (<see cref="Rendering.RaylibRenderer.WarmUp"/>),
+    /// so that a software renderer's first frame does not wait for their code; on by default.
+    /// </summary>
+    public bool WarmUpRenderer { get; init; } = true;
+
     /// <summary>The longest frame time handed to the engine; a stall does not become one huge step.</summary>
     public float MaxFrameTime { get; init; } = 0.1f;
 
