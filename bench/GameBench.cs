@@ -238,7 +238,7 @@ public static class GameBench
             Console.WriteLine($"    {stage,-28} {ms / frames,7:0.00} ms  ({count / (double)frames:0.#} a frame, {triangles / frames} triangles)");
     }
 
-    /// <summary>Draws the same state with culling and without and counts the pixels that differ (there should be none).</summary>
+    /// <summary>Draws the same state with culling and without, and opaque surfaces blended and written, and counts the pixels that differ (there should be none).</summary>
     private static void CompareCulling(RaylibRenderer renderer, string what)
     {
         bool culling = renderer.CullOutsideView;
@@ -253,31 +253,27 @@ public static class GameBench
         FrameCapture blended = Draw(true);
         renderer.BlendOpaque = false;
         FrameCapture culled = Draw(true);
-        int differingBlend = 0;
-        for (int y = 0; y < culled.Height; y++)
-        {
-            for (int x = 0; x < culled.Width; x++)
-            {
-                if (blended.GetPixel(x, y) != culled.GetPixel(x, y))
-                    differingBlend++;
-            }
-        }
-        Console.WriteLine($"  opaque blending, {what,-3}: {differingBlend} of {culled.Width * culled.Height} pixels differ drawn with it");
+        Console.WriteLine($"  opaque blending, {what,-3}: {Differing(blended, culled)} of {culled.Width * culled.Height} pixels differ drawn with it");
         if (s_Pictures is not null)
             culled.SavePng(Path.Combine(s_Pictures, what.Replace(' ', '-') + ".png"));
         int drawsCulled = renderer.DrawCalls, trianglesCulled = renderer.TrianglesDrawn;
         FrameCapture whole = Draw(false);
         int drawsWhole = renderer.DrawCalls, trianglesWhole = renderer.TrianglesDrawn;
         renderer.CullOutsideView = culling;
+        Console.WriteLine($"  culling, {what,-12}: {drawsCulled} of {drawsWhole} mesh draws, {trianglesCulled} of {trianglesWhole} triangles; {Differing(whole, culled)} of {whole.Width * whole.Height} pixels differ from the picture drawn without it");
+    }
+
+    private static int Differing(FrameCapture a, FrameCapture b)
+    {
         int differing = 0;
-        for (int y = 0; y < whole.Height; y++)
+        for (int y = 0; y < a.Height; y++)
         {
-            for (int x = 0; x < whole.Width; x++)
+            for (int x = 0; x < a.Width; x++)
             {
-                if (whole.GetPixel(x, y) != culled.GetPixel(x, y))
+                if (a.GetPixel(x, y) != b.GetPixel(x, y))
                     differing++;
             }
         }
-        Console.WriteLine($"  culling, {what,-12}: {drawsCulled} of {drawsWhole} mesh draws, {trianglesCulled} of {trianglesWhole} triangles; {differing} of {whole.Width * whole.Height} pixels differ from the picture drawn without it");
+        return differing;
     }
 }

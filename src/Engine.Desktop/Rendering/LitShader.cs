@@ -85,6 +85,23 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    // The light every form shades with: the sun and a soft hemispheric ambient, or none where "_Unlit" is 1.
+    private const string kShading = """
+        uniform vec3 _SunDirection;
+        uniform vec3 _SunColor;
+        uniform vec3 _AmbientColor;
+        uniform float _Unlit;
+
+        vec4 shade(vec4 albedo, vec3 normal)
+        {
+            vec3 n = normalize(normal);
+            // Faces turned towards the sky catch a little more of the ambient light than those facing down.
+            vec3 ambient = _AmbientColor * (0.8 + 0.2 * n.y);
+            vec3 light = ambient + _SunColor * max(dot(n, -_SunDirection), 0.0);
+            return vec4(mix(albedo.rgb * light, albedo.rgb, _Unlit), albedo.a);
+        }
+        """;
+
     // The plain instanced form: copies with neither a texture nor vertex colours, whose colour is the copy's own
     // alone. The same light as the full form, with less to carry across each triangle (under a software renderer
     // every carried value is worked out per triangle and per pixel) and no texture to read.
@@ -109,29 +126,22 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private const string kPlainFragment = """
+    private const string kPlainFragment = $$"""
         #version 330
         in vec3 fragNormal;
         flat in vec4 fragColor;
 
-        uniform vec3 _SunDirection;
-        uniform vec3 _SunColor;
-        uniform vec3 _AmbientColor;
-        uniform float _Unlit;
-
         out vec4 finalColor;
+
+        {{kShading}}
 
         void main()
         {
-            vec4 albedo = fragColor;
-            vec3 n = normalize(fragNormal);
-            vec3 ambient = _AmbientColor * (0.8 + 0.2 * n.y);
-            vec3 light = ambient + _SunColor * max(dot(n, -_SunDirection), 0.0);
-            finalColor = vec4(mix(albedo.rgb * light, albedo.rgb, _Unlit), albedo.a);
+            finalColor = shade(fragColor, fragNormal);
         }
         """;
 
-    private const string kFragment = """
+    private const string kFragment = $$"""
         #version 330
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -139,21 +149,14 @@ internal sealed unsafe class LitShader : IDisposable
 
         uniform sampler2D _BaseMap;
         uniform vec4 _BaseColor;
-        uniform vec3 _SunDirection;
-        uniform vec3 _SunColor;
-        uniform vec3 _AmbientColor;
-        uniform float _Unlit;
 
         out vec4 finalColor;
 
+        {{kShading}}
+
         void main()
         {
-            vec4 albedo = texture(_BaseMap, fragTexCoord) * _BaseColor * fragColor;
-            vec3 n = normalize(fragNormal);
-            // Faces turned towards the sky catch a little more of the ambient light than those facing down.
-            vec3 ambient = _AmbientColor * (0.8 + 0.2 * n.y);
-            vec3 light = ambient + _SunColor * max(dot(n, -_SunDirection), 0.0);
-            finalColor = vec4(mix(albedo.rgb * light, albedo.rgb, _Unlit), albedo.a);
+            finalColor = shade(texture(_BaseMap, fragTexCoord) * _BaseColor * fragColor, fragNormal);
         }
         """;
 

@@ -106,11 +106,7 @@ public sealed class InstancingTests : IDisposable
         m_Host.Renderer.DrawPlainCopies = true;
         FrameCapture plain = m_Host.CaptureFrame();
 
-        for (int y = 0; y < full.Height; y++)
-        {
-            for (int x = 0; x < full.Width; x++)
-                Assert.True(full.GetPixel(x, y) == plain.GetPixel(x, y), $"pixel ({x}, {y}) is {Pixels.Describe(full.GetPixel(x, y))} in full and {Pixels.Describe(plain.GetPixel(x, y))} plain");
-        }
+        Pixels.AssertSame(full, plain, "in full", "plain");
         // The vertex colours and the texture were drawn: the first copy is red, the second black.
         Camera camera = Camera.Main!;
         Color first = Pixels.At(plain, camera.WorldToScreenPoint(copies[0].Transform.Position));

@@ -16,6 +16,20 @@ internal static class Pixels
 
     public static Color At(FrameCapture frame, Vector3 screen) => frame.GetPixel((int)screen.X, (int)screen.Y);
 
+    /// <summary>Fails at the first pixel that differs, naming both ways the pictures were drawn.</summary>
+    public static void AssertSame(FrameCapture expected, FrameCapture actual, string expectedWay, string actualWay)
+    {
+        Assert.Equal((expected.Width, expected.Height), (actual.Width, actual.Height));
+        for (int y = 0; y < expected.Height; y++)
+        {
+            for (int x = 0; x < expected.Width; x++)
+            {
+                Color a = expected.GetPixel(x, y), b = actual.GetPixel(x, y);
+                Assert.True(a == b, $"pixel ({x}, {y}) is {Describe(a)} {expectedWay} and {Describe(b)} {actualWay}");
+            }
+        }
+    }
+
     /// <summary>The mean position (origin bottom-left) of the pixels that match, and how many there are.</summary>
     public static (Vector2 Centre, int Count) Centroid(FrameCapture frame, Func<Color, bool> match)
     {

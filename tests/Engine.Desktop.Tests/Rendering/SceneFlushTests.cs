@@ -41,17 +41,8 @@ public sealed class SceneFlushTests : IDisposable
         FrameCapture alongTheWay = m_Host.CaptureFrame();
 
         Assert.True(batches >= 8, $"only {batches} draw calls");
-        int shown = 0;
-        for (int y = 0; y < atTheEnd.Height; y++)
-        {
-            for (int x = 0; x < atTheEnd.Width; x++)
-            {
-                Color a = atTheEnd.GetPixel(x, y), b = alongTheWay.GetPixel(x, y);
-                Assert.True(a == b, $"pixel ({x}, {y}) is {Pixels.Describe(a)} handed over at the end and {Pixels.Describe(b)} along the way");
-                if (!Pixels.IsWhite(a))
-                    shown++;
-            }
-        }
+        Pixels.AssertSame(atTheEnd, alongTheWay, "handed over at the end", "along the way");
+        int shown = Pixels.Centroid(atTheEnd, c => !Pixels.IsWhite(c)).Count;
         Assert.True(shown > atTheEnd.Width * atTheEnd.Height / 10, $"only {shown} pixels show the scene");
     }
 

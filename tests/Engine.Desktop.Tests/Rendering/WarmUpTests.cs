@@ -29,10 +29,6 @@ public sealed class WarmUpTests : IDisposable
         m_Host.Renderer.WarmUp();
         FrameCapture after = m_Host.CaptureFrame();
 
-        for (int y = 0; y < plain.Height; y++)
-        {
-            for (int x = 0; x < plain.Width; x++)
-                Assert.True(plain.GetPixel(x, y) == after.GetPixel(x, y), $"pixel ({x}, {y}) is {Pixels.Describe(plain.GetPixel(x, y))} before and {Pixels.Describe(after.GetPixel(x, y))} after a warm-up");
-        }
+        Pixels.AssertSame(plain, after, "before", "after a warm-up");
     }
 }
