@@ -21,7 +21,7 @@ namespace Bench;
 /// same power cycle. After the city's run and the level's, the state is drawn once with culling and once
 /// without, and the two pictures are compared. Under Xvfb this is Mesa's software renderer.
 /// <para>Run: <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- game [--frames F]
-/// [--no-smoothing] [--no-interface] [--no-culling] [--no-early-flush | --flush-every N] [--no-warm-up] [--stages] [--interface-times] [--alternate]
+/// [--no-smoothing] [--no-interface] [--no-culling] [--no-early-flush | --flush-every N] [--at-once] [--no-warm-up] [--stages] [--interface-times] [--alternate]
 /// [--pictures DIR]</c>; the switches leave out the edge-smoothing pass or the interface's drawing, draw what lies outside
 /// the view too, or hand the scene's draws to the driver only at the frame's end, to see what each costs.
 /// <c>--stages</c> then times each stage of the level's frame with the GPU's work finished after each (which
@@ -55,6 +55,7 @@ public static class GameBench
             RaylibOverlayCanvas.Times = args.Contains("--interface-times") ? new OverlayTimes() : null;
             host.Renderer.CullOutsideView = !args.Contains("--no-culling");
             host.Renderer.FlushEveryBatches = args.Contains("--no-early-flush") ? 0 : Program.Option(args, "--flush-every", host.Renderer.FlushEveryBatches);
+            host.Renderer.PresentOneFrameBehind &= !args.Contains("--at-once");
             DesktopAudio.Initialize();
             try
             {
@@ -158,6 +159,11 @@ public static class GameBench
             TimeStages(host, frames);
         if (alternate)
         {
+            bool behind = host.Renderer.PresentOneFrameBehind;
+            Alternate(host, frames, "shown one frame behind", "shown at once", on => host.Renderer.PresentOneFrameBehind = on);
+            host.Renderer.PresentOneFrameBehind = behind;
+            Alternate(host, frames, "laid over in smoothing", "laid over after it", on => host.Renderer.LayOverInSmoothing = on);
+            host.Renderer.LayOverInSmoothing = true;
             int flushEvery = host.Renderer.FlushEveryBatches;
             Alternate(host, frames, "handed over along the way", "handed over at the end", on => host.Renderer.FlushEveryBatches = on ? Math.Max(1, flushEvery) : 0);
             host.Renderer.FlushEveryBatches = flushEvery;
@@ -170,7 +176,7 @@ public static class GameBench
         Console.WriteLine($"  largest level        : '{level.Name}', {level.BoardSize.X} x {level.BoardSize.Y} cells, {pieces} pieces, speed {GameplayManager.SpeedLevel}, running");
         Console.WriteLine($"  running factory      : {frame.WallFramesPerSecond,7:0.0} frames per second  {frame.WallNsPerFrame / 1e6,7:0.00} ms  {frame.ProcessCpuMilliseconds,7:0.00} ms of processor time  {frame.BytesPerFrame:0.0} bytes per frame");
         Console.WriteLine($"  main thread          : {frame.Milliseconds,7:0.00} ms of processor time a frame (the drawing thread's own share: under software GL the vertex and triangle work)");
-        Console.WriteLine($"  drawn                : {host.Renderer.GpuDrawCalls} draw calls for {host.Renderer.DrawCalls} mesh draws, {host.Renderer.TrianglesDrawn} triangles{(host.Renderer.SmoothEdges ? "" : ", no edge smoothing")}{(host.Renderer.DrawOverlays ? "" : ", no interface")}{(host.Renderer.FlushEveryBatches > 0 ? $", handed to the driver every {host.Renderer.FlushEveryBatches} batches" : "")}");
+        Console.WriteLine($"  drawn                : {host.Renderer.GpuDrawCalls} draw calls for {host.Renderer.DrawCalls} mesh draws, {host.Renderer.TrianglesDrawn} triangles{(host.Renderer.SmoothEdges ? "" : ", no edge smoothing")}{(host.Renderer.DrawOverlays ? "" : ", no interface")}{(host.Renderer.FlushEveryBatches > 0 ? $", handed to the driver every {host.Renderer.FlushEveryBatches} batches" : "")}{(host.Renderer.PresentOneFrameBehind && host.Renderer.SmoothEdges ? ", shown one frame behind" : "")}");
         if (host.Renderer.DrawOverlays)
             Console.WriteLine($"  interface            : kept picture reused in {interfaceDraws[(int)OverlayDraw.Reused]} frames, patched where it changed in {interfaceDraws[(int)OverlayDraw.Patched]}, drawn again in {interfaceDraws[(int)OverlayDraw.Redrawn]}, drawn straight in {interfaceDraws[(int)OverlayDraw.Direct]}");
         if (interfaceTimes is OverlayTimes times && times.Frames > 0)

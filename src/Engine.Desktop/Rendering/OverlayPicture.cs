@@ -24,6 +24,9 @@ internal sealed class OverlayPicture : IDisposable
 
     public int Height => m_Texture.Texture.Height;
 
+    /// <summary>The picture's texture, rows bottom up, colours premultiplied.</summary>
+    public Texture2D Texture => m_Texture.Texture;
+
     /// <summary>
     /// Starts drawing into the picture within <paramref name="area"/>, which is cleared to transparent; a
     /// picture of another size is made again, all clear. The caller limits its drawing to the area.

@@ -59,9 +59,10 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
     /// <summary>
     /// Ends a pass: the recorded calls reach the current target, straight or through the kept picture. Drawing
     /// into the picture leaves the current target, so <paramref name="target"/> is begun again afterwards
-    /// (none: the window).
+    /// (none: the window). Without <paramref name="layOver"/> the pass only brings the kept picture up to date
+    /// and keeps its calls, and <see cref="LayOverLast"/> lays them over a target later.
     /// </summary>
-    public void End(RenderTexture2D? target)
+    public void End(RenderTexture2D? target, bool layOver = true)
     {
         OverlayTimes? times = Times;
         m_Clips.Clear();
@@ -83,7 +84,8 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
         else if (!inPlace && m_PreviousChanged)
         {
             // Changing all over, frame after frame: a kept picture would be drawn and laid over for nothing.
-            Replay(m_Frame, limit: null);
+            if (layOver)
+                Replay(m_Frame, limit: null);
             m_PictureHoldsPrevious = false;
             LastDraw = OverlayDraw.Direct;
         }
@@ -96,12 +98,34 @@ internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
         }
         times?.Lap(OverlayStep.Draw);
         // The picture now holds this frame's calls (they become m_Previous below): it is what is laid over.
-        if (m_PictureHoldsPrevious)
+        if (layOver && m_PictureHoldsPrevious)
             m_Picture.Composite(m_Cover.Areas);
         Rlgl.DrawRenderBatchActive();
         times?.Finish(OverlayStep.Composite);
         m_PreviousChanged = changed;
         (m_Previous, m_Frame) = (m_Frame, m_Previous);
+    }
+
+    /// <summary>
+    /// The kept picture when it holds the last ended pass's interface, for a pass that lays it over itself
+    /// instead of <see cref="LayOverLast"/>; null when that pass drew its calls straight or drew nothing.
+    /// </summary>
+    public Raylib_cs.Texture2D? KeptPictureOfLast => m_PictureHoldsPrevious ? m_Picture.Texture : null;
+
+    /// <summary>
+    /// Lays the last ended pass's interface over the current target once more: its kept picture, or its calls
+    /// drawn straight when it was not kept. The target must be the size that pass was.
+    /// </summary>
+    public void LayOverLast()
+    {
+        OverlayTimes? times = Times;
+        times?.Start();
+        if (m_PictureHoldsPrevious)
+            m_Picture.Composite(m_Cover.Areas);
+        else
+            Replay(m_Previous, limit: null);
+        Rlgl.DrawRenderBatchActive();
+        times?.Lap(OverlayStep.Composite);
     }
 
     /// <summary>

@@ -7,7 +7,7 @@ public sealed partial class RaylibRenderer
 {
     /// <summary>
     /// Draws one small quad through each of the frame's programs in the states the frame draws them in (the
-    /// scene's opaque copies, plain and textured, single draws, blended ones, the smoothing pass, the interface's
+    /// scene's opaque copies, plain and textured, single draws, blended ones, the smoothing pass in both its forms, the interface's
     /// shapes and text into a picture and laid over), into pictures the first frame draws over whole. A software
     /// renderer compiles the code for each program and state when it first draws with it, on this thread: done
     /// while the game's content still loads elsewhere, that no longer delays the first frame. A hardware
@@ -65,6 +65,8 @@ public sealed partial class RaylibRenderer
         {
             Raylib.EndTextureMode();
             m_Smoothing.Draw(m_Picture.Texture, width, height);
+            // Its form that lays the interface's kept picture over (any picture of the size will do for that).
+            m_Smoothing.Draw(m_Picture.Texture, width, height, m_Picture.Texture);
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             Raylib.DrawTexturePro(m_Picture.Texture, spot, spot, Vector2.Zero, 0f, Raylib_cs.Color.White);
             Raylib.EndBlendMode();

@@ -36,9 +36,14 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
     private bool m_Offscreen;
     private EdgeSmoothing? m_Smoothing;
     private RenderTexture2D m_Picture;
+    // Whether m_Picture holds the 3D picture of the last frame drawn (for a frame drawn one behind).
+    private bool m_PictureHeld;
+    // Whether the last frame recorded the overlays (the calls the canvas keeps are that frame's).
+    private bool m_OverlaysHeld;
     // The framebuffer the cameras draw into this frame (0 is the window's), for the render passes.
     private uint m_SceneTarget;
     private bool m_CaptureRequested;
+    private bool m_CaptureShownRequested;
     private bool m_Disposed;
 
     /// <summary>Needs an open Raylib window (the GPU context).</summary>
@@ -53,7 +58,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         m_Font = new BundledFont();
         m_Canvas = new RaylibOverlayCanvas(m_Font, m_Textures);
         m_PassContext = new RaylibRenderContext(m_Meshes, m_Textures);
-        FlushEveryBatches = GlDriver.IsSoftware() ? kSoftwareFlushBatches : 0;
+        bool software = GlDriver.IsSoftware();
+        FlushEveryBatches = software ? kSoftwareFlushBatches : 0;
+        PresentOneFrameBehind = software;
         // Labels lay out with the font the overlay draws them in.
         Ui.RaylibFontMetrics.Install(m_Font.Font);
     }
@@ -116,6 +123,24 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
     internal int FlushEveryBatches { get; set; }
 
     /// <summary>
+    /// Whether, with edge smoothing on and drawing into the window, a frame first shows the last frame's 3D
+    /// picture, smoothed, with the last frame's interface over it, and then draws its own 3D picture for the next
+    /// frame to show: what the window shows is each frame's picture as it was, one frame later. A software
+    /// renderer then shades the smoothing pass on its own threads while this thread sets up the new 3D picture's
+    /// triangles, where otherwise the smoothing could only begin once the 3D picture was finished; a hardware
+    /// GPU's driver runs frames ahead by itself. A frame whose picture is captured (<see cref="RequestCapture"/>),
+    /// the first with smoothing and the first at a new size are drawn and shown at once, as is every frame
+    /// without smoothing or into an off-screen target. Set for a software renderer, off for a hardware one.
+    /// </summary>
+    internal bool PresentOneFrameBehind { get; set; }
+
+    /// <summary>
+    /// Whether a frame drawn one behind lays the interface's kept picture over in the smoothing pass (one pass over
+    /// the window's pixels instead of two) rather than after it; on by default (the benchmark compares).
+    /// </summary>
+    internal bool LayOverInSmoothing { get; set; } = true;
+
+    /// <summary>
     /// Whether batches of copies with no texture and no vertex colours are drawn with the plain instanced shader,
     /// which draws the same picture for less work (on by default; the benchmark turns it off to compare).
     /// </summary>
@@ -167,6 +192,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
             Raylib.UnloadRenderTexture(m_Target);
         m_Target = Raylib.LoadRenderTexture(width, height);
         m_Offscreen = true;
+        m_PictureHeld = false;
     }
 
     /// <summary>Draws into the window again.</summary>
@@ -177,10 +203,18 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         Raylib.UnloadRenderTexture(m_Target);
         m_Target = default;
         m_Offscreen = false;
+        // The kept 3D picture was drawn for the other target: the window's first frame is drawn and shown at once.
+        m_PictureHeld = false;
     }
 
     /// <summary>Reads the next frame back into <see cref="LastCapture"/> once it is drawn.</summary>
     public void RequestCapture() => m_CaptureRequested = true;
+
+    /// <summary>
+    /// Reads what the next frame shows back into <see cref="LastCapture"/>: the frame's own picture, or the last
+    /// frame's where the next one is drawn one behind (<see cref="PresentOneFrameBehind"/>), as the window shows it.
+    /// </summary>
+    internal void RequestCaptureOfShown() => m_CaptureShownRequested = true;
 
     public void Render()
     {
@@ -189,6 +223,16 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         int width = TargetWidth, height = TargetHeight;
         Raylib.BeginDrawing();
         EdgeSmoothing? smoothing = m_Smoothing;
+        DrawCalls = 0;
+        TrianglesDrawn = 0;
+        GpuDrawCalls = 0;
+        LinesDrawn = 0;
+        if (smoothing is not null && PresentOneFrameBehind && !m_Offscreen && !m_CaptureRequested && m_PictureHeld
+            && m_Picture.Texture.Width == width && m_Picture.Texture.Height == height)
+        {
+            RenderBehind(smoothing, width, height);
+            return;
+        }
         if (smoothing is not null)
         {
             KeepPicture(width, height);
@@ -202,14 +246,11 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
             m_SceneTarget = m_Offscreen ? m_Target.Id : 0u;
         }
 
-        DrawCalls = 0;
-        TrianglesDrawn = 0;
-        GpuDrawCalls = 0;
-        LinesDrawn = 0;
         StageProbe?.Invoke("before drawing");
         DrawCameras(width, height);
         if (smoothing is not null)
         {
+            m_PictureHeld = true;
             Raylib.EndTextureMode();
             if (m_Offscreen)
                 Raylib.BeginTextureMode(m_Target);
@@ -217,6 +258,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
             GpuDrawCalls++;
             StageProbe?.Invoke("edge smoothing");
         }
+        m_OverlaysHeld = DrawOverlays;
         if (DrawOverlays)
         {
             m_Canvas.Begin(width, height);
@@ -225,8 +267,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
             StageProbe?.Invoke("interface");
         }
 
-        bool capture = m_CaptureRequested;
+        bool capture = m_CaptureRequested || m_CaptureShownRequested;
         m_CaptureRequested = false;
+        m_CaptureShownRequested = false;
         if (capture && !m_Offscreen)
             Capture(Raylib.LoadImageFromScreen(), rowsBottomUp: false);
         if (m_Offscreen)
@@ -235,6 +278,43 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
             if (capture)
                 Capture(Raylib.LoadImageFromTexture(m_Target.Texture), rowsBottomUp: true);
         }
+        Raylib.EndDrawing();
+        StageProbe?.Invoke("present");
+        FramesRendered++;
+    }
+
+    /// <summary>
+    /// A frame that shows the last one's 3D picture, smoothed, and its interface, then draws its own 3D picture
+    /// for the next frame to show (see <see cref="PresentOneFrameBehind"/>); it brings the interface's kept
+    /// picture up to date between the two, after the last one is laid over.
+    /// </summary>
+    private void RenderBehind(EdgeSmoothing smoothing, int width, int height)
+    {
+        StageProbe?.Invoke("before drawing");
+        // The last interface kept as a picture is laid over in the smoothing pass itself; one drawn straight after it.
+        Raylib_cs.Texture2D? kept = m_OverlaysHeld && LayOverInSmoothing ? m_Canvas.KeptPictureOfLast : null;
+        smoothing.Draw(m_Picture.Texture, width, height, kept);
+        GpuDrawCalls++;
+        StageProbe?.Invoke("edge smoothing");
+        if (m_OverlaysHeld && kept is null)
+            m_Canvas.LayOverLast();
+        if (m_CaptureShownRequested)
+        {
+            m_CaptureShownRequested = false;
+            Capture(Raylib.LoadImageFromScreen(), rowsBottomUp: false);
+        }
+        m_OverlaysHeld = DrawOverlays;
+        if (DrawOverlays)
+        {
+            m_Canvas.Begin(width, height);
+            Overlays.DrawAll(m_Canvas);
+            m_Canvas.End(null, layOver: false);
+            StageProbe?.Invoke("interface");
+        }
+        Raylib.BeginTextureMode(m_Picture);
+        m_SceneTarget = m_Picture.Id;
+        DrawCameras(width, height);
+        Raylib.EndTextureMode();
         Raylib.EndDrawing();
         StageProbe?.Invoke("present");
         FramesRendered++;
@@ -254,6 +334,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
 
     private void UnloadPicture()
     {
+        m_PictureHeld = false;
         if (m_Picture.Id == 0)
             return;
         Raylib.UnloadRenderTexture(m_Picture);

@@ -54,23 +54,6 @@ public sealed class KeptInterfaceTests : IDisposable
         return Frame(OverlayDraw.Reused);
     }
 
-    private static void AssertSamePicture(FrameCapture expected, FrameCapture actual, string what)
-    {
-        Assert.Equal((expected.Width, expected.Height), (actual.Width, actual.Height));
-        int worst = 0, worstX = 0, worstY = 0;
-        for (int y = 0; y < expected.Height; y++)
-        {
-            for (int x = 0; x < expected.Width; x++)
-            {
-                Color a = expected.GetPixel(x, y), b = actual.GetPixel(x, y);
-                int difference = (int)MathF.Round(MathF.Max(MathF.Max(MathF.Abs(a.R - b.R), MathF.Abs(a.G - b.G)), MathF.Abs(a.B - b.B)) * 255f);
-                if (difference > worst)
-                    (worst, worstX, worstY) = (difference, x, y);
-            }
-        }
-        Assert.True(worst <= 2, $"{what}: {worst} levels apart at ({worstX}, {worstY}): {Describe(expected.GetPixel(worstX, worstY))} and {Describe(actual.GetPixel(worstX, worstY))}");
-    }
-
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, false)]
@@ -99,9 +82,9 @@ public sealed class KeptInterfaceTests : IDisposable
         if (!offscreen && !smoothing)
             reused.SavePng(Path.Combine(AppContext.BaseDirectory, "screenshots", "kept-interface.png"));
 
-        AssertSamePicture(straight, redrawn, "drawn into the kept picture");
-        AssertSamePicture(straight, reused, "the kept picture laid over again");
-        AssertSamePicture(patchedStraight, patched, "the kept picture patched where it changed");
+        AssertWithinRounding(straight, redrawn, "drawn into the kept picture");
+        AssertWithinRounding(straight, reused, "the kept picture laid over again");
+        AssertWithinRounding(patchedStraight, patched, "the kept picture patched where it changed");
         // The interface is there: the stacked translucent panels tint the teal background, the text is dark.
         Color stacked = straight.GetPixel(70, 70);
         Assert.True(stacked.R > s_Teal.R + 0.2f && stacked.B < s_Teal.B - 0.1f, Describe(stacked));

@@ -30,6 +30,24 @@ internal static class Pixels
         }
     }
 
+    /// <summary>Fails where the pictures differ by more than two levels of 255 in a channel (rounding), naming the worst pixel.</summary>
+    public static void AssertWithinRounding(FrameCapture expected, FrameCapture actual, string what)
+    {
+        Assert.Equal((expected.Width, expected.Height), (actual.Width, actual.Height));
+        int worst = 0, worstX = 0, worstY = 0;
+        for (int y = 0; y < expected.Height; y++)
+        {
+            for (int x = 0; x < expected.Width; x++)
+            {
+                Color a = expected.GetPixel(x, y), b = actual.GetPixel(x, y);
+                int difference = (int)MathF.Round(MathF.Max(MathF.Max(MathF.Abs(a.R - b.R), MathF.Abs(a.G - b.G)), MathF.Abs(a.B - b.B)) * 255f);
+                if (difference > worst)
+                    (worst, worstX, worstY) = (difference, x, y);
+            }
+        }
+        Assert.True(worst <= 2, $"{what}: {worst} levels apart at ({worstX}, {worstY}): {Describe(expected.GetPixel(worstX, worstY))} and {Describe(actual.GetPixel(worstX, worstY))}");
+    }
+
     /// <summary>The mean position (origin bottom-left) of the pixels that match, and how many there are.</summary>
     public static (Vector2 Centre, int Count) Centroid(FrameCapture frame, Func<Color, bool> match)
     {
