@@ -17,9 +17,10 @@ namespace Engine.Desktop.Rendering;
 /// </summary>
 public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
 {
-    // Measured under Mesa's llvmpipe on the largest level: every batch to every eighth hands over early enough;
-    // every fourth did best.
-    private const int kSoftwareFlushBatches = 4;
+    // Measured under Mesa's llvmpipe on the largest level: each hand-over costs the driver's threads a wait for
+    // each other, and with frames drawn one behind they have the smoothing pass to shade meanwhile; every eighth
+    // batch did better than every fourth (every sixth to sixteenth alike), drawn behind or at once.
+    private const int kSoftwareFlushBatches = 8;
 
     private readonly LitShader m_Shader;
     private readonly TerrainShader m_TerrainShader;
@@ -295,6 +296,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         Raylib_cs.Texture2D? kept = m_OverlaysHeld && LayOverInSmoothing ? m_Canvas.KeptPictureOfLast : null;
         smoothing.Draw(m_Picture.Texture, width, height, kept);
         GpuDrawCalls++;
+        // Handed over at once, the pass is shaded while the interface is recorded and the 3D picture set up.
+        if (FlushEveryBatches > 0)
+            GlDriver.Flush();
         StageProbe?.Invoke("edge smoothing");
         if (m_OverlaysHeld && kept is null)
             m_Canvas.LayOverLast();
