@@ -1,6 +1,7 @@
 using Brassvale.UI;
 using Engine;
 using Engine.Assets;
+using Engine.Jobs;
 using Millrace;
 using Vellum;
 using Vellum.Tutorials;
@@ -18,7 +19,8 @@ public sealed class GameContent
 {
     public const string kTemplateFolder = "Templates";
 
-    private GameContent(string dataFolder, LogisticsAssets logistics, Template itemView, MachineTemplates machines, BeltTemplates belts, TwoCellTemplates twoCell)
+    private GameContent(string dataFolder, LogisticsAssets logistics, Template itemView, MachineTemplates machines, BeltTemplates belts, TwoCellTemplates twoCell,
+        BoardTemplates board)
     {
         DataFolder = dataFolder;
         Logistics = logistics;
@@ -26,9 +28,9 @@ public sealed class GameContent
         Machines = machines;
         Belts = belts;
         TwoCell = twoCell;
-        Cell = BoardBuilder.CreateCellTemplate();
-        ClickableCell = ClickableCellTemplate.Create();
-        Tutorials = TutorialTemplates.Create();
+        Cell = board.Cell;
+        ClickableCell = board.ClickableCell;
+        Tutorials = board.Tutorials;
     }
 
     /// <summary>The folder the content was loaded from.</summary>
@@ -82,19 +84,31 @@ public sealed class GameContent
     public static GameContent Load(string? dataFolder = null)
     {
         string folder = dataFolder ?? DefaultDataFolder;
-        LogisticsAssets logistics = LogisticsAssetLoader.LoadFolder(folder, requireSettings: true);
-        ItemTemplates.AssignModels(logistics.Items);
-        ItemTemplates.AssignIcons(logistics.Items);
-        // The item icons are painted on worker threads meanwhile, and are in their textures when the load ends.
+        // The logistics files are read on a thread of their own while this one builds the templates that need
+        // none of their assets: the reading makes plain assets and fills the store, those templates make dormant
+        // objects outside every scene and read no store, so the two share nothing until the join.
+        BackgroundWork<LogisticsAssets> reading = BackgroundWork<LogisticsAssets>.Begin("Logistics load",
+            () => LogisticsAssetLoader.LoadFolder(folder, requireSettings: true));
+        LogisticsAssets? logistics = null;
         GameContent content;
         try
         {
             Template itemView = ItemTemplates.CreateItemView();
+            ItemInstance shownItem = itemView.Prototype.GetComponent<ItemInstance>()!;
             MachineIcons icons = MachineIcons.Create();
-            MachineTemplates machines = MachineTemplates.Create(itemView.Prototype.GetComponent<ItemInstance>()!, logistics.Recipes.ToArray(), icons);
-            BeltTemplates belts = BeltTemplates.Create(itemView.Prototype.GetComponent<ItemInstance>()!, icons.Belt);
-            TwoCellTemplates twoCell = TwoCellTemplates.Create(itemView.Prototype.GetComponent<ItemInstance>()!, icons);
-            content = new GameContent(folder, logistics, itemView, machines, belts, twoCell);
+            TwoCellTemplates twoCell = TwoCellTemplates.Create(shownItem, icons);
+            var board = new BoardTemplates(BoardBuilder.CreateCellTemplate(), ClickableCellTemplate.Create(), TutorialTemplates.Create());
+            MachineTemplates machines = MachineTemplates.Create(shownItem, () =>
+            {
+                logistics = reading.Join();
+                ItemTemplates.AssignModels(logistics.Items);
+                // The item icons are painted on worker threads from here on, and are in their textures when the load ends.
+                ItemTemplates.AssignIcons(logistics.Items);
+                return [.. logistics.Recipes];
+            }, icons);
+            // Belts bake their meshes at the settings' scale, so they wait for the logistics files.
+            BeltTemplates belts = BeltTemplates.Create(shownItem, icons.Belt);
+            content = new GameContent(folder, logistics ?? reading.Join(), itemView, machines, belts, twoCell, board);
             Register(itemView);
             foreach (Template template in machines.All)
                 Register(template);
@@ -116,11 +130,17 @@ public sealed class GameContent
             // Levels name templates, items and dialogues, so they are read once all of those are in the store.
             content.Levels = LevelAssetLoader.LoadFolder(folder, requireList: true);
         }
+        catch
+        {
+            // The reading has ended before anything else touches the store; a fault here is the one reported.
+            reading.Wait();
+            throw;
+        }
         finally
         {
             ModelIconRenderer.FinishPainting();
         }
-        Log.Info($"Content loaded: {logistics.Items.Count} items, {logistics.Recipes.Count} recipes, {content.Dialogues.Dialogues.Count} dialogues, {content.Levels.Levels.Count} levels.");
+        Log.Info($"Content loaded: {content.Items.Count} items, {content.Recipes.Count} recipes, {content.Dialogues.Dialogues.Count} dialogues, {content.Levels.Levels.Count} levels.");
         return content;
     }
 
@@ -153,4 +173,7 @@ public sealed class GameContent
         if (placeable != null && placeable.Id != null)
             Resources.Register(path, placeable.Id);
     }
+
+    /// <summary>The templates of the board's cells and the tutorials' pointers, which need no designer data.</summary>
+    private sealed record BoardTemplates(Template Cell, Template ClickableCell, TutorialTemplates Tutorials);
 }

@@ -1,4 +1,4 @@
-using System.Runtime.ExceptionServices;
+using Engine.Jobs;
 
 namespace Brassvale.Content;
 
@@ -12,51 +12,21 @@ namespace Brassvale.Content;
 /// </summary>
 public sealed class StartupLoad
 {
-    private readonly ManualResetEventSlim m_Done = new();
-    private GameContent? m_Content;
-    private CityPlan? m_Plan;
-    private ExceptionDispatchInfo? m_Fault;
+    private readonly BackgroundWork<(GameContent Content, CityPlan Plan)> m_Work;
 
-    private StartupLoad()
-    {
-    }
+    private StartupLoad(BackgroundWork<(GameContent Content, CityPlan Plan)> work) => m_Work = work;
 
     /// <summary>Starts loading <paramref name="dataFolder"/> (the shipped data when null) on a new background thread.</summary>
-    public static StartupLoad Begin(string? dataFolder = null)
+    public static StartupLoad Begin(string? dataFolder = null) => new(BackgroundWork<(GameContent, CityPlan)>.Begin("Content load", () =>
     {
-        var load = new StartupLoad();
-        new Thread(() => load.Run(dataFolder)) { IsBackground = true, Name = "Content load" }.Start();
-        return load;
-    }
+        GameContent content = GameContent.Load(dataFolder);
+        CityPlan plan = CityPlanLoader.LoadFolder(content.DataFolder);
+        return (content, plan);
+    }));
 
     /// <summary>
     /// Waits for the load and gives what it loaded, or throws the load's own exception (a broken file's
     /// <see cref="InvalidDataException"/> naming the file, as a load on the calling thread throws it).
     /// </summary>
-    public (GameContent Content, CityPlan Plan) Join()
-    {
-        m_Done.Wait();
-        m_Fault?.Throw();
-        if (m_Content is null || m_Plan is null)
-            throw new InvalidOperationException("The content load ended without its content or a fault.");
-        return (m_Content, m_Plan);
-    }
-
-    private void Run(string? dataFolder)
-    {
-        try
-        {
-            GameContent content = GameContent.Load(dataFolder);
-            m_Plan = CityPlanLoader.LoadFolder(content.DataFolder);
-            m_Content = content;
-        }
-        catch (Exception e)
-        {
-            m_Fault = ExceptionDispatchInfo.Capture(e);
-        }
-        finally
-        {
-            m_Done.Set();
-        }
-    }
+    public (GameContent Content, CityPlan Plan) Join() => m_Work.Join();
 }

@@ -24,7 +24,7 @@ public sealed class MachineTemplates
     /// <summary>Display spots on a goal container's lid.</summary>
     public const int kGoalDisplaySpots = 4;
 
-    private MachineTemplates(ItemInstance itemView, Recipe[] recipes, MachineIcons icons)
+    private MachineTemplates(ItemInstance itemView, Func<Recipe[]> recipes, MachineIcons icons)
     {
         PlaceableLook provider = s_ProviderLook with { Icon = icons.Provider };
         PlaceableLook refinery = s_RefineryLook with { Icon = icons.Refinery };
@@ -33,12 +33,14 @@ public sealed class MachineTemplates
         PlaceableLook goal = s_GoalLook with { Icon = icons.Goal };
         PlaceableLook obstacle = s_ObstacleLook with { Icon = icons.Rock };
         Provider = Make(kProvider, root => BuildProvider(root, itemView, provider));
-        Recipe[] refined = RefineryRecipes(recipes);
-        Refinery = Make(kRefinery, root => BuildRefinery(root, itemView, refined, refinery));
-        Assembler = Make(kAssembler, root => BuildAssembler(root, itemView, recipes, assembler));
         Splitter = Make(kSplitter, root => BuildSplitter(root, splitter));
         GoalContainer = Make(kGoalContainer, root => BuildGoalContainer(root, itemView, goal));
         Obstacle = Make(kObstacle, root => BuildObstacle(root, obstacle));
+        // The recipe machines last, so that the recipes may still be on their way while the others are built.
+        Recipe[] all = recipes();
+        Recipe[] refined = RefineryRecipes(all);
+        Refinery = Make(kRefinery, root => BuildRefinery(root, itemView, refined, refinery));
+        Assembler = Make(kAssembler, root => BuildAssembler(root, itemView, all, assembler));
     }
 
     public Template Provider { get; }
@@ -76,7 +78,18 @@ public sealed class MachineTemplates
     /// icons are painted anew unless given.
     /// </summary>
     public static MachineTemplates Create(ItemInstance itemView, Recipe[] assemblerRecipes, MachineIcons? icons = null) =>
-        new(itemView, assemblerRecipes, icons ?? MachineIcons.Create());
+        new(itemView, () => assemblerRecipes, icons ?? MachineIcons.Create());
+
+    /// <summary>
+    /// Builds the templates as <see cref="Create(ItemInstance, Recipe[], MachineIcons?)"/> does, asking for the
+    /// assembler's recipes only once the machines that run none are built, so that a caller may still be reading
+    /// them meanwhile; a fault thrown by <paramref name="assemblerRecipes"/> ends the building.
+    /// </summary>
+    public static MachineTemplates Create(ItemInstance itemView, Func<Recipe[]> assemblerRecipes, MachineIcons icons)
+    {
+        ArgumentNullException.ThrowIfNull(assemblerRecipes);
+        return new(itemView, assemblerRecipes, icons);
+    }
 
     /// <summary>A template whose placeable names it through an identity asset that points back at the template.</summary>
     private static Template Make(string name, Action<SceneObject, PlaceableAsset> build)

@@ -3,6 +3,7 @@ using Brassvale.Desktop;
 using Engine;
 using Engine.App;
 using Engine.Hosting;
+using Millrace;
 
 namespace Brassvale.Tests.Desktop;
 
@@ -42,6 +43,35 @@ public sealed class GameStartTests : IDisposable
         Assert.Equal(GameScenes.kTestLevelScene, SceneManager.ActiveScene.Name);
         Assert.True(EngineObject.FindObjectOfType<Factory>()!.IsOn);
         Assert.NotEmpty(EngineObject.FindObjectOfType<Brassvale.Board>()!.GetAll<Bendable>());
+        m_Host.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData("05 Brick Kilns")]
+    [InlineData("17 Cart Factory")]
+    public void ALevelOpenedAtOnceAfterTheStartsOwnLoadIsCompletedByItsStoredSolution(string name)
+    {
+        (GameContent content, CityPlan plan) = StartupLoad.Begin().Join();
+        GameScenes.Register(content, plan);
+        GameScenes.Start();
+        m_Host.Step();
+        LevelDefinition level = content.Levels.Levels.First(l => l.Name == name);
+        LevelScene scene = LevelScene.Build(content, new LevelList([level]), spawnSolved: true);
+        TestLevelKit.Configure(content, scene.GameplayManager);
+        LevelSolutionReader.Read(Path.Combine(content.DataFolder, LevelSolutionReader.kSolutionsFolder, name + ".json"), name).Lay(scene.GameplayManager);
+
+        // The recipe machines are built once the recipes are read: the refinery with the raw materials', the assembler with all.
+        Recipe[] recipes = [.. content.Recipes];
+        Assert.NotEmpty(recipes);
+        Assert.Equal(recipes, content.Machines.Assembler.Prototype.GetComponent<Assembler>()!.validRecipes);
+        Assert.Equal(MachineTemplates.RefineryRecipes(recipes), content.Machines.Refinery.Prototype.GetComponent<Assembler>()!.validRecipes);
+        Assert.Contains(scene.Board.PlacedObjects, p => p.As<Assembler>() != null);
+        int completions = 0;
+        scene.CompletionManager.LevelCompleted.AddListener(() => completions++);
+        scene.GameplayManager.SetSpeed(3);
+        m_Host.Step();
+        scene.Factory.IsOn = true;
+        m_Host.StepUntil(() => completions > 0, 64 * 60);
         m_Host.AssertNoErrors();
     }
 
