@@ -26,13 +26,13 @@ public static class Game
         GameSounds.PrepareMusic();
         DialogueArt.PreparePortraits();
         BeginLoading();
-        // In the order the content load reaches them, since the first frame waits for that load: the logistics
-        // files and the content's templates first, the window's back end last (the main thread opens the window
-        // while the load runs, and waits for the load afterwards).
+        // The logistics files and the content's templates first, as the content load reaches them; then the
+        // window's back end, whose window, renderer and first frame the main thread reaches while the load runs
+        // and as soon as it ends; the engine, the game's library and the game's code after it.
         BackgroundCompiler.Start(
         [
-            typeof(Millrace.Item).Assembly, typeof(GameContent).Assembly, typeof(Engine.SceneObject).Assembly,
-            typeof(Vellum.GameManager).Assembly, typeof(Brassvale.Board).Assembly, typeof(DesktopHost).Assembly,
+            typeof(Millrace.Item).Assembly, typeof(GameContent).Assembly, typeof(DesktopHost).Assembly,
+            typeof(Engine.SceneObject).Assembly, typeof(Vellum.GameManager).Assembly, typeof(Brassvale.Board).Assembly,
         ], BackgroundCompiler.DefaultWorkers);
     }
 
