@@ -7,12 +7,12 @@ public sealed partial class RaylibRenderer
 {
     /// <summary>
     /// Draws one small quad through each of the frame's programs in the states the frame draws them in (the
-    /// scene's opaque copies, plain and textured, single draws, blended ones, the smoothing pass in both its forms, the interface's
-    /// shapes and text into a picture and laid over), into pictures the first frame draws over whole. A software
-    /// renderer compiles the code for each program and state when it first draws with it, on this thread: done
-    /// while the game's content still loads elsewhere, that no longer delays the first frame. A hardware
-    /// renderer compiles when the program is linked, so nothing is drawn there, nor into an off-screen target,
-    /// whose pictures are read back.
+    /// scene's opaque copies, plain and textured, single draws, blended ones, the smoothing pass in both its
+    /// forms, the interface's shapes and text into a picture and laid over), into pictures the first frame draws
+    /// over whole. A software renderer compiles the code for each program and state when it first draws with it,
+    /// on this thread: done while the game's content still loads elsewhere, that no longer delays the first
+    /// frame. A hardware renderer compiles when the program is linked, so nothing is drawn there, nor into an
+    /// off-screen target, whose pictures are read back.
     /// </summary>
     public void WarmUp()
     {
