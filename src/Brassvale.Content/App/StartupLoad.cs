@@ -12,21 +12,43 @@ namespace Brassvale.Content;
 /// </summary>
 public sealed class StartupLoad
 {
-    private readonly BackgroundWork<(GameContent Content, CityPlan Plan)> m_Work;
+    private readonly BackgroundWork<GameContent> m_Content;
+    private readonly BackgroundWork<CityPlan> m_Plan;
 
-    private StartupLoad(BackgroundWork<(GameContent Content, CityPlan Plan)> work) => m_Work = work;
-
-    /// <summary>Starts loading <paramref name="dataFolder"/> (the shipped data when null) on a new background thread.</summary>
-    public static StartupLoad Begin(string? dataFolder = null) => new(BackgroundWork<(GameContent, CityPlan)>.Begin("Content load", () =>
+    private StartupLoad(BackgroundWork<GameContent> content, BackgroundWork<CityPlan> plan)
     {
-        GameContent content = GameContent.Load(dataFolder);
-        CityPlan plan = CityPlanLoader.LoadFolder(content.DataFolder);
-        return (content, plan);
-    }));
+        m_Content = content;
+        m_Plan = plan;
+    }
+
+    /// <summary>
+    /// Starts loading <paramref name="dataFolder"/> (the shipped data when null) on a new background thread, and
+    /// reading the city's plan beside it on another: the plan is plain data that names no asset, so the two share nothing.
+    /// </summary>
+    public static StartupLoad Begin(string? dataFolder = null)
+    {
+        string folder = dataFolder ?? GameContent.DefaultDataFolder;
+        BackgroundWork<CityPlan> plan = BackgroundWork<CityPlan>.Begin("City plan load", () => CityPlanLoader.LoadFolder(folder));
+        return new(BackgroundWork<GameContent>.Begin("Content load", () => GameContent.Load(folder)), plan);
+    }
 
     /// <summary>
     /// Waits for the load and gives what it loaded, or throws the load's own exception (a broken file's
-    /// <see cref="InvalidDataException"/> naming the file, as a load on the calling thread throws it).
+    /// <see cref="InvalidDataException"/> naming the file, as a load on the calling thread throws it); a fault of
+    /// the content comes before one of the plan, as the content is loaded first on the calling thread too.
     /// </summary>
-    public (GameContent Content, CityPlan Plan) Join() => m_Work.Join();
+    public (GameContent Content, CityPlan Plan) Join()
+    {
+        GameContent content;
+        try
+        {
+            content = m_Content.Join();
+        }
+        catch
+        {
+            m_Plan.Wait();
+            throw;
+        }
+        return (content, m_Plan.Join());
+    }
 }

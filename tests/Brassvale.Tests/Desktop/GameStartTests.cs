@@ -124,6 +124,23 @@ public sealed class GameStartTests : IDisposable
         Assert.True(Game.TryStart(0, out problem), problem);
     }
 
+    [Fact]
+    public void WithBothTheContentAndTheCityPlanBrokenTheStartsOwnLoadReportsTheContentsFaultAsALoadOnTheCallersThreadDoes()
+    {
+        string data = Path.Combine(m_Host.DataFolder, "data");
+        CopyFolder(GameContent.DefaultDataFolder, data);
+        string recipe = Path.Combine(data, "Recipes/Brick.json");
+        File.WriteAllText(recipe, File.ReadAllText(recipe).Replace("Items/Stone", "Items/Clay", StringComparison.Ordinal));
+        File.WriteAllText(Path.Combine(data, "City.json"), "{ \"areas\": [] }");
+
+        Game.BeginLoading(data);
+
+        Assert.False(Game.TryStart(0, out string? problem));
+        Assert.StartsWith(recipe + ": ", problem);
+        Assert.Contains("Items/Clay", problem);
+        Assert.Empty(SceneManager.BuildList);
+    }
+
     private static void CopyFolder(string from, string to)
     {
         foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
