@@ -23,14 +23,16 @@ namespace Bench;
 /// <para>Run: <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- game [--frames F]
 /// [--no-smoothing] [--no-interface] [--no-culling] [--no-early-flush | --flush-every N] [--at-once] [--no-warm-up] [--stages] [--interface-times] [--alternate]
 /// [--pictures DIR]</c>; the switches leave out the edge-smoothing pass or the interface's drawing, draw what lies outside
-/// the view too, or hand the scene's draws to the driver only at the frame's end, to see what each costs.
+/// the view too, hand the scene's draws to the driver only at the frame's end, or show each frame at once rather
+/// than one behind (<c>--at-once</c>; <c>--alternate</c> still compares the two), to see what each costs.
 /// <c>--stages</c> then times each stage of the level's frame with the GPU's work finished after each (which
 /// serialises the frame: the stages' shares, not their sum, are the figure); <c>--interface-times</c> splits the
 /// interface's drawing into its steps, the drawing thread's processor time beside the wall time of each (a step
 /// whose wall time far exceeds its processor time waits for the rasterizer); <c>--pictures</c> saves the city's and
-/// the level's pictures in DIR as PNG files, to look at; <c>--alternate</c> times the level's frame in turns with the
-/// scene's draws handed to the driver along the way and only at the end, then with untextured copies drawn by the
-/// plain shader and by the full one, then with opaque surfaces written and blended.</para>
+/// the level's pictures in DIR as PNG files, to look at; <c>--alternate</c> times the level's frame in turns shown
+/// one frame behind and at once, with the interface laid over in the smoothing pass and after it, with the scene's
+/// draws handed to the driver along the way and only at the end, then with untextured copies drawn by the plain
+/// shader and by the full one, then with opaque surfaces written and blended.</para>
 /// </summary>
 public static class GameBench
 {

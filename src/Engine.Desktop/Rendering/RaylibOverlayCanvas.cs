@@ -9,11 +9,12 @@ namespace Engine.Desktop.Rendering;
 
 /// <summary>
 /// The overlay canvas over Raylib's 2D drawing. Calls are recorded during the pass and reach the target at its
-/// end: a frame whose calls equal the last frame's lays the kept picture of them over the 3D picture instead of
-/// drawing them again (<see cref="OverlayPicture"/>), one that changes in place has the picture drawn again only
-/// there, and one that changes all over, frame after frame, is drawn straight. Converts the engine's bottom-left screen coordinates to
-/// Raylib's top-left ones; clips with the GPU scissor (which counts from the bottom like the engine). Text is
-/// passed to Raylib as code points from a stack buffer, so drawing text allocates nothing.
+/// end (for a frame shown one behind, at the start of the next pass: <see cref="LayOverLast"/>): a frame whose
+/// calls equal the last frame's lays the kept picture of them over the 3D picture instead of drawing them again
+/// (<see cref="OverlayPicture"/>), one that changes in place has the picture drawn again only there, and one
+/// that changes all over, frame after frame, is drawn straight. Converts the engine's bottom-left screen
+/// coordinates to Raylib's top-left ones; clips with the GPU scissor (which counts from the bottom like the
+/// engine). Text is passed to Raylib as code points from a stack buffer, so drawing text allocates nothing.
 /// </summary>
 internal sealed unsafe class RaylibOverlayCanvas : IOverlayCanvas, IDisposable
 {

@@ -8,11 +8,11 @@ public sealed partial class RaylibRenderer
     /// <summary>
     /// Draws one small quad through each of the frame's programs in the states the frame draws them in (the
     /// scene's opaque copies, plain and textured, single draws, blended ones, the smoothing pass in both its
-    /// forms, the interface's shapes and text into a picture and laid over), into pictures the first frame draws
-    /// over whole. A software renderer compiles the code for each program and state when it first draws with it,
-    /// on this thread: done while the game's content still loads elsewhere, that no longer delays the first
-    /// frame. A hardware renderer compiles when the program is linked, so nothing is drawn there, nor into an
-    /// off-screen target, whose pictures are read back.
+    /// forms, the interface's shapes and text into a picture and laid over), into pictures the next frame draws
+    /// over whole (that frame is drawn and shown at once). A software renderer compiles the code for each
+    /// program and state when it first draws with it, on this thread: done while the game's content still loads
+    /// elsewhere, that no longer delays the first frame. A hardware renderer compiles when the program is
+    /// linked, so nothing is drawn there, nor into an off-screen target, whose pictures are read back.
     /// </summary>
     public void WarmUp()
     {
@@ -23,6 +23,8 @@ public sealed partial class RaylibRenderer
         {
             KeepPicture(width, height);
             Raylib.BeginTextureMode(m_Picture);
+            // The quads are drawn into the kept 3D picture: the next frame draws its own before showing one.
+            m_PictureHeld = false;
         }
         // A quad a few pixels across in a corner of the picture, whatever the target's size.
         Matrix4x4 corner = Matrix4x4.CreateScale(0.01f) * Matrix4x4.CreateTranslation(-0.99f, -0.99f, 0.5f);

@@ -130,8 +130,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
     /// renderer then shades the smoothing pass on its own threads while this thread sets up the new 3D picture's
     /// triangles, where otherwise the smoothing could only begin once the 3D picture was finished; a hardware
     /// GPU's driver runs frames ahead by itself. A frame whose picture is captured (<see cref="RequestCapture"/>),
-    /// the first with smoothing and the first at a new size are drawn and shown at once, as is every frame
-    /// without smoothing or into an off-screen target. Set for a software renderer, off for a hardware one.
+    /// the first with smoothing, the first at a new size, the first back in the window and the first after a
+    /// <see cref="WarmUp"/> are drawn and shown at once, as is every frame without smoothing or into an
+    /// off-screen target. Set for a software renderer, off for a hardware one.
     /// </summary>
     internal bool PresentOneFrameBehind { get; set; }
 
@@ -302,11 +303,6 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         StageProbe?.Invoke("edge smoothing");
         if (m_OverlaysHeld && kept is null)
             m_Canvas.LayOverLast();
-        if (m_CaptureShownRequested)
-        {
-            m_CaptureShownRequested = false;
-            Capture(Raylib.LoadImageFromScreen(), rowsBottomUp: false);
-        }
         m_OverlaysHeld = DrawOverlays;
         if (DrawOverlays)
         {
@@ -319,6 +315,12 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         m_SceneTarget = m_Picture.Id;
         DrawCameras(width, height);
         Raylib.EndTextureMode();
+        if (m_CaptureShownRequested)
+        {
+            // What the window is about to show, after all of the frame's drawing.
+            m_CaptureShownRequested = false;
+            Capture(Raylib.LoadImageFromScreen(), rowsBottomUp: false);
+        }
         Raylib.EndDrawing();
         StageProbe?.Invoke("present");
         FramesRendered++;

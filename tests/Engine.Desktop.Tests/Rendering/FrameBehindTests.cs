@@ -71,8 +71,12 @@ public sealed class FrameBehindTests : IDisposable
             AssertColour(s_Stamps[frame], picture.GetPixel(kStampX, kStampY), $"{what}, the interface");
         }
 
+        for (int i = 0; i < 3; i++)
+            m_Host.Step(HeadlessHost.kDefaultDelta);
         Set(0);
         AssertShows(m_Host.CaptureFrame(), 0, "the first frame, captured");
+        // The stamp changes in place: each frame's interface goes through the kept picture.
+        Assert.Equal(OverlayDraw.Patched, m_Host.Renderer.LastOverlayDraw);
         Set(1);
         AssertShows(Shown(), 0, "the second frame");
         Set(2);
@@ -87,6 +91,34 @@ public sealed class FrameBehindTests : IDisposable
         m_Host.Step(HeadlessHost.kDefaultDelta);
         Set(1);
         AssertShows(Shown(), 1, "a frame without smoothing");
+    }
+
+    public static TheoryData<string, Action<DesktopHost>> Transitions => new()
+    {
+        // At the window's size, so that only the change of target tells the kept picture apart.
+        { "back from an off-screen target", host => { host.Renderer.SetOffscreen(WindowFixture.kWidth, WindowFixture.kHeight); host.Step(HeadlessHost.kDefaultDelta); host.Renderer.SetOnscreen(); } },
+        { "smoothing switched off and on", host => { host.Renderer.SmoothEdges = false; host.Step(HeadlessHost.kDefaultDelta); host.Renderer.SmoothEdges = true; } },
+        { "a warm-up", host => host.Renderer.WarmUp() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Transitions))]
+    public void TheFirstFrameAfterATransitionIsShownAtOnce(string transition, Action<DesktopHost> apply)
+    {
+        for (int frame = 0; frame < 3; frame++)
+        {
+            m_Scene.Camera.BackgroundColor = s_Backgrounds[frame];
+            m_Host.Step(HeadlessHost.kDefaultDelta);
+        }
+        apply(m_Host);
+        m_Scene.Camera.BackgroundColor = s_Backgrounds[3];
+
+        FrameCapture first = Shown();
+        m_Scene.Camera.BackgroundColor = s_Backgrounds[4];
+        FrameCapture next = Shown();
+
+        AssertColour(s_Backgrounds[3], first.GetPixel(kBackgroundX, kBackgroundY), $"the frame after {transition}");
+        AssertColour(s_Backgrounds[3], next.GetPixel(kBackgroundX, kBackgroundY), $"the frame after that, one behind again");
     }
 
     public static TheoryData<string, bool, bool> Interfaces => new()
@@ -104,7 +136,8 @@ public sealed class FrameBehindTests : IDisposable
         var panels = new KeptInterfaceTests.Panels { Text = "Brassvale" };
         Overlays.Register(panels);
         var wholeClip = new Rect(0f, 0f, 400f, 300f);
-        var otherClip = new Rect(0f, 0f, 390f, 290f);
+        // Cuts the text and hides the red square: a frame of one clip is told from a frame of the other.
+        var otherClip = new Rect(0f, 0f, 390f, 150f);
         FrameCapture atOnce;
         if (kept)
         {

@@ -22,6 +22,7 @@ public sealed class KeptInterfaceTests : IDisposable
     private readonly DesktopHost m_Host;
     private readonly KnownScene m_Scene;
     private readonly Panels m_Panels = new();
+    private readonly bool m_WasBehind;
 
     public KeptInterfaceTests(WindowFixture window)
     {
@@ -31,12 +32,14 @@ public sealed class KeptInterfaceTests : IDisposable
         m_Scene = new KnownScene();
         m_Scene.Camera.BackgroundColor = s_Teal;
         Overlays.Register(m_Panels);
+        m_WasBehind = m_Host.Renderer.PresentOneFrameBehind;
     }
 
     public void Dispose()
     {
         m_Host.Renderer.SetOnscreen();
         m_Host.Renderer.SmoothEdges = false;
+        m_Host.Renderer.PresentOneFrameBehind = m_WasBehind;
     }
 
     private FrameCapture Frame(OverlayDraw expected)
@@ -156,17 +159,22 @@ public sealed class KeptInterfaceTests : IDisposable
         Assert.True(IsRed(full.GetPixel(Panels.kProbeX, Panels.kProbeY)));
     }
 
-    public static TheoryData<string, int> Rhythms => new()
+    public static TheoryData<string, int, bool> Rhythms => new()
     {
-        { "unchanging", 0 },
-        { "changing every frame", 1 },
-        { "changing every other frame", 2 },
+        { "unchanging", 0, false },
+        { "changing every frame", 1, false },
+        { "changing every other frame", 2, false },
+        { "unchanging, smoothed and shown one behind", 0, true },
+        { "changing every frame, smoothed and shown one behind", 1, true },
+        { "changing every other frame, smoothed and shown one behind", 2, true },
     };
 
     [Theory]
     [MemberData(nameof(Rhythms))]
-    public void FramesAllocateNothingWhetherTheInterfaceChangesOrNot(string rhythm, int changeEvery)
+    public void FramesAllocateNothingWhetherTheInterfaceChangesOrNot(string rhythm, int changeEvery, bool behind)
     {
+        m_Host.Renderer.SmoothEdges = behind;
+        m_Host.Renderer.PresentOneFrameBehind = behind;
         Overlays.Reset();
         var pulse = new Pulse(changeEvery);
         Overlays.Register(pulse);
