@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
+using Engine.Desktop.Rendering;
 
 namespace Bench;
 
@@ -28,10 +28,8 @@ public readonly record struct Figure(double WallNsPerFrame, double CpuNsPerFrame
 }
 
 /// <summary>Warm-up and measurement of a repeated step.</summary>
-public static partial class Measure
+public static class Measure
 {
-    private const int kThreadCpuClock = 3;
-
     /// <summary>The shortest warm-up: long enough for tiered compilation to promote the hot methods.</summary>
     private static readonly TimeSpan s_MinimumWarmUp = TimeSpan.FromSeconds(2);
 
@@ -53,33 +51,15 @@ public static partial class Measure
         TimeSpan processBefore = process.TotalProcessorTime;
         // Time stamps rather than a stopwatch object: nothing between the two byte counts allocates but the steps.
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        long cpuBefore = ThreadCpuNs();
+        long cpuBefore = ThreadClock.CpuNs();
         long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < times; i++)
             step();
         TimeSpan wall = Stopwatch.GetElapsedTime(start);
-        long cpu = ThreadCpuNs() - cpuBefore;
+        long cpu = ThreadClock.CpuNs() - cpuBefore;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         process.Refresh();
         double processCpu = (process.TotalProcessorTime - processBefore).TotalNanoseconds;
         return new Figure(wall.TotalNanoseconds / times, cpuBefore < 0 ? 0 : (double)cpu / times, (double)bytes / times, processCpu / times);
     }
-
-    /// <summary>The calling thread's processor time in nanoseconds, or -1 where the system does not say.</summary>
-    private static long ThreadCpuNs()
-    {
-        if (!OperatingSystem.IsLinux())
-            return -1;
-        return ClockGetTime(kThreadCpuClock, out TimeSpec now) == 0 ? now.Seconds * 1_000_000_000L + now.Nanoseconds : -1;
-    }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct TimeSpec
-    {
-        public long Seconds;
-        public long Nanoseconds;
-    }
-
-    [LibraryImport("libc", EntryPoint = "clock_gettime")]
-    private static partial int ClockGetTime(int clock, out TimeSpec time);
 }

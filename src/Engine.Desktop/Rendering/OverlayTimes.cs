@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace Engine.Desktop.Rendering;
 
@@ -28,8 +27,6 @@ internal enum OverlayStep
 /// </summary>
 internal sealed class OverlayTimes
 {
-    private const int kThreadCpuClock = 3;
-
     private static readonly int s_Steps = Enum.GetValues<OverlayStep>().Length;
 
     private readonly long[] m_CpuNs = new long[s_Steps];
@@ -77,21 +74,6 @@ internal sealed class OverlayTimes
         Frames++;
     }
 
-    [StructLayout(LayoutKind.Sequential)]
-    private struct TimeSpec
-    {
-        public long Seconds;
-        public long Nanoseconds;
-    }
-
-    [DllImport("libc", EntryPoint = "clock_gettime")]
-    private static extern int ClockGetTime(int clock, out TimeSpec time);
-
-    /// <summary>The calling thread's processor time (Linux); 0 where the clock cannot be read.</summary>
-    private static long ThreadCpuNs()
-    {
-        if (!OperatingSystem.IsLinux() || ClockGetTime(kThreadCpuClock, out TimeSpec time) != 0)
-            return 0;
-        return time.Seconds * 1_000_000_000 + time.Nanoseconds;
-    }
+    /// <summary>The calling thread's processor time; 0 where the clock cannot be read, so that steps read 0.</summary>
+    private static long ThreadCpuNs() => Math.Max(0, ThreadClock.CpuNs());
 }
